@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Copperkeep.Engine;
+
+/// <summary>
+/// Runs a world without a window: steps frames of a fixed length and plays the pointer and keys on
+/// nodes found by path, as a player would (a click is a press and a release one frame apart, routed
+/// through hit-testing, so whatever lies on top of the node receives it).
+/// </summary>
+public sealed class HeadlessHost
+{
+    public static readonly Vector2 DefaultCanvas = new(1080, 1920);
+
+    public HeadlessHost(Platform platform, float frameSeconds = 1f / 60, Vector2? canvasSize = null)
+    {
+        if (frameSeconds <= 0)
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame must last a positive time.");
+        FrameSeconds = frameSeconds;
+        World = new World(platform, canvasSize ?? DefaultCanvas);
+    }
+
+    public World World { get; }
+    public float FrameSeconds { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            World.Frame(FrameSeconds);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of engine time have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var end = World.Time + seconds - 1e-6;
+        while (World.Time < end)
+            World.Frame(FrameSeconds);
+    }
+
+    public Node Find(string path) =>
+        World.Find(path) ?? throw new InvalidOperationException($"No node at '{path}'. Top-level nodes: {string.Join(", ", World.Root.Children.Select(c => c.Name))}.");
+
+    public T Get<T>(string path) where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"The node at '{path}' has no {typeof(T).Name}.");
+
+    /// <summary>Presses and releases the pointer on the centre of the node at <paramref name="path"/>.</summary>
+    public void Click(string path)
+    {
+        Press(path);
+        Release();
+    }
+
+    /// <summary>Presses the pointer on the centre of the node at <paramref name="path"/> and steps one frame.</summary>
+    public void Press(string path) => PressAt(Find(path).WorldRect.Center);
+
+    public void PressAt(Vector2 point)
+    {
+        World.Input.SetPointer(point, held: true);
+        Step();
+    }
+
+    /// <summary>Moves the held pointer to <paramref name="point"/> over one frame.</summary>
+    public void DragTo(Vector2 point)
+    {
+        World.Input.SetPointer(point, World.Input.PointerHeld);
+        Step();
+    }
+
+    /// <summary>Releases the pointer where it is and steps one frame.</summary>
+    public void Release()
+    {
+        World.Input.SetPointer(World.Input.PointerPosition, held: false);
+        Step();
+    }
+
+    /// <summary>Turns the wheel over the node at <paramref name="path"/> and steps one frame.</summary>
+    public void Wheel(string path, float notches)
+    {
+        World.Input.SetPointer(Find(path).WorldRect.Center, World.Input.PointerHeld);
+        World.Input.AddWheel(notches);
+        Step();
+    }
+
+    /// <summary>Presses the platform back key and steps one frame.</summary>
+    public void PressBack()
+    {
+        World.Input.PressBack();
+        Step();
+    }
+}

@@ -1,0 +1,39 @@
+namespace Copperkeep.Engine;
+
+/// <summary>
+/// The application's persistent data folder. Files are addressed by plain names inside it: a name with
+/// a path separator, "..", or characters a file name cannot hold is refused with an
+/// <see cref="ArgumentException"/>, so no outside text can point a file operation elsewhere.
+/// </summary>
+public interface IDataFolder
+{
+    /// <summary>Where the folder is, for messages to the player.</summary>
+    string Location { get; }
+
+    bool Exists(string name);
+    byte[] ReadAllBytes(string name);
+
+    /// <summary>Replaces the file's contents as one step: readers see the old file or the new one, never a mix.</summary>
+    void WriteAllBytes(string name, ReadOnlySpan<byte> bytes);
+
+    void Delete(string name);
+
+    /// <summary>Renames a file, replacing any file of the new name.</summary>
+    void Move(string from, string to);
+
+    /// <summary>The names of the files in the folder, sorted.</summary>
+    IReadOnlyList<string> List();
+}
+
+public static class DataFileNames
+{
+    /// <summary>Throws when <paramref name="name"/> is not a plain file name inside the folder.</summary>
+    public static string Validate(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name.Length == 0 || name is "." or ".." || name.Length > 200
+            || name.AsSpan().IndexOfAny(['/', '\\', '\0', ':']) >= 0 || name.Trim() != name)
+            throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
+        return name;
+    }
+}

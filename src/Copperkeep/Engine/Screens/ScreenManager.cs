@@ -1,0 +1,95 @@
+namespace Copperkeep.Engine;
+
+/// <summary>
+/// Builds screens by name. Loading a screen destroys every node of the old screen (persistent nodes
+/// directly under the world root stay), attaches the new screen's nodes and raises <see cref="Loaded"/>.
+/// </summary>
+public sealed class ScreenManager
+{
+    private readonly World world;
+    private readonly Dictionary<string, IScreenBuilder> builders = new(StringComparer.Ordinal);
+    private ScreenLoad? pending;
+
+    internal ScreenManager(World world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>The name of the active screen; empty before the first load.</summary>
+    public string ActiveName { get; private set; } = string.Empty;
+
+    /// <summary>The root node of the active screen; null before the first load.</summary>
+    public Node? ActiveRoot { get; private set; }
+
+    /// <summary>Raised after a screen has been activated, with its name.</summary>
+    public event Action<string>? Loaded;
+
+    public ScreenLoad? Pending => pending;
+
+    public void Register(IScreenBuilder builder) => builders[builder.Name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Builds and activates <paramref name="name"/> now.</summary>
+    public void Load(string name)
+    {
+        var load = Begin(name);
+        while (load.Steps.MoveNext())
+        {
+        }
+        load.Steps.Dispose();
+        Activate(load);
+    }
+
+    /// <summary>Starts building <paramref name="name"/>, one step per frame; replaces any load not yet activated.</summary>
+    public ScreenLoad LoadAsync(string name)
+    {
+        pending?.Steps.Dispose();
+        pending = Begin(name);
+        return pending;
+    }
+
+    internal void Step()
+    {
+        var load = pending;
+        if (load is null)
+            return;
+        if (!load.IsBuilt)
+        {
+            if (load.Steps.MoveNext())
+            {
+                load.Progress = 0.9f * Math.Clamp(load.Steps.Current, 0, 1);
+                return;
+            }
+            load.Steps.Dispose();
+            load.IsBuilt = true;
+            load.Progress = 0.9f;
+        }
+        if (load.AllowActivation)
+        {
+            pending = null;
+            Activate(load);
+        }
+    }
+
+    private ScreenLoad Begin(string name)
+    {
+        if (!builders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"No screen named '{name}' is registered.", nameof(name));
+        var root = new Node(name).Stretch();
+        return new ScreenLoad(name, root, builder.Build(root, world).GetEnumerator());
+    }
+
+    private void Activate(ScreenLoad load)
+    {
+        var old = ActiveRoot;
+        old?.DestroyNow();
+        ActiveRoot = load.Root;
+        ActiveName = load.Name;
+        world.Root.Add(load.Root, 0);
+        load.IsBuilt = true;
+        load.Progress = 1;
+        load.IsDone = true;
+        Loaded?.Invoke(load.Name);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Copperkeep.Engine.Testing;
+
+/// <summary>
+/// Random numbers a test writes in advance: each roll takes the next scripted value of its kind, which
+/// must lie in the requested range. When the script runs out it rolls from a seeded generator, so long
+/// runs stay repeatable; <see cref="Strict"/> makes running out an error instead.
+/// </summary>
+public sealed class ScriptedRandom : IRandom
+{
+    private readonly Queue<int> ints = new();
+    private readonly Queue<float> floats = new();
+    private readonly SystemRandom fallback;
+
+    public ScriptedRandom(int seed = 1)
+    {
+        fallback = new SystemRandom(seed);
+    }
+
+    public bool Strict { get; set; }
+    public int IntRolls { get; private set; }
+
+    public ScriptedRandom Script(params int[] values)
+    {
+        foreach (var value in values)
+            ints.Enqueue(value);
+        return this;
+    }
+
+    public ScriptedRandom ScriptFloats(params float[] values)
+    {
+        foreach (var value in values)
+            floats.Enqueue(value);
+        return this;
+    }
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        IntRolls++;
+        if (ints.Count == 0)
+            return Strict ? throw new InvalidOperationException($"No scripted roll left for [{minInclusive}, {maxExclusive}).") : fallback.Range(minInclusive, maxExclusive);
+        var value = ints.Dequeue();
+        if (maxExclusive > minInclusive && (value < minInclusive || value >= maxExclusive))
+            throw new InvalidOperationException($"Scripted roll {value} lies outside [{minInclusive}, {maxExclusive}).");
+        return value;
+    }
+
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        if (floats.Count == 0)
+            return Strict ? throw new InvalidOperationException($"No scripted roll left for [{minInclusive}, {maxInclusive}].") : fallback.Range(minInclusive, maxInclusive);
+        var value = floats.Dequeue();
+        if (value < minInclusive || value > maxInclusive)
+            throw new InvalidOperationException($"Scripted roll {value} lies outside [{minInclusive}, {maxInclusive}].");
+        return value;
+    }
+}

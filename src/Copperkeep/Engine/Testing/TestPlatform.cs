@@ -1,0 +1,22 @@
+namespace Copperkeep.Engine.Testing;
+
+/// <summary>A platform of in-memory doubles, each reachable with its own type for scripting and checks.</summary>
+public sealed class TestPlatform
+{
+    public static readonly DateTime DefaultStart = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc);
+
+    public ManualClock Clock { get; } = new(DefaultStart);
+    public ScriptedRandom Random { get; } = new();
+    public MemorySettingsStore Settings { get; } = new();
+    public MemoryDataFolder Data { get; } = new();
+    public MemoryLog Log { get; } = new();
+    public RecordingAudio Audio { get; } = new();
+    public RecordingLinkOpener Links { get; } = new();
+
+    public TestPlatform()
+    {
+        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links);
+    }
+
+    public Platform Platform { get; }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Copperkeep.Engine;
+
+/// <summary>
+/// Linear move and scale animations of nodes. A node has at most one move and one scale tween: starting
+/// another of the same kind replaces it. A duration of zero or less applies the end value and completes
+/// within the call. A tween ends silently when its node is destroyed.
+/// </summary>
+public sealed class Tweener
+{
+    private static readonly Predicate<Tween> isDone = static t => t.Done;
+
+    private readonly List<Tween> running = [];
+    private readonly Stack<Tween> free = new();
+
+    public int RunningCount => running.Count;
+
+    /// <summary>Moves <paramref name="node"/>'s local position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public TweenHandle Move(Node node, Vector2 to, float seconds, Action? onComplete = null)
+    {
+        var from = node.LocalPosition;
+        return Start(node, TweenKind.Move, new Vector3(from, 0), new Vector3(to, 0), seconds, onComplete);
+    }
+
+    /// <summary>Scales <paramref name="node"/> to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public TweenHandle Scale(Node node, Vector3 to, float seconds, Action? onComplete = null) =>
+        Start(node, TweenKind.Scale, node.Scale, to, seconds, onComplete);
+
+    public bool IsTweening(Node node)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (!running[i].Done && running[i].Node == node)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Advance(float deltaSeconds)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.Done)
+                continue;
+            if (tween.Node.IsDestroyed)
+            {
+                tween.Done = true;
+                continue;
+            }
+            tween.Elapsed += deltaSeconds;
+            var t = Math.Clamp(tween.Elapsed / tween.Duration, 0, 1);
+            Apply(tween, t);
+            if (t >= 1)
+                Complete(tween);
+        }
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i].Done)
+            {
+                running[i].Version++;
+                free.Push(running[i]);
+            }
+        }
+        running.RemoveAll(isDone);
+    }
+
+    private TweenHandle Start(Node node, TweenKind kind, Vector3 from, Vector3 to, float seconds, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        for (var i = 0; i < running.Count; i++)
+        {
+            var other = running[i];
+            if (!other.Done && other.Node == node && other.Kind == kind)
+                other.Done = true;
+        }
+        var tween = free.Count > 0 ? free.Pop() : new Tween();
+        tween.Node = node;
+        tween.Kind = kind;
+        tween.From = from;
+        tween.To = to;
+        tween.Duration = seconds;
+        tween.Elapsed = 0;
+        tween.OnComplete = onComplete;
+        tween.Done = false;
+        var handle = new TweenHandle(tween);
+        running.Add(tween);
+        if (seconds <= 0)
+        {
+            Apply(tween, 1);
+            Complete(tween);
+        }
+        return handle;
+    }
+
+    private static void Apply(Tween tween, float t)
+    {
+        var value = t >= 1 ? tween.To : Vector3.Lerp(tween.From, tween.To, t);
+        if (tween.Kind == TweenKind.Move)
+            tween.Node.LocalPosition = new Vector2(value.X, value.Y);
+        else
+            tween.Node.Scale = value;
+    }
+
+    private static void Complete(Tween tween)
+    {
+        tween.Done = true;
+        var callback = tween.OnComplete;
+        tween.OnComplete = null;
+        callback?.Invoke();
+    }
+}
+
+/// <summary>Refers to one tween; safe to use after it has finished.</summary>
+public readonly struct TweenHandle
+{
+    private readonly Tween? tween;
+    private readonly int version;
+
+    internal TweenHandle(Tween tween)
+    {
+        this.tween = tween;
+        version = tween.Version;
+    }
+
+    public bool IsRunning => tween is not null && tween.Version == version && !tween.Done;
+
+    /// <summary>Stops the tween where it is, without its completion callback.</summary>
+    public void Cancel()
+    {
+        if (IsRunning)
+        {
+            tween!.Done = true;
+            tween.OnComplete = null;
+        }
+    }
+}
+
+internal enum TweenKind
+{
+    Move,
+    Scale,
+}
+
+internal sealed class Tween
+{
+    public Node Node = null!;
+    public TweenKind Kind;
+    public Vector3 From;
+    public Vector3 To;
+    public float Duration;
+    public float Elapsed;
+    public Action? OnComplete;
+    public bool Done;
+    public int Version;
+}

@@ -1,0 +1,42 @@
+namespace Copperkeep.Engine;
+
+/// <summary>
+/// Reacts to the pointer: <see cref="PointerDown"/> when pressed on it, <see cref="PointerUp"/> when that
+/// press ends (released anywhere, or taken over by a scroll drag), and <see cref="Clicked"/> when it is
+/// released over the button it was pressed on. A button that is not interactable ignores the pointer
+/// but still blocks it.
+/// </summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True between pointer down and pointer up.</summary>
+    public bool IsPressed { get; private set; }
+
+    public event Action? Clicked;
+    public event Action? PointerDown;
+    public event Action? PointerUp;
+
+    internal void Press()
+    {
+        IsPressed = true;
+        PointerDown?.Invoke();
+    }
+
+    internal void Release(bool click)
+    {
+        if (!IsPressed)
+            return;
+        IsPressed = false;
+        PointerUp?.Invoke();
+        if (click)
+            Clicked?.Invoke();
+    }
+
+    /// <summary>Runs the click as if the player had tapped the button (for keyboard shortcuts and tests).</summary>
+    public void Click()
+    {
+        if (Interactable)
+            Clicked?.Invoke();
+    }
+}
