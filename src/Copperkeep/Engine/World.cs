@@ -119,10 +119,26 @@ public sealed class World
         node.Persistent = true;
     }
 
+    /// <summary>Destroys <paramref name="node"/> at the end of the frame; its behaviours' calls and routines end now.</summary>
     internal void QueueDestroy(Node node)
     {
-        if (!doomed.Contains(node))
-            doomed.Add(node);
+        if (doomed.Contains(node))
+            return;
+        doomed.Add(node);
+        ForgetScheduled(node);
+    }
+
+    private void ForgetScheduled(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+                Scheduler.Forget(behaviour);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            ForgetScheduled(children[i]);
     }
 
     internal void Attach(Node subtree)
