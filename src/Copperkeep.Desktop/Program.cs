@@ -1,1 +1,6 @@
-namespace Copperkeep.Desktop; internal static class Program { private static int Main() => 0; }
+namespace Copperkeep.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => DesktopApp.Run(args);
+}

@@ -50,6 +50,11 @@ public sealed class World
     public bool IsFocused { get; private set; } = true;
     public int BehaviourCount => behaviours.Count;
 
+    /// <summary>Set when the game asks the application to close; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Finds a node by its path from the root, e.g. "Main/Header/Coins".</summary>
     public Node? Find(string path) => Root.Find(path);
 

@@ -30,6 +30,9 @@ public sealed class Image : Component
     /// <summary>Outline width in canvas units; 0 for none. Drawn in a darker shade of the colour.</summary>
     public float Outline { get; set; }
 
+    /// <summary>Draws a soft shadow under the shape, as under cards.</summary>
+    public bool Shadow { get; set; }
+
     /// <summary>Whether the image catches the pointer (and so blocks what lies beneath).</summary>
     public bool RaycastTarget { get; set; } = true;
 

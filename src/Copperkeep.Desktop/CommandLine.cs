@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Copperkeep.Desktop;
+
+/// <summary>What the player or a check asked for on the command line.</summary>
+internal sealed record DesktopOptions
+{
+    public bool ShowHelp { get; init; }
+    public string? DataDir { get; init; }
+
+    /// <summary>Render this many frames, then exit; null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the canvas here when the program exits.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Keep this file filled with the on-screen buttons and their window rectangles.</summary>
+    public string? UiDump { get; init; }
+}
+
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: copperkeep [options]
+
+          --data-dir DIR      keep saves, settings and logs in DIR
+                              (default: the XDG data, config and state folders)
+          --frames N          render N frames, then exit
+          --screenshot FILE   write a PNG of the canvas to FILE on exit
+          --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
+                              rectangle in pixels), for automated checks
+          --help              show this help
+
+        Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
+        F11 toggles fullscreen.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                        return null;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var count, out error))
+                        return null;
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{count}'.";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot, out error))
+                        return null;
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--ui-dump":
+                    if (!TryValue(args, ref i, out var dump, out error))
+                        return null;
+                    options = options with { UiDump = dump };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{args[i]} needs a value.";
+            value = string.Empty;
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Copperkeep.Demo;
+using Copperkeep.Desktop.Platform;
+using Copperkeep.Desktop.Rendering;
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+using Raylib_cs;
+
+namespace Copperkeep.Desktop;
+
+/// <summary>The desktop host: opens the window, runs the engine's frames, draws the canvas and ends cleanly.</summary>
+internal static class DesktopApp
+{
+    private const int exitOk = 0;
+    private const int exitFailure = 1;
+    private const int exitUsage = 2;
+    private const int focusedFps = 60;
+    private const int backgroundFps = 10;
+
+    // A frame longer than this (a suspended laptop, a debugger) is not replayed at once.
+    private const float maxFrameSeconds = 0.25f;
+
+    private static readonly Vector2 canvasSize = new(1080, 1920);
+
+    public static int Run(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return exitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return exitOk;
+        }
+
+        var paths = DesktopPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (paths.EnsureWritable() is { } unwritable)
+        {
+            Console.Error.WriteLine($"Copperkeep cannot write to its data folder {unwritable.Folder}: {unwritable.Reason}");
+            Console.Error.WriteLine("Make it writable, or choose another folder with --data-dir DIR.");
+            return exitUsage;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Copperkeep needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            return exitUsage;
+        }
+
+        var clock = new SystemClock();
+        using var log = new FileLog(paths.LogPath, clock);
+        return RunWindow(options, paths, clock, log);
+    }
+
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, IClock clock, FileLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "Copperkeep");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            return exitUsage;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        Rlgl.DisableBackfaceCulling();
+        log.Info($"Copperkeep started; data in {paths.Data}, settings in {paths.SettingsPath}");
+
+        var quitSignalled = false;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; quitSignalled = true; });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; quitSignalled = true; });
+
+        var audio = new RaylibAudio(log);
+        var fonts = new FontSet(log);
+        var atlas = new SpriteAtlas();
+        var canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+        try
+        {
+            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+            var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
+            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log));
+            var world = new World(platform, canvasSize);
+            world.Screens.Register(new DemoScreen());
+            world.Screens.Load(DemoScreen.ScreenName);
+            var frames = Loop(world, new CanvasRenderer(fonts, atlas, canvasSize), canvas, audio, options, () => quitSignalled);
+            log.Info($"Copperkeep is closing after {frames} frames.");
+            world.Quit();
+            settings.Save();
+            return options.Screenshot is null || WriteScreenshot(canvas, options.Screenshot, log) ? exitOk : exitFailure;
+        }
+        finally
+        {
+            // Graphics and audio resources must go before the window and its context.
+            Raylib.UnloadRenderTexture(canvas);
+            atlas.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static long Loop(World world, CanvasRenderer renderer, RenderTexture2D canvas, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    {
+        var frames = 0L;
+        var focused = true;
+        var minimised = false;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && (options.Frames is null || frames < options.Frames))
+        {
+            var letterbox = new Letterbox(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            TrackWindowState(world, ref focused, ref minimised);
+            ReadInput(world.Input, letterbox);
+            world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, maxFrameSeconds));
+            audio.Update();
+            Draw(world, renderer, canvas, letterbox);
+            frames++;
+            if (options.UiDump is not null && (frames == 1 || frames % 15 == 0))
+                UiDump.Write(options.UiDump, world.Root, letterbox);
+        }
+        return frames;
+    }
+
+    private static void TrackWindowState(World world, ref bool focused, ref bool minimised)
+    {
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            world.SetPaused(minimised);
+        }
+        var nowFocused = Raylib.IsWindowFocused() && !minimised;
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.SetFocused(focused);
+            Raylib.SetTargetFPS(focused ? focusedFps : backgroundFps);
+        }
+    }
+
+    private static void ReadInput(InputState input, Letterbox letterbox)
+    {
+        input.SetPointer(letterbox.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            input.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void Draw(World world, CanvasRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
+    {
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(Palette.Walnut.ToColor());
+        renderer.Draw(world.Root);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+        Raylib.DrawTexturePro(canvas.Texture, source, letterbox.Destination.ToRectangle(), default, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private static bool WriteScreenshot(RenderTexture2D canvas, string path, ILog log)
+    {
+        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var full = Path.GetFullPath(path);
+        var written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written)
+            log.Info($"Screenshot written to {full}");
+        else
+            Console.Error.WriteLine($"The screenshot could not be written to {full}.");
+        return written;
+    }
+}

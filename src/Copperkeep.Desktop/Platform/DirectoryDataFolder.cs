@@ -1,0 +1,30 @@
+using Copperkeep.Engine;
+
+namespace Copperkeep.Desktop.Platform;
+
+/// <summary>The data folder on disk. Writes go to a temporary file that is flushed and then renamed over the target.</summary>
+internal sealed class DirectoryDataFolder(string folder) : IDataFolder
+{
+    public string Location => folder;
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+
+    public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
+
+    public void Delete(string name) => File.Delete(PathOf(name));
+
+    public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), overwrite: true);
+
+    public IReadOnlyList<string> List()
+    {
+        if (!Directory.Exists(folder))
+            return [];
+        var names = Directory.GetFiles(folder).Select(Path.GetFileName).OfType<string>().ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    private string PathOf(string name) => Path.Combine(folder, DataFileNames.Validate(name));
+}

@@ -1,0 +1,35 @@
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+using Raylib_cs;
+
+namespace Copperkeep.Desktop.Rendering;
+
+/// <summary>The square frames: rounded fills with a light upper band and a darker outline, drawn at any size.</summary>
+internal static class SquareStyles
+{
+    private static readonly Rgba[] fills =
+    [
+        Rgba.Hex("#6E5340"),            // 0 plain tab
+        Palette.HighlightedButton,      // 1 highlighted tab
+        Palette.SelectedTab,            // 2 selected tab
+        Palette.PlainButton,            // 3 plain button
+        Palette.HighlightedButton,      // 4 highlighted button
+        Rgba.Hex("#58A84E"),            // 5 completed
+        Rgba.Hex("#5A4A3E"),            // 6 not selected
+        Palette.Copper,                 // 7 selected, or the ingredient frame of a locked object
+        Rgba.Hex("#D9C29A"),            // 8 ingredient frame of an unlocked object
+        Palette.Parchment,              // 9 card
+        Palette.DarkOak,                // 10 panel
+        Palette.Walnut,                 // 11 text background
+    ];
+
+    public static void Draw(int index, RectF rect, Rgba tint)
+    {
+        var fill = fills[Math.Clamp(index, 0, fills.Length - 1)];
+        var outline = MathF.Max(2, MathF.Min(rect.Width, rect.Height) * 0.035f);
+        Shapes.Rounded(rect, fill.Tinted(tint));
+        var band = new RectF(rect.X + outline, rect.Y + outline, rect.Width - 2 * outline, rect.Height * 0.42f);
+        Shapes.Rounded(band, new Color(255, 255, 255, (int)(40 * tint.A / 255f)));
+        Shapes.RoundedOutline(rect, outline, fill.Shade(0.6f).Tinted(tint));
+    }
+}

@@ -1,0 +1,28 @@
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+/// <summary>The game's picture sheets. The host draws each sheet's pictures in the game's look.</summary>
+public static class SpriteSheet
+{
+    /// <summary>The common icon set: 0 Coins, 1 Diamonds, 2 Exp, 3 Skill Tokens, 4 Runes, 5 workers, 6 time, 7 ranks, 8 tool points.</summary>
+    public const int Icons = 0;
+
+    /// <summary>The material icon set: 0 wood, 1 cloth, 2 leather, 3 metal, 4 gems.</summary>
+    public const int Materials = 1;
+
+    /// <summary>
+    /// Square frames: 0 plain tab, 1 highlighted tab, 2 selected tab, 3 plain button, 4 highlighted
+    /// button, 5 completed, 6 not selected, 7 selected or locked ingredient, 8 unlocked ingredient,
+    /// 9 card, 10 panel, 11 text background.
+    /// </summary>
+    public const int Squares = 2;
+
+    public const int IconCount = 9;
+    public const int MaterialCount = 5;
+    public const int SquareCount = 12;
+
+    public static Sprite Icon(int index) => new(Icons, index);
+    public static Sprite Material(int index) => new(Materials, index);
+    public static Sprite Square(int index) => new(Squares, index);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+/// <summary>Builds the common interface pieces in the workshop's look, so every builder places them the same way.</summary>
+public static class UiFactory
+{
+    /// <summary>A node placed by its top-left corner inside its parent's top-left corner.</summary>
+    public static Node Box(Node parent, string name, float x, float y, float width, float height) =>
+        parent.Add(new Node(name) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, LocalPosition = new(x, y), Size = new(width, height) });
+
+    /// <summary>A node centred on its parent, offset by (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public static Node Centred(Node parent, string name, float x, float y, float width, float height) =>
+        parent.Add(new Node(name) { LocalPosition = new(x, y), Size = new(width, height) });
+
+    public static Image Paint(Node node, Rgba colour, ImageShape shape = ImageShape.Rounded, float outline = 0, bool shadow = false) =>
+        node.AddComponent(new Image { Colour = colour, Shape = shape, Outline = outline, Shadow = shadow });
+
+    public static Image Picture(Node node, Sprite sprite, Rgba? tint = null, bool catchesPointer = false) =>
+        node.AddComponent(new Image { Sprite = sprite, Colour = tint ?? Rgba.White, RaycastTarget = catchesPointer });
+
+    public static Label Text(Node parent, string name, string text, float size, Rgba colour, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        var node = parent.Add(new Node(name).Stretch());
+        return node.AddComponent(new Label { Text = text, FontSize = size, Colour = colour, Bold = bold, HorizontalAlign = align });
+    }
+
+    /// <summary>A button drawn as square frame <paramref name="square"/> with a bold caption.</summary>
+    public static Button TextButton(Node node, string caption, int square, float textSize = 48)
+    {
+        node.AddComponent(new Image { Sprite = SpriteSheet.Square(square) });
+        Text(node, "Caption", caption, textSize, Rgba.White, bold: true);
+        return node.AddComponent(new Button());
+    }
+
+    /// <summary>A horizontal progress bar; returns the fill image whose fill amount shows progress.</summary>
+    public static Image ProgressBar(Node node, Rgba back, Rgba fill)
+    {
+        Paint(node, back);
+        var bar = node.Add(new Node("Fill").Stretch(4));
+        var image = Paint(bar, fill);
+        image.Fill = FillDirection.Horizontal;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Builds everything, runs every unit test, then the desktop end-to-end check in a virtual display.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need_apt=()
+command -v xvfb-run >/dev/null || need_apt+=(xvfb)
+command -v xdotool >/dev/null || need_apt+=(xdotool)
+command -v fc-match >/dev/null || need_apt+=(fontconfig)
+fc-list 2>/dev/null | grep -qi sans || need_apt+=(fonts-dejavu-core)
+if [ ${#need_apt[@]} -gt 0 ]; then
+  if [ "$(id -u)" -eq 0 ]; then
+    echo "test.sh: installing ${need_apt[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_apt[@]}" >/dev/null
+  else
+    echo "test.sh: please install ${need_apt[*]} (for example: sudo apt-get install ${need_apt[*]})" >&2
+    exit 1
+  fi
+fi
+
+dotnet restore Copperkeep.slnx
+dotnet build Copperkeep.slnx -c Release --no-restore
+results=$(mktemp)
+trap 'rm -f "$results"' EXIT
+dotnet test Copperkeep.slnx -c Release --no-build | tee "$results"
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/desktop-check.sh
+
+# One summary line for CI: the unit tests plus the end-to-end check.
+passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
+failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
+echo "$((passed + 1)) passed, ${failed} failed"
