@@ -20,6 +20,7 @@ if [ ${#need_apt[@]} -gt 0 ]; then
 fi
 
 dotnet restore Copperkeep.slnx
+dotnet format Copperkeep.slnx --verify-no-changes --no-restore
 dotnet build Copperkeep.slnx -c Release --no-restore
 results=$(mktemp)
 trap 'rm -f "$results"' EXIT

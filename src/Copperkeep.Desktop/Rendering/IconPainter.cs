@@ -20,15 +20,33 @@ internal readonly struct IconPainter(float x, float y, float size)
     {
         switch (index)
         {
-            case 0: Coin(); break;
-            case 1: Diamond(Palette.Diamonds); break;
-            case 2: ExpStar(); break;
-            case 3: SkillToken(); break;
-            case 4: Rune(); break;
-            case 5: Worker(); break;
-            case 6: Clock(); break;
-            case 7: Chevrons(); break;
-            default: Spark(); break;
+            case 0:
+                Coin();
+                break;
+            case 1:
+                Diamond(Palette.Diamonds);
+                break;
+            case 2:
+                ExpStar();
+                break;
+            case 3:
+                SkillToken();
+                break;
+            case 4:
+                Rune();
+                break;
+            case 5:
+                Worker();
+                break;
+            case 6:
+                Clock();
+                break;
+            case 7:
+                Chevrons();
+                break;
+            default:
+                Spark();
+                break;
         }
     }
 
@@ -36,11 +54,21 @@ internal readonly struct IconPainter(float x, float y, float size)
     {
         switch (index)
         {
-            case 0: Log(); break;
-            case 1: Cloth(); break;
-            case 2: Hide(); break;
-            case 3: Ingot(); break;
-            default: Diamond(Rgba.Hex("#4CC96B")); break;
+            case 0:
+                Log();
+                break;
+            case 1:
+                Cloth();
+                break;
+            case 2:
+                Hide();
+                break;
+            case 3:
+                Ingot();
+                break;
+            default:
+                Diamond(Rgba.Hex("#4CC96B"));
+                break;
         }
     }
 
