@@ -1,0 +1,50 @@
+using Copperkeep.Desktop.Rendering;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Tests.Desktop;
+
+public class TextLayoutTests
+{
+    private readonly TextLayout layout = new();
+
+    [Theory]
+    [InlineData("one two three", false, 50, new[] { "one two three" })]
+    [InlineData("one two three", true, 70, new[] { "one two", "three" })]
+    [InlineData("one two three", true, 30, new[] { "one", "two", "thr", "ee" })]
+    [InlineData("abcdefghij", true, 40, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("line\nbreak", false, 100, new[] { "line", "break" })]
+    [InlineData("a <sprite=2> b", true, 35, new[] { "a #", "b" })]
+    [InlineData("a <sprite=2> b", true, 25, new[] { "a", "#", "b" })]
+    public void Breaks_lines_at_spaces_within_the_width(string text, bool wrap, float width, string[] expected)
+    {
+        // Every character and icon is 10 units wide at this size.
+        layout.Build(new Label { Text = text, Wrap = wrap }, new FixedMetrics(), 10, width);
+
+        Assert.Equal(expected, layout.Lines.Select(Describe).ToArray());
+    }
+
+    [Fact]
+    public void Trailing_spaces_do_not_widen_a_line()
+    {
+        layout.Build(new Label { Text = "ab  " }, new FixedMetrics(), 10, 100);
+
+        Assert.Equal(20, layout.Lines[0].Width);
+    }
+
+    [Fact]
+    public void Inline_icons_take_the_icon_width_and_keep_their_number()
+    {
+        layout.Build(new Label { Text = "<sprite=6>1" }, new FixedMetrics(), 10, 100);
+
+        Assert.Equal(6, layout.Items[0].Icon);
+        Assert.Equal(TextLayout.IconEms * 10 + 10, layout.Lines[0].Width, 3);
+    }
+
+    private string Describe(TextLine line) =>
+        string.Concat(layout.Items.Skip(line.Start).Take(line.End - line.Start).Select(i => i.Icon >= 0 ? "#" : char.ConvertFromUtf32(i.Codepoint)));
+
+    private sealed class FixedMetrics : IGlyphMetrics
+    {
+        public float Advance(int codepoint, bool bold) => 1;
+    }
+}
