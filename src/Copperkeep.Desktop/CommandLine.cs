@@ -48,10 +48,15 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, out var dir, out error))
+                case "--data-dir" or "--screenshot" or "--ui-dump":
+                    if (!TryValue(args, ref i, out var value, out error))
                         return null;
-                    options = options with { DataDir = dir };
+                    options = arg switch
+                    {
+                        "--data-dir" => options with { DataDir = value },
+                        "--screenshot" => options with { Screenshot = value },
+                        _ => options with { UiDump = value },
+                    };
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var count, out error))
@@ -62,16 +67,6 @@ internal static class CommandLine
                         return null;
                     }
                     options = options with { Frames = frames };
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, out var shot, out error))
-                        return null;
-                    options = options with { Screenshot = shot };
-                    break;
-                case "--ui-dump":
-                    if (!TryValue(args, ref i, out var dump, out error))
-                        return null;
-                    options = options with { UiDump = dump };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";
