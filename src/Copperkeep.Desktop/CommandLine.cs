@@ -16,6 +16,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Keep this file filled with the on-screen buttons and their window rectangles.</summary>
     public string? UiDump { get; init; }
+
+    /// <summary>Keep this file filled with the workshop's state as "key value" lines.</summary>
+    public string? StateDump { get; init; }
 }
 
 internal static class CommandLine
@@ -29,6 +32,8 @@ internal static class CommandLine
           --screenshot FILE   write a PNG of the canvas to FILE on exit
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
+          --state-dump FILE   keep FILE listing the workshop's state (coins, level,
+                              stocks, objects) as "key value" lines
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -48,14 +53,15 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump":
+                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
                     {
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
-                        _ => options with { UiDump = value },
+                        "--ui-dump" => options with { UiDump = value },
+                        _ => options with { StateDump = value },
                     };
                     break;
                 case "--frames":

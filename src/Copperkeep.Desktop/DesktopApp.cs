@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Copperkeep.Demo;
+using Copperkeep.Content;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
@@ -54,10 +54,20 @@ internal static class DesktopApp
 
         var clock = new SystemClock();
         using var log = new FileLog(paths.LogPath, clock);
-        return RunWindow(options, paths, clock, log);
+        GameContent content;
+        try
+        {
+            content = GameContent.Embedded;
+        }
+        catch (ContentException e)
+        {
+            log.Error(e.Message);
+            return exitFailure;
+        }
+        return RunWindow(options, paths, content, clock, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, IClock clock, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, GameContent content, IClock clock, FileLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -86,8 +96,8 @@ internal static class DesktopApp
             var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
             var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log));
             var world = new World(platform, canvasSize);
-            world.Screens.Register(new DemoScreen());
-            world.Screens.Load(DemoScreen.ScreenName);
+            world.Screens.Register(new MainScreen(content));
+            world.Screens.Load(MainScreen.ScreenName);
             var frames = Loop(world, new CanvasRenderer(fonts, atlas, canvasSize), canvas, audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             world.Quit();
@@ -119,10 +129,19 @@ internal static class DesktopApp
             audio.Update();
             Draw(world, renderer, canvas, letterbox);
             frames++;
-            if (options.UiDump is not null && (frames == 1 || frames % 15 == 0))
-                UiDump.Write(options.UiDump, world.Root, letterbox);
+            if (frames == 1 || frames % 15 == 0)
+                WriteDumps(options, world, letterbox);
         }
+        WriteDumps(options, world, new Letterbox(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
         return frames;
+    }
+
+    private static void WriteDumps(DesktopOptions options, World world, Letterbox letterbox)
+    {
+        if (options.UiDump is not null)
+            UiDump.Write(options.UiDump, world.Root, letterbox);
+        if (options.StateDump is not null)
+            AtomicFile.Write(options.StateDump, System.Text.Encoding.UTF8.GetBytes(StateSummary.Describe(world)));
     }
 
     private static void TrackWindowState(World world, ref bool focused, ref bool minimised)

@@ -16,7 +16,12 @@ internal sealed class SpriteAtlas : IDisposable
     [
         (SpriteSheet.Icons, SpriteSheet.IconCount),
         (SpriteSheet.Materials, SpriteSheet.MaterialCount),
+        (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
+        (SpriteSheet.Objects, 13),
+        (SpriteSheet.Objects, SpriteSheet.ObjectCount - 13),
     ];
+
+    private static readonly int[] rowStarts = [.. Enumerable.Range(0, rows.Length).Select(FirstIndex)];
 
     private readonly RenderTexture2D texture;
 
@@ -31,11 +36,7 @@ internal sealed class SpriteAtlas : IDisposable
             for (var i = 0; i < rows[row].Count; i++)
             {
                 // A small margin keeps mipmapped neighbours from bleeding into each other.
-                var painter = new IconPainter(i * cell + 6, row * cell + 6, cell - 12);
-                if (rows[row].Sheet == SpriteSheet.Icons)
-                    painter.Icon(i);
-                else
-                    painter.Material(i);
+                Paint(rows[row].Sheet, rowStarts[row] + i, i * cell + 6, row * cell + 6, cell - 12);
             }
         }
         Raylib.EndTextureMode();
@@ -47,17 +48,47 @@ internal sealed class SpriteAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
+    private static void Paint(int sheet, int index, float x, float y, float size)
+    {
+        switch (sheet)
+        {
+            case SpriteSheet.Icons:
+                new IconPainter(x, y, size).Icon(index);
+                break;
+            case SpriteSheet.Materials:
+                new IconPainter(x, y, size).Material(index);
+                break;
+            case SpriteSheet.Symbols:
+                new SymbolPainter(x, y, size).Symbol(index);
+                break;
+            default:
+                new ObjectPainter(x, y, size).Object(index);
+                break;
+        }
+    }
+
+    /// <summary>A sheet longer than a row continues on the next; this is the index its row starts at.</summary>
+    private static int FirstIndex(int row)
+    {
+        var first = 0;
+        for (var r = 0; r < row; r++)
+        {
+            if (rows[r].Sheet == rows[row].Sheet)
+                first += rows[r].Count;
+        }
+        return first;
+    }
+
     /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; returns false when the atlas does not hold it.</summary>
     public bool Draw(Sprite sprite, RectF rect, Rgba tint)
     {
         for (var row = 0; row < rows.Length; row++)
         {
-            if (rows[row].Sheet != sprite.Sheet)
+            var column = sprite.Index - rowStarts[row];
+            if (rows[row].Sheet != sprite.Sheet || column < 0 || column >= rows[row].Count)
                 continue;
-            if (sprite.Index < 0 || sprite.Index >= rows[row].Count)
-                return false;
             // Render textures are stored bottom-up, so the source is flipped.
-            var source = new Rectangle(sprite.Index * cell, Texture.Height - (row + 1) * cell, cell, -cell);
+            var source = new Rectangle(column * cell, Texture.Height - (row + 1) * cell, cell, -cell);
             Raylib.DrawTexturePro(Texture, source, rect.ToRectangle(), default, 0, tint.ToColor());
             return true;
         }

@@ -18,11 +18,26 @@ public static class SpriteSheet
     /// </summary>
     public const int Squares = 2;
 
+    /// <summary>Shared symbols: 0 lock, 1 question mark, 2 thumbs up, 3 check.</summary>
+    public const int Symbols = 3;
+
+    /// <summary>Object pictograms, one per crafting object in registry order.</summary>
+    public const int Objects = 4;
+
+    public const int LockSymbol = 0;
+    public const int QuestionSymbol = 1;
+    public const int ThumbSymbol = 2;
+    public const int CheckSymbol = 3;
+
     public const int IconCount = 9;
+    public const int SymbolCount = 4;
+    public const int ObjectCount = 25;
     public const int MaterialCount = 5;
     public const int SquareCount = 12;
 
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
     public static Sprite Square(int index) => new(Squares, index);
+    public static Sprite Symbol(int index) => new(Symbols, index);
+    public static Sprite Object(int index) => new(Objects, index);
 }

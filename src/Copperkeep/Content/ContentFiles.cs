@@ -1,0 +1,26 @@
+using System.Text.Json.Serialization;
+
+namespace Copperkeep.Content;
+
+internal sealed class ObjectsFile
+{
+    public IReadOnlyList<CraftingObjectDef> Objects { get; init; } = [];
+}
+
+internal sealed class SkillsFile
+{
+    public IReadOnlyList<SkillSectionDef> Sections { get; init; } = [];
+}
+
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    RespectRequiredConstructorParameters = true)]
+[JsonSerializable(typeof(ObjectsFile))]
+[JsonSerializable(typeof(MaterialsDef))]
+[JsonSerializable(typeof(EconomyDef))]
+[JsonSerializable(typeof(SkillsFile))]
+[JsonSerializable(typeof(ProgressionDef))]
+internal sealed partial class ContentJson : JsonSerializerContext;

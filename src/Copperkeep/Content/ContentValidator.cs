@@ -1,0 +1,104 @@
+namespace Copperkeep.Content;
+
+/// <summary>The rules the game's code relies on, checked once at load.</summary>
+internal static class ContentValidator
+{
+    private const int fixedSkillSections = 13;
+
+    public static void Validate(GameContent content)
+    {
+        var check = new ContentChecker();
+        var sections = content.SkillSections.Count;
+        CheckObjects(check, content.Objects, sections);
+        CheckMaterials(check, content.Materials, sections);
+        CheckEconomy(check, content.Economy);
+        CheckSkills(check, content.SkillSections);
+        CheckProgression(check, content.Progression);
+        check.ThrowIfAny();
+    }
+
+    private static void CheckObjects(ContentChecker check, IReadOnlyList<CraftingObjectDef> objects, int sections)
+    {
+        const string file = "objects.json";
+        check.RequireLength(objects, GameContent.CategoryCount * GameContent.ObjectsPerCategory, file, "objects", "the list");
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            var entry = $"objects[{i}] ({o.Name})";
+            check.Require(o.Name.Length > 0, file, entry, "name", "must not be empty");
+            check.Require(o.CategoryPosition == i / GameContent.ObjectsPerCategory, file, entry, "categoryPosition", $"must be {i / GameContent.ObjectsPerCategory}: each category's five objects follow one another in registry order");
+            check.Require(o.ChildPosition == i % GameContent.ObjectsPerCategory, file, entry, "childPosition", $"must be {i % GameContent.ObjectsPerCategory}, the card's place in its category");
+            check.Require(o.Ingredients.Count > 0, file, entry, "ingredients", "must name at least one material");
+            check.RequireAll(o.Ingredients, t => t is >= 0 and < GameContent.MaterialCount, file, entry, "ingredients", "must be a material type 0 to 4");
+            check.RequireLength(o.RequiredQuantities, o.Ingredients.Count, file, entry, "requiredQuantities");
+            check.RequireLength(o.UnlockQuantities, o.Ingredients.Count, file, entry, "unlockQuantities");
+            check.Require(o.RequiredQuantities.Count > 0 && o.RequiredQuantities[0] > 0, file, entry, "requiredQuantities[0]", "must be above 0");
+            check.RequireAll(o.RequiredQuantities, q => q >= 0, file, entry, "requiredQuantities", "must not be negative");
+            check.RequireAll(o.UnlockQuantities, q => q is >= 0 and <= 1000, file, entry, "unlockQuantities", "must lie within 0 to 1000 (the stock cap)");
+            check.Require(o.BasePower >= 1, file, entry, "basePower", "must be at least 1");
+            check.Require(o.ObjectPower >= 0, file, entry, "objectPower", "must not be negative");
+            check.Require(o.SellValue > 0 && float.IsFinite(o.SellValue), file, entry, "sellValue", "must be above 0");
+            check.Require(o.MaxObjectTimer > 0 && float.IsFinite(o.MaxObjectTimer), file, entry, "maxObjectTimer", "must be above 0 seconds");
+            foreach (var (field, section) in new[] { ("qualitySkill", o.QualitySkill), ("categorySkill", o.CategorySkill), ("allSkill", o.AllSkill) })
+                check.Require(section >= 0 && section < sections, file, entry, field, $"must be a skill section 0 to {sections - 1}");
+            check.RequireLength(o.Workers, GameContent.WorkersPerObject, file, entry, "workers");
+            check.RequireAll(o.Workers, w => w.Name.Length > 0 && w.AvailableLevel >= 0, file, entry, "workers", "needs a name and an available level of 0 or more");
+            check.Require(o.UpgradeTier >= 1, file, entry, "upgradeTier", "must be at least 1");
+            check.Require(o.UpgradeRanksPerLevel.Count > GameContent.UpgradeLevels, file, entry, "upgradeRanksPerLevel", "must have at least 16 entries");
+            check.RequireAll(o.UpgradeRanksPerLevel, r => r >= 1, file, entry, "upgradeRanksPerLevel", "must be at least 1");
+        }
+    }
+
+    private static void CheckMaterials(ContentChecker check, MaterialsDef m, int sections)
+    {
+        const string file = "materials.json";
+        const string entry = "materials";
+        check.Require(m.MaterialName.Length > 0, file, entry, "materialName", "must not be empty");
+        check.RequireLength(m.Names, GameContent.MaterialCount, file, entry, "names");
+        check.RequireLength(m.DefaultDeliveryTime, GameContent.MaterialCount, file, entry, "defaultDeliveryTime");
+        check.RequireAll(m.DefaultDeliveryTime, t => t > 0 && float.IsFinite(t), file, entry, "defaultDeliveryTime", "must be above 0 seconds");
+        check.RequireLength(m.MaterialPower, GameContent.MaterialCount, file, entry, "materialPower");
+        check.RequireAll(m.MaterialPower, p => p >= 0, file, entry, "materialPower", "must not be negative");
+        check.RequireLength(m.MaterialCost, GameContent.MaterialCount, file, entry, "materialCost");
+        check.RequireAll(m.MaterialCost, c => c >= 0, file, entry, "materialCost", "must not be negative");
+        check.Require(m.StartingAmount >= 0, file, entry, "startingAmount", "must not be negative");
+        check.RequireLength(m.InitialQuantity, GameContent.MaterialCount, file, entry, "initialQuantity");
+        check.RequireLength(m.InitialMaxStash, GameContent.MaterialCount, file, entry, "initialMaxStash");
+        check.RequireAll(m.InitialMaxStash, c => c > 0, file, entry, "initialMaxStash", "must be above 0");
+        check.RequireLength(m.InitialWorkersHired, GameContent.MaterialCount, file, entry, "initialWorkersHired");
+        check.RequireLength(m.Skills, GameContent.MaterialCount, file, entry, "skills");
+        check.RequireAll(m.Skills, s => s >= 0 && s < sections, file, entry, "skills", "must be a skill section");
+        check.RequireLength(m.CurrencySkills, GameContent.MaterialCount + 1, file, entry, "currencySkills");
+        check.RequireAll(m.CurrencySkills, s => s >= 0 && s < sections, file, entry, "currencySkills", "must be a skill section");
+    }
+
+    private static void CheckEconomy(ContentChecker check, EconomyDef e)
+    {
+        check.Require(e.DefaultMaxFame > 0 && float.IsFinite(e.DefaultMaxFame), "economy.json", "economy", "defaultMaxFame", "must be above 0");
+        check.RequireLength(e.CategoryNames, GameContent.CategoryCount, "economy.json", "economy", "categoryNames");
+    }
+
+    private static void CheckSkills(ContentChecker check, IReadOnlyList<SkillSectionDef> sections)
+    {
+        const string file = "skills.json";
+        check.Require(sections.Count >= fixedSkillSections, file, "sections", "the list", $"must have at least {fixedSkillSections} sections (positions 5, 11 and 12 have fixed roles)");
+        for (var i = 0; i < sections.Count; i++)
+        {
+            var s = sections[i];
+            var entry = $"sections[{i}] ({s.UpgradeSection})";
+            check.Require(s.UpgradeSection.Length > 0, file, entry, "upgradeSection", "must not be empty");
+            check.Require(s.DefaultCost >= 1, file, entry, "defaultCost", "must be at least 1");
+            check.RequireLength(s.UnlockLevel, 5, file, entry, "unlockLevel");
+            check.RequireLength(s.GenericValue, 10, file, entry, "genericValue");
+        }
+    }
+
+    private static void CheckProgression(ContentChecker check, ProgressionDef p)
+    {
+        const string file = "progression.json";
+        check.RequireLength(p.WorkerUpgradeCost, 5, file, "progression", "workerUpgradeCost");
+        check.RequireLength(p.WorkerUpgradeQuantity, 5, file, "progression", "workerUpgradeQuantity");
+        check.RequireAll(p.WorkerUpgradeQuantity, q => q >= 1, file, "progression", "workerUpgradeQuantity", "must be at least 1");
+        check.Require(p.WorkerCost.Count > GameContent.UpgradeLevels, file, "progression", "workerCost", "must have at least 16 entries");
+    }
+}

@@ -1,0 +1,69 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Copperkeep.Content;
+
+/// <summary>Every content value of the game, loaded once from the embedded JSON files, validated, then read-only.</summary>
+public sealed class GameContent
+{
+    public const int CategoryCount = 5;
+    public const int MaterialCount = 5;
+    public const int ObjectsPerCategory = 5;
+    public const int WorkersPerObject = 5;
+    public const int UpgradeLevels = 15;
+
+    private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
+
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression)
+    {
+        Objects = objects;
+        Materials = materials;
+        Economy = economy;
+        SkillSections = skillSections;
+        Progression = progression;
+    }
+
+    public IReadOnlyList<CraftingObjectDef> Objects { get; }
+    public MaterialsDef Materials { get; }
+    public EconomyDef Economy { get; }
+    public IReadOnlyList<SkillSectionDef> SkillSections { get; }
+    public ProgressionDef Progression { get; }
+
+    /// <summary>The content shipped with the game.</summary>
+    public static GameContent Embedded => embedded.Value;
+
+    /// <summary>Loads the content files through <paramref name="readFile"/> (file name → UTF-8 bytes) and validates them.</summary>
+    public static GameContent Load(Func<string, byte[]> readFile)
+    {
+        var objects = Parse(readFile, "objects.json", ContentJson.Default.ObjectsFile).Objects;
+        var materials = Parse(readFile, "materials.json", ContentJson.Default.MaterialsDef);
+        var economy = Parse(readFile, "economy.json", ContentJson.Default.EconomyDef);
+        var skills = Parse(readFile, "skills.json", ContentJson.Default.SkillsFile).Sections;
+        var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
+        var content = new GameContent(objects, materials, economy, skills, progression);
+        ContentValidator.Validate(content);
+        return content;
+    }
+
+    private static T Parse<T>(Func<string, byte[]> readFile, string file, JsonTypeInfo<T> type)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(readFile(file), type) ?? throw new ContentException($"{file}: the file holds no content.");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{file}: {e.Path ?? "$"}: {e.Message}");
+        }
+    }
+
+    private static byte[] ReadEmbedded(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream($"Copperkeep.Content.{file}")
+            ?? throw new ContentException($"{file}: not found among the game's embedded content.");
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        return memory.ToArray();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Crafting;
+
+/// <summary>Builds the five category panels: a scrolling list of object cards each.</summary>
+public static class CategoryPanels
+{
+    private const float cardHeight = 290;
+
+    /// <summary>A scrolling panel in the panel area; returns the panel and the content node its cards go into.</summary>
+    public static (Node Panel, Node Content) BuildPanel(Node parent, string name, string title)
+    {
+        var panel = UiFactory.Box(parent, name, 0, Layout.PanelTop, Layout.Canvas.X, Layout.PanelHeight);
+        panel.AddComponent(new Image { Colour = Rgba.Transparent });
+        panel.AddComponent(new Mask());
+        var content = panel.Add(new Node("Content") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0) });
+        content.AddComponent(new VerticalLayout { Spacing = 22, Padding = 16 });
+        panel.AddComponent(new ScrollView(content));
+        var heading = content.Add(new Node("Title") { Size = new(Layout.CardWidth, 64) });
+        UiFactory.Text(heading, "Text", title, 48, Palette.SelectedTab, bold: true);
+        return (panel, content);
+    }
+
+    public static FoodObjectCard BuildCard(Node content, FoodObjects food)
+    {
+        var def = food.Content;
+        var card = content.Add(new Node(def.Name) { Size = new(Layout.CardWidth, cardHeight) });
+        UiFactory.Paint(card, Palette.Parchment, shadow: true);
+        var cardButton = card.AddComponent(new Button());
+        var cardAnimator = card.AddComponent(new Animator());
+
+        var iconFrame = UiFactory.Box(card, "Icon", 24, 24, 200, 200);
+        iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(9), RaycastTarget = false });
+        UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(16)), SpriteSheet.Object(def.Pictogram));
+        var rest = new Vector3(1);
+        cardAnimator.OnTrigger("ActivateAnim", () => Effects.Pulse(food.World.Tweens, iconFrame, rest));
+
+        UiFactory.Text(UiFactory.Box(card, "Name", 250, 18, 460, 64), "Text", def.Name, 50, Palette.Ink, bold: true, align: TextAlign.Start);
+        var value = UiFactory.Text(UiFactory.Box(card, "Value", 700, 18, 276, 64), "Text", "", 42, Palette.Ink, bold: true, align: TextAlign.End);
+        value.IconSet = SpriteSheet.Icons;
+        var perSecond = UiFactory.Text(UiFactory.Box(card, "PerSecond", 700, 80, 276, 50), "Text", "", 34, Palette.Ink, align: TextAlign.End);
+        perSecond.IconSet = SpriteSheet.Icons;
+
+        var costs = new List<Label>();
+        var frames = new List<Image>();
+        for (var i = 0; i < def.Ingredients.Count; i++)
+        {
+            var frame = UiFactory.Box(card, $"Cost{i}", 250 + i * 220, 92, 200, 70);
+            frames.Add(frame.AddComponent(new Image { Sprite = SpriteSheet.Square(7), RaycastTarget = false }));
+            var cost = UiFactory.Text(frame, "Text", "", 38, Rgba.White, bold: true);
+            cost.IconSet = SpriteSheet.Materials;
+            costs.Add(cost);
+        }
+
+        var barNode = UiFactory.Box(card, "Bar", 250, 196, 520, 62);
+        var bar = UiFactory.ProgressBar(barNode, Palette.Ink.WithAlpha(60), Palette.Exp);
+        var timer = UiFactory.Text(UiFactory.Box(card, "Timer", 780, 192, 196, 70), "Text", "", 38, Palette.Ink, bold: true);
+        timer.IconSet = SpriteSheet.Icons;
+
+        var locked = UiFactory.Box(card, "Locked", 240, 180, 746, 96);
+        locked.AddComponent(new Image { Sprite = SpriteSheet.Square(6) });
+        var lockedButton = locked.AddComponent(new Button());
+        var lockAnimator = locked.AddComponent(new Animator());
+        var lockIcon = UiFactory.Picture(UiFactory.Box(locked, "Lock", 16, 12, 72, 72), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
+        var lockRest = locked.LocalPosition;
+        lockAnimator.OnTrigger("ActivateAnim", () => Effects.Shake(food.World.Tweens, locked, lockRest));
+
+        var unlock = UiFactory.Box(card, "Unlock", 240, 180, 746, 96);
+        unlock.AddComponent(new Image { Sprite = SpriteSheet.Square(4) });
+        var unlockButton = unlock.AddComponent(new Button());
+        unlock.SetActive(false);
+
+        var unlockText = UiFactory.Text(UiFactory.Box(card, "UnlockText", 340, 190, 640, 76), "Text", "Unlock " + def.Name, 44, Rgba.White, bold: true);
+        unlockText.Node.SetActive(false);
+
+        var discover = UiFactory.Box(card, "Discover", 0, 0, Layout.CardWidth, cardHeight);
+        UiFactory.Paint(discover, Palette.DarkOak.WithAlpha(250));
+        UiFactory.Picture(UiFactory.Box(discover, "Question", 60, 60, 170, 170), SpriteSheet.Symbol(SpriteSheet.QuestionSymbol));
+        UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered", 44, Palette.Greyed, bold: true);
+
+        card.SetActive(false);
+        return new FoodObjectCard
+        {
+            Card = card,
+            CardButton = cardButton,
+            LockedFrame = locked,
+            LockedButton = lockedButton,
+            UnlockFrame = unlock,
+            UnlockButton = unlockButton,
+            DiscoverFrame = discover,
+            UnlockText = unlockText,
+            CostTexts = costs,
+            IngredientFrames = frames,
+            ProgressBar = bar,
+            TimerText = timer,
+            ValueText = value,
+            PerSecondText = perSecond,
+            LockIcon = lockIcon,
+            CardAnimator = cardAnimator,
+            LockAnimator = lockAnimator,
+        };
+    }
+
+    /// <summary>Connects a card's buttons to its object.</summary>
+    public static void Bind(FoodObjectCard card, FoodObjects food)
+    {
+        card.CardButton.Clicked += food.StartObject;
+        card.LockedButton.Clicked += food.TriggerUnlockError;
+        card.UnlockButton.Clicked += food.UnlockObject;
+        food.card = card;
+    }
+}

@@ -1,0 +1,177 @@
+namespace Copperkeep.Crafting;
+
+public sealed partial class FoodObjects
+{
+    /// <summary>
+    /// The end of a cycle: P objects sold at V each (whole Coins), with a luck roll for a bonus. Coin
+    /// amounts are 64-bit: P × V can exceed 32 bits at high power.
+    /// </summary>
+    public void CreateObject()
+    {
+        var power = GetTotalPower();
+        var value = GetSellValue();
+        var baseAmount = (long)power * (long)value;
+        var roll = World.Platform.Random.Range(1, 101);
+        long amount;
+        var category = content.CategoryPosition;
+        var perkLuck = guildPerks.perkLuckChance;
+        if (GetLuckChance() >= roll)
+        {
+            var luckPower = GetLuckPower();
+            var luckCoins = (long)MathF.Ceiling(GetSellValue() * luckPower);
+            IncreaseTotalAmounts("Luck", 1);
+            IncreaseTotalAmounts("LuckPower", luckPower);
+            IncreaseTotalAmounts("LuckCoins", luckCoins);
+            questManager.ContributeToQuest("Luck", 1);
+            questManager.ContributeToQuest("LuckPower", luckPower);
+            questManager.ContributeToQuest("LuckCoins", luckCoins);
+            guildPerks.IncreaseSpecProgress(0, 0, 1);
+            amount = luckCoins + baseAmount;
+            switch (category)
+            {
+                case 0:
+                    guildPerks.IncreaseSpecProgress(1, 0, 1);
+                    break;
+                case 1 when guildPerks.CheckIfGuildPerkActive(2, 0):
+                    perkLuck[1] = 0;
+                    break;
+                case 3:
+                    if (guildPerks.CheckIfGuildPerkActive(4, 0))
+                    {
+                        perkLuck[3] += 15;
+                        Invoke(ResetLuckChance, 5);
+                    }
+                    gotLucky = true;
+                    break;
+                case 4 when guildPerks.CheckIfGuildPerkActive(5, 0) && perkLuck[4] > -15:
+                    perkLuck[4] -= 3;
+                    break;
+            }
+        }
+        else
+        {
+            amount = baseAmount;
+            switch (category)
+            {
+                case 4 when guildPerks.CheckIfGuildPerkActive(5, 0) && perkLuck[4] < 15:
+                    perkLuck[4] += 3;
+                    break;
+                case 3 when gotLucky:
+                    guildPerks.IncreaseSpecProgress(4, 0, 1);
+                    break;
+                case 1:
+                    if (guildPerks.CheckIfGuildPerkActive(2, 0))
+                        perkLuck[1] = 10;
+                    guildPerks.IncreaseSpecProgress(2, 0, 1);
+                    break;
+            }
+        }
+        if (category == 4)
+        {
+            guildPerks.IncreaseSpecProgress(5, 0, power);
+            guildPerks.IncreaseSpecProgress(5, 1, (long)(content.MaxObjectTimer / GetSpeed()) * 100);
+        }
+        if (category == 0)
+            guildPerks.IncreaseSpecProgress(1, 1, 1);
+        guildPerks.IncreaseSpecProgress(0, 1, 1);
+        guildPerks.IncreaseSpecProgress(0, 2, power);
+
+        var expFactor = GetExpFactor();
+        currencies.AdjustCoins(amount, expFactor, "Crafting");
+        upgradeManager.AdjustGoals("Power", power);
+        IncreaseTotalAmounts("Crafted", power);
+        IncreaseTotalAmounts("CraftCycles", 1);
+        IncreaseTotalAmounts("Earned", amount);
+        questManager.ContributeToQuest("Power", power);
+        questManager.ContributeToQuest("Speed", 1);
+        questManager.ContributeToQuest("Coins", amount);
+        IncreaseTotalAmounts("Exp", (long)(amount * (double)expFactor));
+        card?.CardAnimator.SetTrigger("ActivateAnim");
+    }
+
+    /// <summary>
+    /// Catch-up of the time away, once per resume or load: whole cycles with the automating Worker (no
+    /// materials, no luck), or the finish of a manual cycle left running. The value goes to the offline pot.
+    /// </summary>
+    public void CheckTimers()
+    {
+        if (checkedTimers || !isActive)
+            return;
+        var seconds = MathF.Floor(mainMenu.timeSinceLastOpenedGame);
+        var cycles = seconds / objectTimer;
+        var whole = (long)cycles;
+        var power = GetTotalPower();
+        long crafted = 0;
+        if (whole >= 1 && CheckIfHasWorker())
+        {
+            var perCycle = content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 2) ? Math.Max(0, GetPower() - 2) : power;
+            updateTimer = cycles - whole;
+            crafted = whole * perCycle;
+            upgradeManager.AdjustGoals("Power", crafted);
+            IncreaseTotalAmounts("CraftCycles", whole);
+            questManager.ContributeToQuest("Speed", whole);
+        }
+        else if (!CheckIfHasWorker() && updateTimer > 0)
+        {
+            crafted = power;
+            updateTimer = 0;
+            isActive = false;
+            upgradeManager.AdjustGoals("Power", power);
+            IncreaseTotalAmounts("CraftCycles", 1);
+            questManager.ContributeToQuest("Speed", 1);
+        }
+        if (content.CategoryPosition == 2)
+            guildPerks.IncreaseSpecProgress(3, 2, crafted);
+        var value = GetSellValue() * (double)crafted;
+        mainMenu.AdjustOfflineEarnings((long)value);
+        IncreaseTotalAmounts("Earned", value);
+        IncreaseTotalAmounts("Crafted", crafted);
+        IncreaseTotalAmounts("Exp", value * GetExpFactor());
+        questManager.ContributeToQuest("Coins", value);
+        questManager.ContributeToQuest("Power", crafted);
+        RefreshProgress();
+        checkedTimers = true;
+    }
+
+    /// <summary>A bought time skip of <paramref name="skipAmount"/> seconds, paid at once for the cycles it covers.</summary>
+    public void SkipTime(float skipAmount)
+    {
+        var cycles = skipAmount / objectTimer;
+        var whole = (long)cycles;
+        var power = GetTotalPower();
+        var expFactor = GetExpFactor();
+        if (whole >= 1 && CheckIfHasWorker())
+        {
+            var crafted = whole * power;
+            IncreaseTotalAmounts("Crafted", crafted);
+            var amount = (long)(GetSellValue() * (double)crafted);
+            currencies.AdjustCoins(amount, expFactor, "SkipTime");
+            IncreaseTotalAmounts("Earned", amount);
+            IncreaseTotalAmounts("Exp", amount * (double)expFactor);
+            upgradeManager.AdjustGoals("Power", crafted);
+            updateTimer = cycles - whole;
+        }
+        else if (!CheckIfHasWorker() && updateTimer > 0)
+        {
+            IncreaseTotalAmounts("Crafted", power);
+            var amount = (long)(GetSellValue() * (double)power / 10);
+            currencies.AdjustCoins(amount, expFactor, "Offline");
+            IncreaseTotalAmounts("Earned", amount);
+            IncreaseTotalAmounts("Exp", amount * (double)expFactor);
+            upgradeManager.AdjustGoals("Power", power);
+            updateTimer = 0;
+        }
+        RefreshProgress();
+    }
+
+    /// <summary>The Coins a skip of <paramref name="skipAmount"/> seconds would be worth (the full value, for the buttons).</summary>
+    public long CalculateTimeSkip(float skipAmount)
+    {
+        var whole = (long)(skipAmount / objectTimer);
+        if (whole >= 1 && CheckIfHasWorker())
+            return (long)(GetSellValue() * (double)(whole * GetTotalPower()));
+        if (!CheckIfHasWorker() && updateTimer > 0)
+            return (long)(GetSellValue() * (double)GetTotalPower());
+        return 0;
+    }
+}

@@ -1,0 +1,216 @@
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Crafting;
+
+public sealed partial class FoodObjects
+{
+    private const int luckCard = 0;
+    private const int expCard = 1;
+    private const int speedCard = 2;
+    private const int sellCard = 3;
+    private const int powerCard = 4;
+
+    public float skillTipChance;
+    public int skillFameValue;
+    public float skillSpeed;
+    public int skillSellValue;
+    public int skillPower;
+    public float workerTipChance;
+    public int workerFameValue;
+    public float workerSpeed;
+    public int workerSellValue;
+    public int workerPower;
+    public int upgradeLevel;
+    public int upgradeRank;
+
+    /// <summary>Power before base power and the ad multiplier.</summary>
+    public int GetPower()
+    {
+        var pw = content.ObjectPower + content.AwardPower + skillPower + workerPower + upgradeLevel;
+        if (guildPerks.CheckIfGuildPerkActive(0, 2))
+            pw += upgradeManager.GetAmountUnlocked() / 5;
+        if (!guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 2))
+            return pw;
+        return pw + content.CategoryPosition switch
+        {
+            0 => CategoriesFullyUnlocked(),
+            1 => MaterialsBelowCloth(),
+            2 => 2,
+            3 => 6 - objectManager.GetHowManyUnlocked(3),
+            _ => objectManager.GetLockedQuantity() + 1,
+        };
+    }
+
+    /// <summary>P: objects one cycle creates.</summary>
+    public int GetTotalPower() => (int)MathF.Floor(ads.GetAdBonus() * content.BasePower + GetPower());
+
+    /// <summary>V: Coins per object; the ad multiplier scales only the bonus part.</summary>
+    public float GetSellValue()
+    {
+        var q4 = skillManager.GetSkills(content.QualitySkill).GetSubRank(4);
+        var bonus = (content.AwardSellValue + skillSellValue + workerSellValue) * 0.2f + q4 * 0.02f;
+        return content.SellValue + content.SellValue * bonus * ads.GetAdBonus();
+    }
+
+    public int GetTotalSellValue() => GetTotalPower() * (int)GetSellValue();
+
+    /// <summary>S: crafting speed factor.</summary>
+    public float GetSpeed()
+    {
+        var unlocked = upgradeManager.GetAmountUnlocked();
+        var g = guildPerks.CheckIfGuildPerkActive(0, 1) ? unlocked / 3 * 0.1f + 1 : 1f;
+        if (guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 1))
+        {
+            g += content.CategoryPosition switch
+            {
+                0 => 0.5f * MaterialsAtCap(),
+                1 => 0.1f * materials.GetWorkersHired(1),
+                2 => 0.1f * objectManager.GetHowManyUnlocked(2),
+                3 => 0.01f * objectManager.GetWeaponsUpgradeLevels(),
+                _ => 0,
+            };
+        }
+        var q2 = skillManager.GetSkills(content.QualitySkill).GetSubRank(2);
+        var ranks = upgradeManager.GetUpgrades(RegistryPosition).GetTotalUpgrades();
+        return g + (0.01f + 0.001f * q2) * ranks + (content.AwardSpeed + skillSpeed + workerSpeed) * 0.2f;
+    }
+
+    /// <summary>T = base cycle time ÷ S, 10 % shorter for jewelry with its speed perk.</summary>
+    public void SetMaxTimer()
+    {
+        objectTimer = content.MaxObjectTimer / GetSpeed();
+        if (content.CategoryPosition == 4 && guildPerks.CheckIfGuildPerkActive(5, 1))
+            objectTimer *= 0.9f;
+    }
+
+    /// <summary>L: luck chance in percent, never below 0.</summary>
+    public float GetLuckChance()
+    {
+        var a = guildPerks.CheckIfGuildPerkActive(0, 0) ? 0.1f * upgradeManager.GetAmountUnlocked() : 0;
+        if (guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 0))
+        {
+            a += content.CategoryPosition switch
+            {
+                0 => objectManager.GetHowManyContainMaterial(0),
+                1 => guildPerks.perkLuckChance[1],
+                2 => MathF.Floor(fame.level / 25f) * 2.5f,
+                3 => guildPerks.perkLuckChance[3],
+                _ => guildPerks.perkLuckChance[4],
+            };
+        }
+        return MathF.Max(0, a + 5 + 2 * skillTipChance + 2.5f * workerTipChance);
+    }
+
+    /// <summary>LP: extra objects sold by a lucky craft.</summary>
+    public int GetLuckPower()
+    {
+        var luckPower = Math.Max(1, (int)MathF.Floor(GetPower() / 5f));
+        if (content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 0))
+            luckPower += fame.level / 25 * 5;
+        return luckPower;
+    }
+
+    public float GetCostReduction() => 1 - 0.05f * skillManager.GetSkills(11).GetRank(3);
+
+    /// <summary>Material cost of ingredient <paramref name="i"/> for one cycle; consumed truncated.</summary>
+    public float GetCost(int i) => GetCostReduction() * content.RequiredQuantities[i] * content.BasePower * (GetPower() * 0.2f + 1);
+
+    /// <summary>F: the Exp factor passed with every Coin pay-out of the object.</summary>
+    public float GetExpFactor() => 1 + 0.1f * (skillFameValue + workerFameValue);
+
+    public float GetTotalFameValue() => GetExpFactor() * GetTotalSellValue();
+
+    public void SetSkills()
+    {
+        var quality = skillManager.GetSkills(content.QualitySkill);
+        var category = skillManager.GetSkills(content.CategorySkill);
+        var all = skillManager.GetSkills(content.AllSkill);
+        int Sum(int slot) => quality.GetRank(slot) + category.GetRank(slot) + all.GetRank(slot);
+        skillTipChance = Sum(0);
+        skillFameValue = Sum(1);
+        skillSpeed = Sum(2);
+        skillSellValue = Sum(3);
+        skillPower = Sum(4);
+    }
+
+    public void SetCollectibles()
+    {
+        workerTipChance = GetCollectibles(luckCard).GetPowerLevel();
+        workerFameValue = GetCollectibles(expCard).GetPowerLevel();
+        workerSpeed = 2 * GetCollectibles(speedCard).GetPowerLevel();
+        workerSellValue = GetCollectibles(sellCard).GetPowerLevel();
+        workerPower = GetCollectibles(powerCard).GetPowerLevel();
+    }
+
+    public void UpdateUpgrades()
+    {
+        var upgrade = upgradeManager.GetUpgrades(RegistryPosition);
+        upgradeLevel = upgrade.GetLevel();
+        upgradeRank = upgrade.GetRank();
+    }
+
+    /// <summary>Cost texts: the cycle cost once unlocked, the unlock amount before; then the value texts.</summary>
+    public void SetRequiredText()
+    {
+        if (card is not null)
+        {
+            Span<char> buffer = stackalloc char[48];
+            for (var i = 0; i < content.UnlockQuantities.Count && i < card.CostTexts.Count; i++)
+            {
+                var amount = isDiscovered && isUnlocked ? (int)GetCost(i) : content.UnlockQuantities[i];
+                card.CostTexts[i].SetText(new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ").Add(amount).Text);
+                if (isDiscovered)
+                    card.IngredientFrames[i].Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
+            }
+        }
+        UpdateSellValueTexts();
+    }
+
+    public void UpdateSellValueTexts()
+    {
+        if (card is null)
+            return;
+        Span<char> buffer = stackalloc char[48];
+        var total = (long)GetTotalPower() * (long)GetSellValue();
+        card.ValueText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(total).Text);
+        if (CheckIfHasWorker())
+            card.PerSecondText.SetText(new SpanText(buffer).Add("<sprite=7> ").Add(total / (content.MaxObjectTimer / GetSpeed()), "F1").Add("/s").Text);
+        else
+            card.PerSecondText.Text = string.Empty;
+    }
+
+    private int CategoriesFullyUnlocked()
+    {
+        var count = 0;
+        for (var c = 0; c < 5; c++)
+        {
+            if (objectManager.GetHowManyUnlocked(c) == 5)
+                count++;
+        }
+        return count;
+    }
+
+    private int MaterialsBelowCloth()
+    {
+        var count = 0;
+        var cloth = materials.GetMaterialQuantity(1);
+        for (var m = 0; m < materials.GetMaterialLength(); m++)
+        {
+            if (materials.CheckIfUnlocked(m) && materials.GetMaterialQuantity(m) < cloth)
+                count++;
+        }
+        return count;
+    }
+
+    private int MaterialsAtCap()
+    {
+        var count = 0;
+        for (var m = 0; m < materials.GetMaterialLength(); m++)
+        {
+            if (materials.GetMaterialQuantity(m) >= materials.GetMaxStash(m))
+                count++;
+        }
+        return count;
+    }
+}

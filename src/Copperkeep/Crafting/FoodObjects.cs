@@ -1,0 +1,257 @@
+using Copperkeep.Content;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.Materials;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Services;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Crafting;
+
+/// <summary>
+/// One crafting object: discovered by research, unlocked once by paying materials, then crafted in
+/// cycles. Starting a cycle consumes materials; the end of a cycle sells the batch for Coins, with a
+/// chance of a lucky bonus. With its automating Worker (card 4 collected) it restarts by itself and
+/// keeps crafting while the game is closed.
+/// </summary>
+public sealed partial class FoodObjects : Behaviour
+{
+    private readonly CraftingObjectDef content;
+    private readonly long[] totalStats = new long[ObjectStat.Count];
+
+    public bool isDiscovered;
+    public bool isUnlocked;
+    public bool isActive;
+    public float updateTimer;
+    public float objectTimer;
+    public bool checkedTimers;
+    public bool gotLucky;
+
+    internal Materials.Materials materials = null!;
+    internal Currencies currencies = null!;
+    internal ObjectManager objectManager = null!;
+    internal MainMenu mainMenu = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal QuestManager questManager = null!;
+    internal GuildPerks guildPerks = null!;
+    internal WorkerManager workerManager = null!;
+    internal SkillManager skillManager = null!;
+    internal Ads ads = null!;
+    internal Fame fame = null!;
+    internal FoodObjectCard? card;
+
+    public FoodObjects(CraftingObjectDef content, int registryPosition)
+    {
+        this.content = content;
+        RegistryPosition = registryPosition;
+        isDiscovered = content.Discovered;
+    }
+
+    public CraftingObjectDef Content => content;
+    public int RegistryPosition { get; }
+    public string GetName() => content.Name;
+    public int GetChildPosition() => content.ChildPosition;
+    public int GetCategoryPosition() => content.CategoryPosition;
+    public bool CheckIfDiscovered() => isDiscovered;
+    public bool CheckIfUnlocked() => isUnlocked;
+    public bool CheckIfActive() => isActive;
+
+    /// <summary>Worker card <paramref name="value"/> (0 to 4) of this object.</summary>
+    public Workers GetCollectibles(int value) => workerManager.GetCollectible(RegistryPosition, value);
+
+    /// <summary>The automating Worker (card 4) has been collected.</summary>
+    public bool CheckIfHasWorker() => GetCollectibles(4).GetPowerLevel() > 0;
+
+    public float GetProgressBar() => card?.ProgressBar.FillAmount ?? 0;
+
+    protected internal override void OnCreated()
+    {
+        SetRequiredText();
+        if (!isActive)
+        {
+            SetMaxTimer();
+            updateTimer = 0;
+            RefreshProgress();
+        }
+    }
+
+    protected internal override void OnDisabled() => checkedTimers = false;
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            checkedTimers = false;
+    }
+
+    public void DiscoverObject()
+    {
+        ShowFrames(locked: true, unlock: false, unlockText: true, discover: false);
+        isUnlocked = false;
+        isDiscovered = true;
+        isActive = false;
+        UnlockIngredients();
+        workerManager.UnlockWorkers();
+        SetRequiredText();
+    }
+
+    /// <summary>Shows the unlock button when every unlock amount is held, the locked frame otherwise.</summary>
+    public void CheckIfReadyToUnlock()
+    {
+        if (!isDiscovered || content.UnlockQuantities[0] <= 0)
+            return;
+        var affordable = true;
+        for (var i = 0; i < content.Ingredients.Count; i++)
+        {
+            if (materials.GetMaterialQuantity(content.Ingredients[i]) < content.UnlockQuantities[i])
+            {
+                affordable = false;
+                break;
+            }
+        }
+        ShowFrames(locked: !affordable, unlock: affordable, unlockText: true, discover: false);
+    }
+
+    public void UnlockObject()
+    {
+        if (isUnlocked)
+            return;
+        UiSound.Play(World, UiSound.Unlock);
+        if (content.UnlockQuantities[0] > 0)
+        {
+            for (var i = 0; i < content.Ingredients.Count; i++)
+            {
+                var amount = content.UnlockQuantities[i];
+                materials.AdjustMaterials(content.Ingredients[i], -amount, false);
+                switch (content.CategoryPosition)
+                {
+                    case 4:
+                        guildPerks.IncreaseSpecProgress(5, 2, amount);
+                        break;
+                    case 3:
+                        guildPerks.IncreaseSpecProgress(4, 2, 1);
+                        break;
+                    case 2 when i == 0:
+                        guildPerks.IncreaseSpecProgress(3, 1, amount);
+                        break;
+                }
+            }
+        }
+        ShowFrames(locked: false, unlock: false, unlockText: false, discover: false);
+        isUnlocked = isDiscovered = isActive = true;
+        UnlockIngredients();
+        objectManager.CheckObjects();
+        upgradeManager.AdjustGoals("Unlock", 1);
+        questManager.ContributeToQuest("Unlock", 1);
+        SetRequiredText();
+        objectManager.SaveData();
+    }
+
+    public void TriggerUnlockError()
+    {
+        UiSound.Play(World, UiSound.Error);
+        card?.LockAnimator.SetTrigger("ActivateAnim");
+    }
+
+    public void UnlockOnLoad()
+    {
+        ShowFrames(locked: false, unlock: false, unlockText: false, discover: false);
+        isUnlocked = isDiscovered = true;
+        UnlockIngredients();
+        workerManager.UnlockWorkers();
+        isActive = CheckIfHasWorker();
+        SetRequiredText();
+    }
+
+    public void DeactivateObject() => isActive = false;
+
+    public void ResetLuckChance() => guildPerks.perkLuckChance[3] = 0;
+
+    /// <summary>Unlocked, no cycle in progress, and every ingredient's cost held.</summary>
+    public bool CheckIfReady()
+    {
+        if (!isUnlocked || content.RequiredQuantities.Count == 0 || content.RequiredQuantities[0] <= 0 || updateTimer != 0)
+            return false;
+        for (var i = 0; i < content.Ingredients.Count; i++)
+        {
+            if (materials.GetMaterialQuantity(content.Ingredients[i]) < GetCost(i))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Pays the materials and starts a cycle; the card's tap, the registry's loop for automated objects.</summary>
+    public void StartObject()
+    {
+        if (!CheckIfReady())
+            return;
+        for (var i = 0; i < content.Ingredients.Count; i++)
+        {
+            var type = content.Ingredients[i];
+            var a = (int)-GetCost(i);
+            if (content.CategoryPosition == 0 && type == 0)
+                guildPerks.IncreaseSpecProgress(1, 2, -a);
+            materials.AdjustMaterials(type, a, false);
+            questManager.ContributeToQuest("Request", 1);
+            questManager.ContributeToQuest("Consume", -a);
+        }
+        isActive = true;
+        objectManager.CheckObjects();
+    }
+
+    /// <summary>Advances the running cycle by <paramref name="amount"/> seconds and finishes it when due.</summary>
+    public void UpdateObjectTimer(float amount)
+    {
+        var cycle = objectTimer;
+        updateTimer += amount;
+        if (updateTimer >= cycle)
+        {
+            questManager.ContributeToQuest("TimeCrafting", cycle);
+            CreateObject();
+            SetMaxTimer();
+            updateTimer = 0;
+            if (CheckIfHasWorker() && CheckIfReady())
+                StartObject();
+            else
+                isActive = false;
+        }
+        RefreshProgress();
+    }
+
+    public void IncreaseTotalAmounts(string totalType, double amount)
+    {
+        var index = ObjectStat.IndexOf(totalType);
+        if (index >= 0)
+            totalStats[index] += (long)amount;
+    }
+
+    public void SetTotalStats(int position, long value) => totalStats[position] = value;
+
+    public long GetTotalStats(int position) => totalStats[position];
+
+    private void UnlockIngredients()
+    {
+        foreach (var type in content.Ingredients)
+            materials.UnlockMaterial(type);
+    }
+
+    private void ShowFrames(bool locked, bool unlock, bool unlockText, bool discover)
+    {
+        if (card is null)
+            return;
+        card.LockedFrame.SetActive(locked);
+        card.UnlockFrame.SetActive(unlock);
+        card.UnlockText.Node.SetActive(unlockText);
+        card.DiscoverFrame.SetActive(discover);
+    }
+
+    /// <summary>The bar and the countdown text; runs every frame while crafting, so it builds no strings.</summary>
+    private void RefreshProgress()
+    {
+        if (card is null)
+            return;
+        card.ProgressBar.FillAmount = updateTimer / objectTimer;
+        Span<char> buffer = stackalloc char[48];
+        card.TimerText.SetText(new SpanText(buffer).Add("<sprite=6> ").Add(objectTimer - updateTimer, "F1").Add('s').Text);
+    }
+}

@@ -1,0 +1,170 @@
+using Copperkeep.Engine;
+using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Economy;
+
+/// <summary>
+/// Coins, Diamonds and Runes. Every movement of Coins grants Exp by where the Coins came from or went;
+/// Diamonds and Runes only move. Nothing refuses: spenders check the balance first.
+/// </summary>
+public sealed class Currencies : Behaviour
+{
+    public long coins;
+    public int diamonds;
+    public int runes;
+
+    internal Fame fame = null!;
+    internal SkillManager skillManager = null!;
+    internal QuestManager questManager = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal MainMenu mainMenu = null!;
+    internal Func<SaveState> record = null!;
+
+    /// <summary>Skill sections whose slot 1 counts for Coins spent on material (or category) t; entry 5 counts for every material.</summary>
+    internal IReadOnlyList<int> subSkills = [];
+
+    internal Label? coinText;
+    internal Label? diamondText;
+    internal Label? runeText;
+
+    public void AddCoins(long amount)
+    {
+        coins += amount;
+        UpdateCoinText();
+        SaveData();
+        CheckUpgradeManager();
+    }
+
+    /// <summary>Adds Coins, then the Exp of <paramref name="coinSource"/>: "Crafting", "Offline", "SkipTime", "Blueprints" or any other.</summary>
+    public void AdjustCoins(long amount, float multiplier, string coinSource)
+    {
+        AddCoins(amount);
+        float value = amount;
+        switch (coinSource)
+        {
+            case "Crafting":
+                Grant(value * 0.5f * multiplier, "Exp");
+                break;
+            case "Offline":
+                var r51 = skillManager.GetSkills(5).GetRank(1);
+                fame.AddFame(value / 30 * multiplier * (1 + 0.1f * r51));
+                questManager.ContributeToQuest("Exp", value / 30 * multiplier);
+                break;
+            case "SkipTime":
+                fame.AddFame(value / 5 * multiplier);
+                questManager.ContributeToQuest("Exp", value * 0.125f * multiplier);
+                break;
+            case "Blueprints":
+                fame.AddFame(MathF.Abs(value / (multiplier + 1)));
+                break;
+            default:
+                fame.AddFame(MathF.Abs(value));
+                break;
+        }
+    }
+
+    /// <summary>Adds Coins, then the Exp of spending them on material or category <paramref name="ingredientType"/>.</summary>
+    public void AdjustCoins(long amount, string coinSource, int ingredientType)
+    {
+        AddCoins(amount);
+        float value = amount;
+        var rt = SubSkillRank(ingredientType);
+        switch (coinSource)
+        {
+            case "Materials":
+                var r5 = SubSkillRank(5);
+                var s121 = skillManager.GetSkills(12).GetSubRank(1);
+                Grant(MathF.Abs((1 + 0.1f * (rt + r5 + s121)) * value) / 3, "MaterialsExp");
+                break;
+            case "Upgrades":
+                Grant(MathF.Abs(value / 50 + 0.02f * rt), "UpgradeExp");
+                break;
+            default:
+                fame.AddFame(MathF.Abs(value));
+                break;
+        }
+    }
+
+    public void AdjustDiamonds(int amount)
+    {
+        if (amount < 0)
+            questManager.ContributeToQuest("Spend", -amount);
+        diamonds += amount;
+        UpdateDiamondText();
+        SaveData();
+    }
+
+    public void AdjustRunes(int amount)
+    {
+        if (amount < 0)
+            upgradeManager.AdjustGoals("SpendRunes", -amount);
+        else
+            questManager.ContributeToQuest("EarnRunes", amount);
+        questManager.ContributeToQuest("SpendRunes", Math.Abs((long)amount));
+        runes += amount;
+        UpdateRuneText();
+        SaveData();
+    }
+
+    public void ResetCoins()
+    {
+        coins = 0;
+        SaveData();
+    }
+
+    public double GetCoins() => coins;
+    public int GetDiamonds() => diamonds;
+    public int GetRunes() => runes;
+
+    public void UpdateCoinText() => ShowAbbreviated(coinText, coins);
+    public void UpdateDiamondText() => ShowAbbreviated(diamondText, diamonds);
+    public void UpdateRuneText() => ShowAbbreviated(runeText, runes);
+
+    /// <summary>Lets the upgrade manager re-price and re-highlight for the new balance.</summary>
+    public void CheckUpgradeManager()
+    {
+        if (upgradeManager.isMaxMultiplier)
+            upgradeManager.SetWorkerMultiplier(100);
+        else if (upgradeManager.isNextMultiplier)
+            upgradeManager.SetWorkerMultiplier(0);
+    }
+
+    public void SaveData()
+    {
+        var state = record();
+        state.coins = coins;
+        state.diamonds = diamonds;
+        state.runes = runes;
+    }
+
+    public void LoadData()
+    {
+        var state = record();
+        coins = state.coins;
+        diamonds = state.diamonds;
+        runes = state.runes;
+        UpdateCoinText();
+        UpdateDiamondText();
+        UpdateRuneText();
+    }
+
+    private void Grant(float exp, string questKey)
+    {
+        fame.AddFame(exp);
+        questManager.ContributeToQuest(questKey, exp);
+    }
+
+    private int SubSkillRank(int entry) =>
+        entry >= 0 && entry < subSkills.Count ? skillManager.GetSkills(subSkills[entry]).GetRank(1) : 0;
+
+    private static void ShowAbbreviated(Label? label, float amount)
+    {
+        if (label is null)
+            return;
+        Span<char> buffer = stackalloc char[40];
+        label.SetText(new SpanText(buffer).Add(amount, AbbreviateNumber.Large).Text);
+    }
+}

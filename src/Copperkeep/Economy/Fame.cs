@@ -1,0 +1,205 @@
+using Copperkeep.Engine;
+using Copperkeep.Materials;
+using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+
+namespace Copperkeep.Economy;
+
+/// <summary>
+/// The workshop's Exp and level. Exp from Coins is doubled while the highest level is below 5 and
+/// raised by the Exp multiplier; reaching the requirement levels up (possibly several times at once),
+/// each level raising the requirement by the first rule of the level table that matches.
+/// </summary>
+public sealed class Fame : Behaviour
+{
+    public float fame;
+    public float maxFame;
+    public float fameMultiplier;
+    public int level;
+    public int maxLevel;
+    public int lastMaxLevel;
+
+    public Fame(float defaultMaxFame)
+    {
+        this.defaultMaxFame = defaultMaxFame;
+        maxFame = defaultMaxFame;
+    }
+
+    private readonly float defaultMaxFame;
+
+    internal SkillManager skillManager = null!;
+    internal WorkerManager workerManager = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal QuestManager questManager = null!;
+    internal GuildPerks guildPerks = null!;
+    internal Func<SaveState> record = null!;
+
+    internal Image? fameBar;
+    internal Label? fameText;
+    internal Label? fameMultiplierText;
+    internal Label? levelText;
+
+    public float DefaultMaxFame => defaultMaxFame;
+
+    public void AddFame(float value)
+    {
+        var v = maxLevel < 5 ? value * 2 : value;
+        v *= 1 + fameMultiplier / 100;
+        fame += v;
+        questManager.ContributeToQuest("GainExp", 1);
+        questManager.ContributeToQuest("EarnExp", v);
+        CheckFame();
+        RefreshBar();
+    }
+
+    /// <summary>Exp from lootboxes: <paramref name="amount"/> percent of the current requirement.</summary>
+    public void AddPercentMaxFame(float amount)
+    {
+        var a = maxLevel < 5 ? amount * 1.5f : amount;
+        var added = maxFame * a / 100;
+        fame += added;
+        CheckFame();
+        RefreshBar();
+        questManager.ContributeToQuest("LootboxExp", added);
+        questManager.ContributeToQuest("EarnExp", added);
+        questManager.ContributeToQuest("GainExp", 1);
+    }
+
+    public void SetFameMultiplier(float value)
+    {
+        fameMultiplier = value;
+        RefreshMultiplierText();
+    }
+
+    public void AdjustFameMultiplier(float value)
+    {
+        fameMultiplier += value;
+        RefreshMultiplierText();
+    }
+
+    public void SetDefault()
+    {
+        fame = 0;
+        level = 0;
+        maxFame = defaultMaxFame;
+        SaveData();
+    }
+
+    public void UpdateLastMaxLevel()
+    {
+        if (maxLevel >= lastMaxLevel)
+            lastMaxLevel = maxLevel;
+    }
+
+    public int GetLevel() => level;
+    public int GetMaxLevel() => maxLevel;
+    public int GetLastMaxLevel() => lastMaxLevel;
+    public float GetFame() => fame;
+    public float GetMaxFame() => maxFame;
+    public int GetAverageLevel() => (level + maxLevel) / 2;
+
+    public void SaveData()
+    {
+        var state = record();
+        state.fame = fame;
+        state.maxFame = maxFame;
+        state.level = level;
+        state.maxLevel = maxLevel;
+        state.lastMaxLevel = lastMaxLevel;
+    }
+
+    public void LoadData()
+    {
+        var state = record();
+        fame = state.fame;
+        maxFame = state.maxFame;
+        level = state.level;
+        maxLevel = state.maxLevel;
+        if (state.lastMaxLevel != 0)
+            lastMaxLevel = state.lastMaxLevel;
+        // A requirement that is not a positive number would make the level check loop forever.
+        if (!(maxFame > 0) || !float.IsFinite(maxFame))
+            maxFame = defaultMaxFame;
+        if (!float.IsFinite(fame))
+            fame = 0;
+        OnStart();
+    }
+
+    /// <summary>Refreshes the bar, the Exp text and the level text.</summary>
+    public void OnStart()
+    {
+        RefreshBar();
+        RefreshLevelText();
+        RefreshMultiplierText();
+    }
+
+    private void CheckFame()
+    {
+        while (fame >= maxFame)
+        {
+            fame -= maxFame;
+            LevelUp();
+        }
+    }
+
+    private void LevelUp()
+    {
+        level++;
+        if (level >= maxLevel)
+            maxLevel = level;
+        RefreshLevelText();
+        IncreaseMaxFame();
+        skillManager.AdjustBankedSkillPoints((level + 9) / 10);
+        workerManager.UpdateAvailableWorkers();
+        upgradeManager.AdjustGoals("Level", 1);
+        questManager.ContributeToQuest("Level", 1);
+        guildPerks.IncreaseSpecProgress(3, 0, 1);
+    }
+
+    private void IncreaseMaxFame()
+    {
+        var m = maxFame;
+        var target = level switch
+        {
+            _ when level % 100 == 0 => m * 2 + 5000000,
+            _ when level % 75 == 0 => m * 1.75f + 2500000,
+            _ when level % 50 == 0 => m * 1.5f + 1000000,
+            _ when level % 25 == 0 => m * 1.25f + 750000,
+            _ when level % 15 == 0 => m * 1.15f + 250000,
+            _ when level % 10 == 0 => m * 1.1f + 100000,
+            _ when level % 5 == 0 => m * 1.05f + 25000,
+            _ => m * 1.05f + 1500,
+        };
+        var r = skillManager.GetSkills(11).GetRank(1);
+        maxFame = m + (target - m) * (1 - 0.01f * r);
+    }
+
+    private void RefreshBar()
+    {
+        var share = fame / maxFame;
+        if (fameBar is not null)
+            fameBar.FillAmount = share;
+        if (fameText is not null)
+        {
+            Span<char> buffer = stackalloc char[32];
+            fameText.SetText(new SpanText(buffer).Add(share * 100, "F1").Add('%').Text);
+        }
+    }
+
+    private void RefreshLevelText()
+    {
+        if (levelText is null)
+            return;
+        Span<char> buffer = stackalloc char[16];
+        levelText.SetText(new SpanText(buffer).Add(level).Text);
+    }
+
+    private void RefreshMultiplierText()
+    {
+        if (fameMultiplierText is null)
+            return;
+        Span<char> buffer = stackalloc char[48];
+        fameMultiplierText.SetText(new SpanText(buffer).Add("<sprite=2>+").Add(fameMultiplier, "G").Add('%').Text);
+    }
+}

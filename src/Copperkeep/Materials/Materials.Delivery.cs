@@ -1,0 +1,59 @@
+namespace Copperkeep.Materials;
+
+public sealed partial class Materials
+{
+    /// <summary>The end of a cycle: the stock gains the total power (less when it overflows the cap) and the workers are paid.</summary>
+    private void DeliverMaterials(int m)
+    {
+        var q = materialQuantity[m];
+        var power = materialTotalPower[m];
+        var cap = maxStash[m];
+        var bonus = skillManager.GetSkills(12).GetSubRank(4) * 0.02f;
+        int amount;
+        var pay = true;
+        if ((long)q + power > cap)
+        {
+            var room = cap - q;
+            amount = room + (int)MathF.Floor(bonus * room);
+        }
+        else
+        {
+            amount = power + (int)MathF.Floor(bonus * power);
+            if (guildPerks.CheckIfGuildPerkActive(6, 0) && Roll() <= 10)
+            {
+                isLucky[m] = true;
+                amount += (int)MathF.Ceiling(0.5f * amount);
+            }
+            var doubling = skillManager.GetSkills(12).GetSubRank(2);
+            if (doubling > 0 && Roll() <= 3 * doubling)
+            {
+                isLucky[m] = true;
+                amount *= 2;
+            }
+            pay = currencies.GetCoins() >= Math.Abs((long)GetTotalCost(m));
+        }
+        if (pay)
+        {
+            AdjustMaterials(m, amount, false);
+            upgradeManager.AdjustGoals("GatherTimes", 1);
+            var cost = GetTotalCost(m);
+            currencies.AdjustCoins(-cost, "Materials", m);
+            questManager.ContributeToQuest("BuyMaterials", cost);
+            questManager.ContributeToQuest("GatherMaterials", amount);
+        }
+        isLucky[m] = false;
+        // The lucky-delivery perk (6, 0) has no after-effect; the other two row-6 perks do.
+        if (!guildPerks.CheckIfGuildPerkActive(6, 0))
+        {
+            if (guildPerks.CheckIfGuildPerkActive(6, 1))
+                isNextFastAndCheap[m] = Roll() <= 25;
+            else if (guildPerks.CheckIfGuildPerkActive(6, 2))
+                tempMaterialWorkerPower[m] = Roll() <= 65 ? tempMaterialWorkerPower[m] + 1 : 0;
+        }
+        SetPower(m);
+        views[m]?.Animator.SetTrigger("ActivateAnim");
+        guildPerks.IncreaseSpecProgress(6, 1, 1);
+        // A delivery may make an object affordable: show its unlock button without waiting for another tap.
+        objectManager.CheckObjects();
+    }
+}

@@ -1,0 +1,309 @@
+using Copperkeep.Content;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Materials;
+
+/// <summary>
+/// The five materials, gathered in cycles: at the end of a cycle a delivery adds the material's total
+/// power to the stock and charges the Coin cost of its hired workers. A cycle runs only while it can be
+/// paid for (or is free) and the stock is below its cap.
+/// </summary>
+public sealed partial class Materials : Behaviour
+{
+    public const int defaultMaxStash = 1000;
+    public const int Count = GameContent.MaterialCount;
+
+    private readonly MaterialsDef content;
+
+    public int defaultMaxWorkersHiredPower = 25;
+    public readonly int[] materialQuantity = new int[Count];
+    public readonly int[] maxStash = new int[Count];
+    public readonly int[] workersHired = new int[Count];
+    public readonly int[] maxWorkersHired = new int[Count];
+    public readonly int[] marketMultiplier = new int[Count];
+    public readonly int[] materialBasePower = new int[Count];
+    public readonly int[] tempMaterialWorkerPower = new int[Count];
+    public readonly int[] materialTotalPower = new int[Count];
+    public readonly int[] materialTotalCost = new int[Count];
+    public readonly float[] maxDeliveryTime = new float[Count];
+    public readonly float[] deliveryTime = new float[Count];
+    public readonly bool[] isDeliveryScheduled = new bool[Count];
+    public readonly bool[] isMaterialUnlocked = new bool[Count];
+    public readonly bool[] isLucky = new bool[Count];
+    public readonly bool[] isNextFastAndCheap = new bool[Count];
+    public bool isNextMultiplier;
+    public bool isMaxMultiplier;
+
+    internal Currencies currencies = null!;
+    internal SkillManager skillManager = null!;
+    internal GuildPerks guildPerks = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal QuestManager questManager = null!;
+    internal ObjectManager objectManager = null!;
+    internal Func<SaveState> record = null!;
+    internal Func<bool> prestigeOverride = () => false;
+    internal MaterialView?[] views = new MaterialView?[Count];
+
+    public Materials(MaterialsDef content)
+    {
+        this.content = content;
+        for (var m = 0; m < Count; m++)
+        {
+            materialQuantity[m] = content.InitialQuantity[m];
+            maxStash[m] = content.InitialMaxStash[m];
+            workersHired[m] = content.InitialWorkersHired[m];
+            maxWorkersHired[m] = defaultMaxWorkersHiredPower;
+            marketMultiplier[m] = 1;
+        }
+    }
+
+    public MaterialsDef Content => content;
+
+    protected internal override void OnCreated()
+    {
+        for (var m = 0; m < Count; m++)
+        {
+            SetDeliveryTimer(m);
+            RefreshTimer(m);
+        }
+    }
+
+    protected internal override void OnStarted()
+    {
+        for (var m = 0; m < Count; m++)
+            RefreshTexts(m);
+    }
+
+    public int GetMaterialQuantity(int position) => materialQuantity[position];
+    public int GetMaxStash(int position) => maxStash[position];
+    public int GetWorkersHired(int position) => workersHired[position];
+    public int GetMaterialTotalPower(int position) => materialTotalPower[position];
+    public float GetDeliveryTime(int position) => deliveryTime[position];
+    public float GetMaxDeliveryTime(int position) => maxDeliveryTime[position];
+    public float GetDefaultDeliveryTime(int position) => content.DefaultDeliveryTime[position];
+    public int GetMaterialLength() => materialQuantity.Length;
+    public bool CheckIfUnlocked(int position) => isMaterialUnlocked[position];
+    public string GetName() => content.MaterialName;
+
+    public void UnlockMaterial(int position)
+    {
+        if (isMaterialUnlocked[position])
+            return;
+        isMaterialUnlocked[position] = true;
+        if (views[position] is { } view)
+        {
+            view.LockedFrame.SetActive(false);
+            view.Panel.SetActive(true);
+        }
+    }
+
+    /// <summary>Gathering speed factor of material <paramref name="position"/>.</summary>
+    public float GetSpeed(int position)
+    {
+        var x = 1f;
+        if (position == 2 && guildPerks.CheckIfGuildPerkActive(3, 1))
+            x = 1 + 0.1f * objectManager.GetHowManyUnlocked(2);
+        return x + 0.05f * (Own(position).GetSubRank(2) + skillManager.GetSkills(5).GetSubRank(2));
+    }
+
+    /// <summary>Coin cost of one delivery with the workers hired now; also stored as the material's total cost.</summary>
+    public int GetTotalCost(int position)
+    {
+        var c = content.MaterialCost[position];
+        var w = workersHired[position];
+        var total = c * w;
+        if (w >= 2)
+        {
+            total -= 15;
+            var f = 0.0125f * position + 0.005f;
+            for (var i = 1; i <= w; i++)
+            {
+                var t = c + total + 17 * i * i * c / 20;
+                total = t - (int)MathF.Floor(f * t) - (i * (position + 1) + 1);
+            }
+        }
+        total -= (int)MathF.Floor((Own(position).GetSubRank(3) + skillManager.GetSkills(12).GetSubRank(3)) * 0.02f * total);
+        if (guildPerks.CheckIfGuildPerkActive(6, 1) && isNextFastAndCheap[position])
+            total -= (int)MathF.Ceiling(0.2f * total);
+        materialTotalCost[position] = total;
+        return total;
+    }
+
+    /// <summary>A cycle may run: something to deliver, affordable or free, and room in the stock.</summary>
+    public bool CheckIfReady(int position) =>
+        isDeliveryScheduled[position]
+        && (currencies.GetCoins() >= materialTotalCost[position] || workersHired[position] == 0 && materialBasePower[position] > 0)
+        && materialQuantity[position] < maxStash[position];
+
+    /// <summary>Advances every material's cycle by the frame's time and delivers those that complete.</summary>
+    public void UpdateGatheringTimers()
+    {
+        var delta = World.DeltaTime;
+        for (var m = 0; m < Count; m++)
+        {
+            if (!CheckIfReady(m))
+                continue;
+            deliveryTime[m] += delta;
+            if (deliveryTime[m] >= maxDeliveryTime[m])
+            {
+                DeliverMaterials(m);
+                SetDeliveryTimer(m);
+                if (m == 1)
+                    guildPerks.IncreaseSpecProgress(2, 2, 1);
+                questManager.ContributeToQuest("GatherCycles", 1);
+                questManager.ContributeToQuest("GainMaterials", 1);
+                questManager.ContributeToQuest("TimeGathering", maxDeliveryTime[m]);
+            }
+            RefreshTimer(m);
+        }
+    }
+
+    /// <summary>Changes the stock by <paramref name="amount"/>, never above the cap (there is no lower bound).</summary>
+    public void AdjustMaterials(int position, int amount, bool isLoading)
+    {
+        var change = (int)Math.Min(amount, (long)maxStash[position] - materialQuantity[position]);
+        materialQuantity[position] += change;
+        CheckMaxStash(position);
+        upgradeManager.AdjustGoals("GatherTimes", 1);
+        questManager.ContributeToQuest("GainMaterials", 1);
+        if (isLoading)
+            return;
+        guildPerks.IncreaseSpecProgress(6, change <= 0 ? 0 : 2, Math.Abs((long)change));
+    }
+
+    public void SetMaterialQuantity(int position, int amount)
+    {
+        materialQuantity[position] = amount;
+        CheckMaxStash(position);
+    }
+
+    /// <summary>Time-away gain: one fiftieth of the total power per second away, raised by skill section 5 slot 0.</summary>
+    public void CheckTimers(float timeAway)
+    {
+        var rank = skillManager.GetSkills(5).GetRank(0);
+        for (var m = 0; m < Count; m++)
+        {
+            var power = materialTotalPower[m];
+            if (power <= 0)
+                continue;
+            var amount = (long)(MathF.Floor(timeAway * power / 50) * (1 + 0.1 * rank));
+            AdjustMaterials(m, (int)Math.Clamp(amount, int.MinValue, int.MaxValue), false);
+        }
+    }
+
+    /// <summary>Every stock after a prestige: the starting amount plus 10 per rank of section 5 sub-skill 3, and 25 more wood.</summary>
+    public void SetStartingAmount()
+    {
+        var start = content.StartingAmount + 10 * skillManager.GetSkills(5).GetSubRank(3);
+        for (var m = 0; m < Count; m++)
+        {
+            materialQuantity[m] = start + (m == 0 ? 25 : 0);
+            RefreshTexts(m);
+        }
+    }
+
+    public void UpdateSkills()
+    {
+        SetMaxDelivery();
+        SetMaxStash();
+        SetBasePower();
+        for (var m = 0; m < Count; m++)
+        {
+            CheckMaxWorkers(m);
+            RefreshTexts(m);
+        }
+    }
+
+    public void SaveData()
+    {
+        if (prestigeOverride())
+            return;
+        var state = record();
+        state.workersHired = (int[])workersHired.Clone();
+        state.materialQuantities = (int[])materialQuantity.Clone();
+        state.maxStash = (int[])maxStash.Clone();
+    }
+
+    public void LoadData()
+    {
+        var state = record();
+        SetBasePower();
+        SetMaxDelivery();
+        for (var m = 0; m < Count; m++)
+        {
+            if (state.maxStash is { } stash && m < stash.Length)
+                maxStash[m] = stash[m];
+            if (state.materialQuantities is { } quantities && m < quantities.Length)
+                AdjustMaterials(m, quantities[m], true);
+            if (state.workersHired is { } hired && m < hired.Length)
+                workersHired[m] = Math.Max(0, hired[m]);
+            CheckMaxWorkers(m);
+            SetPower(m);
+            UpdateDeliveryStatus(m);
+            RefreshTexts(m);
+        }
+        SetMaxStash();
+    }
+
+    private Skills Own(int position) => skillManager.GetSkills(content.Skills[position]);
+
+    private void SetBasePower()
+    {
+        var section5 = skillManager.GetSkills(5).GetSubRank(0);
+        for (var m = 0; m < Count; m++)
+            materialBasePower[m] = Own(m).GetSubRank(0) + section5 + (m == 0 ? 1 : 0);
+    }
+
+    private void SetMaxStash()
+    {
+        var cap = (int)((1 + 0.05f * skillManager.GetSkills(5).GetSubRank(4)) * defaultMaxStash);
+        for (var m = 0; m < Count; m++)
+            maxStash[m] = cap;
+    }
+
+    private void SetMaxDelivery()
+    {
+        var cap = defaultMaxWorkersHiredPower + skillManager.GetSkills(12).GetSubRank(0);
+        for (var m = 0; m < Count; m++)
+            maxWorkersHired[m] = cap;
+    }
+
+    private int GetWorkerPower(int position) =>
+        workersHired[position] * (content.MaterialPower[position] + tempMaterialWorkerPower[position] + Own(position).GetSubRank(4));
+
+    private void SetPower(int position)
+    {
+        materialTotalPower[position] = materialBasePower[position] + GetWorkerPower(position);
+        RefreshTexts(position);
+    }
+
+    private void UpdateDeliveryStatus(int position) => isDeliveryScheduled[position] = materialTotalPower[position] > 0;
+
+    private void SetDeliveryTimer(int position)
+    {
+        deliveryTime[position] = 0;
+        maxDeliveryTime[position] = content.DefaultDeliveryTime[position] / GetSpeed(position);
+        if (guildPerks.CheckIfGuildPerkActive(6, 1) && isNextFastAndCheap[position])
+            maxDeliveryTime[position] *= 0.8f;
+    }
+
+    private void CheckMaxStash(int position)
+    {
+        if (materialQuantity[position] >= maxStash[position])
+            materialQuantity[position] = maxStash[position];
+        RefreshTexts(position);
+    }
+
+    private void CheckMaxWorkers(int position)
+    {
+        if (workersHired[position] >= maxWorkersHired[position])
+            workersHired[position] = maxWorkersHired[position];
+    }
+
+    private int Roll() => World.Platform.Random.Range(1, 101);
+}

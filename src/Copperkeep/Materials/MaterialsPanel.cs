@@ -1,0 +1,95 @@
+using Copperkeep.Engine;
+using Copperkeep.Progression;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Materials;
+
+/// <summary>Builds the materials panel: the hiring step button and one row per material.</summary>
+public static class MaterialsPanel
+{
+    private const float rowHeight = 300;
+
+    public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager)
+    {
+        var (panel, content) = Crafting.CategoryPanels.BuildPanel(parent, "Category5", materials.Content.MaterialName);
+        var step = content.Add(new Node("Step") { Size = new(Layout.CardWidth, 110) });
+        UiFactory.Text(UiFactory.Box(step, "Label", 40, 0, 560, 110), "Text", "Workers per tap", 42, Rgba.White, align: TextAlign.Start);
+        var cycle = UiFactory.Box(step, "Multiplier", 640, 5, 320, 100);
+        upgradeManager.upgradeMultiplierText = UiFactory.Text(cycle, "Text", "x1", 46, Rgba.White, bold: true);
+        cycle.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
+        cycle.AddComponent(new Button()).Clicked += () =>
+        {
+            UiSound.Play(materials.World, UiSound.Click);
+            upgradeManager.CycleWorkerMultiplier();
+        };
+        for (var m = 0; m < Materials.Count; m++)
+            materials.views[m] = BuildRow(content, materials, m);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static MaterialView BuildRow(Node content, Materials materials, int m)
+    {
+        var name = materials.Content.Names[m];
+        var row = content.Add(new Node(name) { Size = new(Layout.CardWidth, rowHeight) });
+        var body = row.Add(new Node("Panel").Stretch());
+        UiFactory.Paint(body, Palette.DarkOak, outline: 4, shadow: true);
+        var iconFrame = UiFactory.Box(body, "Icon", 24, 24, 170, 170);
+        iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
+        UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
+        var animator = body.AddComponent(new Animator());
+        animator.OnTrigger("ActivateAnim", () => Effects.Pulse(materials.World.Tweens, iconFrame, System.Numerics.Vector3.One));
+
+        UiFactory.Text(UiFactory.Box(body, "Name", 220, 16, 300, 60), "Text", name, 46, Palette.SelectedTab, bold: true, align: TextAlign.Start);
+        var quantity = MaterialText(body, "Stock", 520, 16, 440, 60, 44, TextAlign.End, bold: true);
+        var power = MaterialText(body, "Power", 220, 84, 250, 54, 36, TextAlign.Start);
+        var rate = MaterialText(body, "Rate", 470, 84, 250, 54, 36, TextAlign.Start);
+        var cost = UiFactory.Text(UiFactory.Box(body, "Cost", 720, 84, 240, 54), "Text", "", 36, Palette.Coins, bold: true, align: TextAlign.End);
+        cost.IconSet = SpriteSheet.Icons;
+
+        var barNode = UiFactory.Box(body, "Bar", 220, 150, 540, 48);
+        var bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
+        var timer = UiFactory.Text(UiFactory.Box(body, "Timer", 770, 144, 190, 60), "Text", "", 36, Rgba.White, bold: true);
+        timer.IconSet = SpriteSheet.Icons;
+
+        var workers = UiFactory.Text(UiFactory.Box(body, "Workers", 220, 214, 300, 70), "Text", "", 42, Rgba.White, bold: true, align: TextAlign.Start);
+        workers.IconSet = SpriteSheet.Icons;
+        HoldButton(UiFactory.Box(body, "Decrease", 560, 212, 180, 76), "−", () => materials.DecreaseMaterials(m), materials.CancelAdjustmentAction);
+        HoldButton(UiFactory.Box(body, "Increase", 780, 212, 180, 76), "+", () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
+
+        var locked = row.Add(new Node("Locked").Stretch());
+        UiFactory.Paint(locked, Palette.Walnut.WithAlpha(240), outline: 4);
+        UiFactory.Picture(UiFactory.Box(locked, "Lock", 60, 80, 140, 140), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
+        UiFactory.Text(UiFactory.Box(locked, "Text", 240, 40, 720, 220), "Text", $"{name} is gathered once an object that needs it is discovered.", 40, Palette.Greyed).Wrap = true;
+        body.SetActive(false);
+
+        return new MaterialView
+        {
+            Panel = body,
+            LockedFrame = locked,
+            DeliveryBar = bar,
+            MaterialQuantityText = quantity,
+            AmountPerSecondText = rate,
+            MaterialPowerText = power,
+            MaterialCostText = cost,
+            WorkersHiredText = workers,
+            DeliveryTimerText = timer,
+            Animator = animator,
+        };
+    }
+
+    private static Label MaterialText(Node parent, string name, float x, float y, float width, float height, float size, TextAlign align, bool bold = false)
+    {
+        var label = UiFactory.Text(UiFactory.Box(parent, name, x, y, width, height), "Text", "", size, Rgba.White, bold, align);
+        label.IconSet = SpriteSheet.Materials;
+        return label;
+    }
+
+    /// <summary>A button that acts on press and keeps acting while held, until released.</summary>
+    private static void HoldButton(Node node, string caption, Action press, Action release)
+    {
+        var button = UiFactory.TextButton(node, caption, 3, 60);
+        button.PointerDown += press;
+        button.PointerUp += release;
+    }
+}

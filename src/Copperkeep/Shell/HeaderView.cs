@@ -1,0 +1,39 @@
+using System.Numerics;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+/// <summary>Builds the header: level badge, Exp bar with its percentage and multiplier, and the three currency counters.</summary>
+public static class HeaderView
+{
+    public static void Build(Node root, Currencies currencies, Fame fame)
+    {
+        var header = UiFactory.Box(root, "Header", 0, 0, Layout.Canvas.X, Layout.HeaderHeight);
+        UiFactory.Paint(header, Palette.DarkOak, ImageShape.Rectangle);
+
+        var badge = UiFactory.Box(header, "Level", 30, 18, 110, 110);
+        UiFactory.Paint(badge, Palette.Copper, ImageShape.Circle);
+        fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Rgba.White, bold: true);
+
+        var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 640, 70);
+        fame.fameBar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Exp);
+        fame.fameText = UiFactory.Text(barNode, "Percent", "0.0%", 40, Rgba.White, bold: true);
+        var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 810, 38, 240, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
+        multiplier.IconSet = SpriteSheet.Icons;
+        fame.fameMultiplierText = multiplier;
+
+        currencies.coinText = Counter(header, "Coins", 0, SpriteSheet.Icon(0));
+        currencies.diamondText = Counter(header, "Diamonds", 1, SpriteSheet.Icon(1));
+        currencies.runeText = Counter(header, "Runes", 2, SpriteSheet.Icon(4));
+    }
+
+    private static Label Counter(Node header, string name, int index, Sprite icon)
+    {
+        var chip = UiFactory.Box(header, name, 30 + index * 346, 146, 326, 84);
+        UiFactory.Paint(chip, Palette.Walnut);
+        UiFactory.Picture(UiFactory.Box(chip, "Icon", 14, 10, 64, 64), icon);
+        var amount = UiFactory.Text(chip.Add(new Node("Amount") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new(-100, 0), LocalPosition = new(40, 0) }), "Text", "0", 46, Rgba.White, bold: true);
+        return amount;
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Copperkeep.Shell;
+
+/// <summary>Where the main pieces of the game screen sit on the 1080 × 1920 canvas.</summary>
+public static class Layout
+{
+    public static readonly Vector2 Canvas = new(1080, 1920);
+    public const float HeaderHeight = 250;
+    public const float PanelTop = 262;
+    public const float PanelHeight = 1400;
+    public const float TabTop = 1700;
+    public const float TabHeight = 200;
+    public const float CardWidth = 1000;
+}

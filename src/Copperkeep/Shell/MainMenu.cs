@@ -1,0 +1,102 @@
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.Materials;
+using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Services;
+
+namespace Copperkeep.Shell;
+
+/// <summary>
+/// The hub of the game screen: hands out the managers, measures the time away and tells every timed
+/// manager to catch up, reacts to pause, resume and quit, and owns the windows and category panels.
+/// </summary>
+public sealed partial class MainMenu : Behaviour
+{
+    public const string LastSceneKey = "LastSceneLoaded";
+
+    /// <summary>Production stops after this much time away (12 h), raised 10 % per rank of skill section 5 slot 2.</summary>
+    public const float baseOfflineCap = 43200;
+
+    public float timeSinceLastOpenedGame;
+    public float uncappedTimeSinceLastOpenedGame;
+    public bool isLoaded;
+    public bool prestigeOverride;
+    public bool isTutorialOpen;
+    public bool isStatisticsOpen;
+    public long offlineEarnings;
+
+    internal ObjectManager objectManager = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal WorkerManager workerManager = null!;
+    internal SkillManager skillManager = null!;
+    internal QuestManager questManager = null!;
+    internal Currencies currencies = null!;
+    internal GuildPerks guildPerks = null!;
+    internal Materials.Materials materials = null!;
+    internal Options options = null!;
+    internal Tutorial tutorial = null!;
+    internal Fame fame = null!;
+    internal Ads ads = null!;
+    internal Func<SaveState> record = null!;
+    internal Action saveAll = null!;
+
+    public ObjectManager GetObjectManager() => objectManager;
+    public Materials.Materials GetMaterials() => materials;
+    public SkillManager GetSkillManager() => skillManager;
+    public WorkerManager GetWorkerManager() => workerManager;
+    public QuestManager GetQuestManager() => questManager;
+    public GuildPerks GetGuildPerks() => guildPerks;
+    public Options GetOptions() => options;
+    public Tutorial GetTutorial() => tutorial;
+    public float GetTimeSinceLastOpenedGame() => timeSinceLastOpenedGame;
+    public float GetUncappedTimeSinceLastOpenedGame() => uncappedTimeSinceLastOpenedGame;
+
+    /// <summary>The longest time away that still produces, in seconds.</summary>
+    public float GetOfflineCap() => (1 + 0.1f * skillManager.GetSkills(5).GetRank(2)) * baseOfflineCap;
+
+    protected internal override void OnEnabled() => World.Screens.Loaded += OnScreenLoaded;
+
+    protected internal override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
+
+    protected internal override void OnStarted() => World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+
+    protected internal override void Update(float deltaSeconds)
+    {
+        if (World.Input.BackPressed)
+            BackButton();
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (isLoaded)
+        {
+            if (paused)
+            {
+                offlineEarnings = 0;
+                saveAll();
+            }
+            else
+                CheckTimers();
+        }
+        isLoaded = true;
+    }
+
+    /// <summary>Measures the time away since the last save and hands it to every timed manager, in a fixed order.</summary>
+    public void CheckTimers()
+    {
+        var seconds = (float)(World.Platform.Clock.UtcNow - record().lastSaveTime).TotalSeconds;
+        uncappedTimeSinceLastOpenedGame = seconds;
+        var cap = GetOfflineCap();
+        timeSinceLastOpenedGame = seconds >= cap ? cap : seconds;
+        foreach (var food in objectManager.FoodObjectList)
+            food.CheckTimers();
+        materials.CheckTimers(timeSinceLastOpenedGame);
+    }
+
+    /// <summary>Adds to the offline pot during the catch-up.</summary>
+    public void AdjustOfflineEarnings(long amount) => offlineEarnings += amount;
+
+    private void OnScreenLoaded(string screen) => SetDefaultCategoryPositions();
+}

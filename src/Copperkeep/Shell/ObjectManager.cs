@@ -1,0 +1,208 @@
+using Copperkeep.Crafting;
+using Copperkeep.Engine;
+using Copperkeep.Persistence;
+using Copperkeep.Progression;
+
+namespace Copperkeep.Shell;
+
+/// <summary>
+/// The registry of crafting objects. Every frame it advances material gathering, then every unlocked
+/// object's cycle (starting automated objects that are ready); it keeps the tabs' highlights and the
+/// visible cards up to date and copies the objects' progress into and out of the save record.
+/// </summary>
+public sealed class ObjectManager : Behaviour
+{
+    private readonly FoodObjects[] foodObjects;
+    private readonly FoodObjects[][] categories;
+    private readonly FoodObjects[][] containsMaterial;
+
+    internal Materials.Materials materials = null!;
+    internal MainMenu mainMenu = null!;
+    internal UpgradeManager upgradeManager = null!;
+    internal Func<SaveState> record = null!;
+
+    public ObjectManager(IReadOnlyList<FoodObjects> objects)
+    {
+        foodObjects = [.. objects];
+        categories = new FoodObjects[5][];
+        for (var c = 0; c < categories.Length; c++)
+            categories[c] = [.. objects.Where(o => o.GetCategoryPosition() == c).OrderBy(o => o.GetChildPosition())];
+        containsMaterial = new FoodObjects[Materials.Materials.Count][];
+        for (var m = 0; m < containsMaterial.Length; m++)
+            containsMaterial[m] = [.. objects.Where(o => o.Content.Ingredients.Contains(m))];
+    }
+
+    public IReadOnlyList<FoodObjects> FoodObjectList => foodObjects;
+
+    protected internal override void OnStarted() => CheckObjects();
+
+    protected internal override void Update(float deltaSeconds)
+    {
+        materials.UpdateGatheringTimers();
+        UpdateObjectTimers(deltaSeconds);
+    }
+
+    public void UpdateObjectTimers(float deltaSeconds)
+    {
+        for (var i = 0; i < foodObjects.Length; i++)
+        {
+            var food = foodObjects[i];
+            if (!food.isUnlocked)
+                continue;
+            if (food.isActive)
+                food.UpdateObjectTimer(deltaSeconds);
+            else if (food.CheckIfHasWorker() && food.CheckIfReady())
+                food.StartObject();
+        }
+    }
+
+    public void CheckObjects()
+    {
+        for (var i = 0; i < foodObjects.Length; i++)
+        {
+            if (!foodObjects[i].isUnlocked)
+                foodObjects[i].CheckIfReadyToUnlock();
+        }
+        CheckAllIfFrameIsActive();
+        CheckAllIfDiscovered();
+    }
+
+    /// <summary>A category's tab is highlighted exactly when one of its locked objects can be unlocked now.</summary>
+    public void CheckAllIfFrameIsActive()
+    {
+        for (var c = 0; c < categories.Length; c++)
+        {
+            foreach (var food in categories[c])
+            {
+                if (food.isUnlocked)
+                    continue;
+                if (mainMenu.CheckIfCategoryOpen(c))
+                    break;
+                var canUnlock = food.card?.UnlockFrame.ActiveSelf == true;
+                mainMenu.SetTabImage(c, canUnlock ? 1 : 0);
+                if (canUnlock)
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Shows each category's cards up to and including its first undiscovered object.</summary>
+    public void CheckAllIfDiscovered()
+    {
+        foreach (var category in categories)
+        {
+            foreach (var food in category)
+            {
+                food.card?.Card.SetActive(true);
+                if (!food.isDiscovered)
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Re-applies Worker bonuses, cycle times and cost texts to every object.</summary>
+    public void SetCollectibles()
+    {
+        foreach (var food in foodObjects)
+        {
+            food.SetCollectibles();
+            food.SetMaxTimer();
+            food.SetRequiredText();
+        }
+    }
+
+    public void DeactivateObjects()
+    {
+        foreach (var food in foodObjects)
+            food.DeactivateObject();
+    }
+
+    public bool CheckIfObjectActive(int position) => foodObjects[position].isActive;
+    public bool CheckIfObjectUnlocked(int position) => foodObjects[position].isUnlocked;
+    public FoodObjects GetFoodObjects(int position) => foodObjects[position];
+    public int GetFoodObjectsLength() => foodObjects.Length;
+    public IReadOnlyList<FoodObjects> GetCategory(int category) => categories[category];
+
+    public int GetLockedQuantity() => Count(foodObjects, static f => !f.isUnlocked);
+    public int GetUnlockedQuantity() => Count(foodObjects, static f => f.isUnlocked);
+    public int GetDiscoveredQuantity() => Count(foodObjects, static f => f.isDiscovered);
+
+    public int GetHowManyUnlocked(int category) =>
+        category is >= 0 and < 5 ? Count(categories[category], static f => f.isUnlocked) : 0;
+
+    public int GetHowManyDiscovered(int category) =>
+        category is >= 0 and < 5 ? Count(categories[category], static f => f.isDiscovered) : 0;
+
+    public int GetHowManyContainMaterial(int materialType) =>
+        materialType is >= 0 and < 5 ? Count(containsMaterial[materialType], static f => f.isUnlocked) : 0;
+
+    /// <summary>Sum of the upgrade levels of the weapons objects (category 3).</summary>
+    public int GetWeaponsUpgradeLevels()
+    {
+        var total = 0;
+        foreach (var food in categories[3])
+            total += upgradeManager.GetUpgrades(food.RegistryPosition).GetLevel();
+        return total;
+    }
+
+    public void SaveData()
+    {
+        var state = record();
+        var n = foodObjects.Length;
+        var discovered = new bool[n];
+        for (var i = 0; i < n; i++)
+            discovered[i] = foodObjects[i].isDiscovered || foodObjects[i].isUnlocked;
+        state.objectIsDiscovered = discovered;
+        if (mainMenu.prestigeOverride)
+            return;
+        var unlocked = new bool[n];
+        var stats = new long[n, ObjectStat.Count];
+        for (var i = 0; i < n; i++)
+        {
+            unlocked[i] = foodObjects[i].isUnlocked;
+            for (var k = 0; k < ObjectStat.Count; k++)
+                stats[i, k] = foodObjects[i].GetTotalStats(k);
+        }
+        state.objectIsUnlocked = unlocked;
+        state.objectTimers = new float[n];
+        state.stats = stats;
+    }
+
+    public void LoadData(SaveState state)
+    {
+        if (state.stats is { } stats)
+        {
+            for (var i = 0; i < Math.Min(foodObjects.Length, stats.GetLength(0)); i++)
+            {
+                for (var k = 0; k < Math.Min(ObjectStat.Count, stats.GetLength(1)); k++)
+                    foodObjects[i].SetTotalStats(k, stats[i, k]);
+            }
+        }
+        var unlocked = state.objectIsUnlocked ?? [];
+        var discovered = state.objectIsDiscovered ?? [];
+        for (var i = 0; i < Math.Min(unlocked.Length, foodObjects.Length); i++)
+        {
+            var food = foodObjects[i];
+            if (unlocked[i])
+                food.UnlockOnLoad();
+            else if (i < discovered.Length && discovered[i])
+                food.DiscoverObject();
+            food.SetCollectibles();
+            food.SetSkills();
+            food.SetMaxTimer();
+            food.SetRequiredText();
+        }
+        CheckAllIfDiscovered();
+    }
+
+    private static int Count(FoodObjects[] list, Func<FoodObjects, bool> predicate)
+    {
+        var count = 0;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (predicate(list[i]))
+                count++;
+        }
+        return count;
+    }
+}

@@ -1,0 +1,17 @@
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+/// <summary>The interface sounds by number, as the game's parts name them.</summary>
+public static class UiSound
+{
+    public const int Click = 0;
+    public const int Open = 1;
+    public const int Close = 2;
+    public const int Tab = 3;
+    public const int Unlock = 4;
+    public const int Select = 5;
+    public const int Error = 6;
+
+    public static void Play(World world, int sound) => world.Platform.Audio.PlaySound(sound);
+}

@@ -1,0 +1,41 @@
+using Copperkeep.Content;
+using Copperkeep.Crafting;
+using Copperkeep.Engine;
+using Copperkeep.Engine.Testing;
+using Copperkeep.Persistence;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Tests.Game;
+
+/// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
+internal sealed class GameFixture
+{
+    public GameFixture(float frameSeconds = 0.1f)
+    {
+        Host = new HeadlessHost(Test.Platform, frameSeconds);
+        Host.World.Screens.Register(new MainScreen(GameContent.Embedded));
+        Host.World.Screens.Load(MainScreen.ScreenName);
+        Screen = Host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        Host.Step();
+    }
+
+    public TestPlatform Test { get; } = new();
+    public HeadlessHost Host { get; }
+    public GameScreen Screen { get; }
+    public World World => Host.World;
+    public SaveState Record => SaveManager.RecordOf(World);
+
+    public FoodObjects Object(int position) => Screen.FoodObjects[position];
+    public Materials.Materials Materials => Screen.Materials;
+
+    /// <summary>Collects Worker card <paramref name="card"/> of object <paramref name="position"/> (card 4 automates it).</summary>
+    public void GiveWorker(int position, int card = 4, int level = 0)
+    {
+        var worker = Screen.WorkerManager.GetCollectible(position, card);
+        worker.workerQuantity = 1;
+        worker.workerLevel = level;
+        Screen.ObjectManager.SetCollectibles();
+    }
+
+    public void SetStock(int material, int amount) => Materials.SetMaterialQuantity(material, amount);
+}
