@@ -61,20 +61,48 @@ set -e
 [ $code -eq 2 ] && [ "$(wc -l <"$work/out.txt")" -eq 1 ] && grep -q "needs a graphical display" "$work/out.txt" \
   || fail "without a display: exit code $code, output: $(cat "$work/out.txt")"
 
-echo "e2e: starting the program"
-dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot.png" --ui-dump "$work/ui.txt" >"$work/stdout.txt" 2>&1 &
+state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
+state_is() { [ "$(state "$1")" = "$2" ]; }
+state_at_least() { local v; v=$(state "$1"); [ -n "$v" ] && [ "$v" -ge "$2" ]; }
+press_key() {
+  xdotool keydown "$1"
+  sleep 0.15
+  xdotool keyup "$1"
+}
+
+echo "e2e: starting a new game"
+dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
 pid=$!
-wait_for 60 test -s "$work/ui.txt" || fail "the program wrote no button list within 60 s"
+wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
 window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
 [ -n "$window" ] || fail "no window named Copperkeep"
+state_is "object.Stool" discovered || fail "a new game should start with the Stool discovered: $(cat "$work/state.txt")"
 
-echo "e2e: clicking 'Open window'"
-click "Demo/BottomBar/OpenWindow"
-wait_for 15 log_has "Demo window opened" || fail "the window did not open after the click"
-wait_for 5 on_screen "Demo/Window/Close" || fail "the window's Close button is not on screen"
+echo "e2e: waiting for free wood, then unlocking the Stool"
+stool="Main/Panels/Category0/Content/Stool"
+wait_for 60 on_screen "$stool/Unlock" || fail "the Stool's unlock button never appeared: $(grep material.Wood "$work/state.txt")"
+click "$stool/Unlock"
+wait_for 10 state_is "object.Stool" "unlocked,crafting" || fail "the Stool was not unlocked: $(grep object.Stool "$work/state.txt")"
+wait_for 20 state_at_least coins 1 || fail "no Coins after the first craft: $(cat "$work/state.txt")"
 
-echo "e2e: asking the program to quit"
-kill -TERM "$pid"
+echo "e2e: crafting again by tapping the card"
+wait_for 30 state_at_least material.Wood 2 || fail "no wood for a second craft"
+coins=$(state coins)
+click "$stool"
+wait_for 20 state_at_least coins $((coins + 1)) || fail "tapping the card did not craft: $(cat "$work/state.txt")"
+
+echo "e2e: hiring a wood worker on the materials panel"
+wait_for 60 state_at_least coins 10 || fail "not enough Coins to hire"
+click "Main/Tabs/Tab5"
+wait_for 5 on_screen "Main/Panels/Category5/Content/Wood/Panel/Increase" || fail "the materials panel did not open"
+click "Main/Panels/Category5/Content/Wood/Panel/Increase"
+wait_for 5 state_is workers.Wood 1 || fail "the worker was not hired: $(grep workers.Wood "$work/state.txt")"
+
+echo "e2e: Esc opens the exit popup and Quit ends the program"
+press_key Escape
+wait_for 5 on_screen "Main/ExitWindow/Quit" || fail "Esc did not open the exit popup"
+sleep 0.5
+click "Main/ExitWindow/Quit"
 set +e
 wait "$pid"
 code=$?
@@ -84,6 +112,6 @@ pid=""
 log_has "Copperkeep is closing" || fail "the program did not log its shutdown"
 
 echo "e2e: checking the screenshot"
-# With the window open the left margin shows the window's dark oak, not the walnut background.
-python3 "$here/png_check.py" "$work/shot.png" 200 "20,1000=#3A2C24" || fail "the screenshot is not as expected"
+# The exit popup sits over the materials panel: its parchment at the centre, the dimmed walnut at a margin.
+python3 "$here/png_check.py" "$work/shot.png" 200 "540,760=#E9D8B4" || fail "the screenshot is not as expected"
 echo "e2e: passed"
