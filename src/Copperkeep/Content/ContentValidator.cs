@@ -35,7 +35,7 @@ internal static class ContentValidator
             check.Require(o.RequiredQuantities.Count > 0 && o.RequiredQuantities[0] > 0, file, entry, "requiredQuantities[0]", "must be above 0");
             check.RequireAll(o.RequiredQuantities, q => q >= 0, file, entry, "requiredQuantities", "must not be negative");
             check.RequireAll(o.UnlockQuantities, q => q is >= 0 and <= 1000, file, entry, "unlockQuantities", "must lie within 0 to 1000 (the stock cap)");
-            check.Require(o.BasePower >= 1, file, entry, "basePower", "must be at least 1");
+            check.Require(o.BasePower >= 0, file, entry, "basePower", "must not be negative");
             check.Require(o.ObjectPower >= 0, file, entry, "objectPower", "must not be negative");
             check.Require(o.SellValue > 0 && float.IsFinite(o.SellValue), file, entry, "sellValue", "must be above 0");
             check.Require(o.MaxObjectTimer > 0 && float.IsFinite(o.MaxObjectTimer), file, entry, "maxObjectTimer", "must be above 0 seconds");

@@ -58,7 +58,8 @@ public sealed class GameContent
         }
     }
 
-    private static byte[] ReadEmbedded(string file)
+    /// <summary>The bytes of one of the game's embedded content files.</summary>
+    internal static byte[] ReadEmbedded(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream($"Copperkeep.Content.{file}")
             ?? throw new ContentException($"{file}: not found among the game's embedded content.");

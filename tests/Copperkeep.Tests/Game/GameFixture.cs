@@ -10,10 +10,10 @@ namespace Copperkeep.Tests.Game;
 /// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(float frameSeconds = 0.1f)
+    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null)
     {
         Host = new HeadlessHost(Test.Platform, frameSeconds);
-        Host.World.Screens.Register(new MainScreen(GameContent.Embedded));
+        Host.World.Screens.Register(new MainScreen(content ?? GameContent.Embedded));
         Host.World.Screens.Load(MainScreen.ScreenName);
         Screen = Host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
         Host.Step();
@@ -38,4 +38,30 @@ internal sealed class GameFixture
     }
 
     public void SetStock(int material, int amount) => Materials.SetMaterialQuantity(material, amount);
+
+    /// <summary>Unlocks object <paramref name="position"/> as a player would, paying its materials.</summary>
+    public FoodObjects Unlock(int position)
+    {
+        var food = Object(position);
+        if (!food.isDiscovered)
+            food.DiscoverObject();
+        for (var i = 0; i < food.Content.Ingredients.Count; i++)
+            SetStock(food.Content.Ingredients[i], Math.Max(Materials.GetMaterialQuantity(food.Content.Ingredients[i]), food.Content.UnlockQuantities[i]));
+        food.UnlockObject();
+        return food;
+    }
+
+    /// <summary>Pretends the last save was <paramref name="seconds"/> ago and runs the shell's catch-up.</summary>
+    public void ComeBackAfter(double seconds)
+    {
+        Record.lastSaveTime = Test.Clock.UtcNow.AddSeconds(-seconds);
+        Screen.MainMenu.CheckTimers();
+    }
+
+    /// <summary>Exp bookkeeping out of the way: a huge requirement and no doubling.</summary>
+    public void FreezeLevel()
+    {
+        Screen.Fame.maxLevel = 10;
+        Screen.Fame.maxFame = 1e12f;
+    }
 }

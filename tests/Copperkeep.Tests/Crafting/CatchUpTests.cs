@@ -1,0 +1,101 @@
+using Copperkeep.Crafting;
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Crafting;
+
+public class CatchUpTests
+{
+    // Object 0: a 300 s cycle, 3 base power (+1 from its Worker: P = 4), 10 Coins each.
+    private readonly GameFixture game = new(content: TestContent.WithObject(0, ("maxObjectTimer", 300), ("basePower", 3), ("sellValue", 10)));
+
+    [Fact]
+    public void With_its_Worker_whole_cycles_are_crafted_into_the_offline_pot_and_the_fraction_is_kept()
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+        food.SetMaxTimer();
+        Assert.Equal(4, food.GetTotalPower());
+        var coins = game.Screen.Currencies.coins;
+
+        game.ComeBackAfter(10000);
+
+        Assert.Equal(132 * 10, game.Screen.MainMenu.offlineEarnings);
+        Assert.Equal(10000f / 300 - 33, food.updateTimer, 4);
+        Assert.Equal(132, food.GetTotalStats(ObjectStat.Crafted));
+        Assert.Equal(33, food.GetTotalStats(ObjectStat.CraftCycles));
+        Assert.Equal(coins, game.Screen.Currencies.coins);
+        Assert.True(food.checkedTimers);
+    }
+
+    [Fact]
+    public void A_manual_cycle_left_running_is_finished_into_the_pot_at_once()
+    {
+        var food = game.Unlock(0);
+        food.UpdateObjectTimer(10);
+
+        game.ComeBackAfter(5);
+
+        Assert.Equal(3 * 10, game.Screen.MainMenu.offlineEarnings);
+        Assert.False(food.isActive);
+        Assert.Equal(0, food.updateTimer);
+        Assert.Equal(1, food.GetTotalStats(ObjectStat.CraftCycles));
+    }
+
+    [Fact]
+    public void Less_than_a_cycle_away_changes_nothing_and_a_second_catch_up_waits_for_the_next_pause()
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+        food.UpdateObjectTimer(50);
+
+        game.ComeBackAfter(100);
+        Assert.Equal(50, food.updateTimer);
+        game.ComeBackAfter(100000);
+        Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
+
+        game.World.SetPaused(true);
+        game.World.SetPaused(false);
+        Assert.True(game.Screen.MainMenu.offlineEarnings > 0);
+    }
+
+    [Theory]
+    [InlineData(72000, 43200, 72000)]
+    [InlineData(43200, 43200, 43200)]
+    [InlineData(600, 600, 600)]
+    [InlineData(-3600, -3600, -3600)]
+    public void Production_is_capped_at_twelve_hours_while_countdowns_see_the_whole_time(double away, float capped, float uncapped)
+    {
+        game.ComeBackAfter(away);
+
+        Assert.Equal(capped, game.Screen.MainMenu.timeSinceLastOpenedGame, 1);
+        Assert.Equal(uncapped, game.Screen.MainMenu.uncappedTimeSinceLastOpenedGame, 1);
+    }
+
+    [Fact]
+    public void A_clock_moved_back_finds_no_whole_cycle()
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+
+        game.ComeBackAfter(-7200);
+
+        Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
+        Assert.Equal(0, food.GetTotalStats(ObjectStat.Crafted));
+    }
+
+    [Theory]
+    [InlineData(3600, 0, 720)]
+    [InlineData(3600, 2, 864)]
+    public void Materials_gather_a_fiftieth_of_their_power_per_second_away(double away, int rank, int gained)
+    {
+        var materials = game.Materials;
+        game.Screen.SkillManager.GetSkills(5).SetRank(0, rank);
+        materials.SetMaterialQuantity(0, 0);
+        materials.maxStash[0] = 5000;
+        materials.materialTotalPower[0] = 10;
+
+        game.ComeBackAfter(away);
+
+        Assert.Equal(gained, materials.GetMaterialQuantity(0));
+    }
+}

@@ -1,0 +1,90 @@
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Economy;
+
+public class FameTests
+{
+    private readonly GameFixture game = new();
+
+    [Theory]
+    [InlineData(3, 0f, 10f, 20f)]
+    [InlineData(10, 30f, 100f, 130f)]
+    [InlineData(4, 50f, 10f, 30f)]
+    public void Exp_is_doubled_below_level_five_and_raised_by_the_multiplier(int maxLevel, float multiplier, float gain, float added)
+    {
+        var fame = game.Screen.Fame;
+        fame.maxLevel = maxLevel;
+        fame.maxFame = 1e9f;
+        fame.fame = 0;
+        fame.SetFameMultiplier(multiplier);
+
+        fame.AddFame(gain);
+
+        Assert.Equal(added, fame.fame, 3);
+    }
+
+    [Theory]
+    [InlineData(150, 1000f, 1000f * 1.75f + 2500000)]
+    [InlineData(30, 1000f, 1000f * 1.15f + 250000)]
+    [InlineData(20, 1000f, 1000f * 1.1f + 100000)]
+    [InlineData(100, 1000f, 1000f * 2 + 5000000)]
+    [InlineData(50, 1000f, 1000f * 1.5f + 1000000)]
+    [InlineData(25, 1000f, 1000f * 1.25f + 750000)]
+    [InlineData(55, 1000f, 1000f * 1.05f + 25000)]
+    [InlineData(7, 1000f, 1000f * 1.05f + 1500)]
+    public void Each_level_raises_the_requirement_by_the_first_matching_rule(int newLevel, float requirement, float expected)
+    {
+        var fame = game.Screen.Fame;
+        fame.level = newLevel - 1;
+        fame.maxLevel = 100;
+        fame.maxFame = requirement;
+        fame.fame = requirement - 1;
+
+        fame.AddFame(1);
+
+        Assert.Equal(newLevel, fame.level);
+        Assert.Equal(expected, fame.maxFame, 1);
+    }
+
+    [Fact]
+    public void One_gain_can_raise_several_levels_each_with_its_own_requirement()
+    {
+        var fame = game.Screen.Fame;
+        fame.maxLevel = 10;
+        fame.level = 0;
+        fame.maxFame = 100;
+        fame.fame = 0;
+
+        // 100 + (100 × 1.05 + 1500) + (1605 × 1.05 + 1500) = 100 + 1605 + 3185.25, plus 9.75 to spare.
+        fame.AddFame(4900);
+
+        Assert.Equal(3, fame.level);
+        Assert.Equal(3185.25f * 1.05f + 1500, fame.maxFame, 1);
+        Assert.Equal(9.75f, fame.fame, 2);
+        Assert.Equal(1 + 1 + 1, game.Screen.SkillManager.bankedSkillPoints);
+    }
+
+    [Fact]
+    public void After_a_prestige_levelling_up_again_does_not_lower_the_highest_level()
+    {
+        var fame = game.Screen.Fame;
+        fame.maxLevel = 40;
+        fame.level = 0;
+        fame.maxFame = 10;
+
+        fame.AddFame(10);
+
+        Assert.Equal(1, fame.level);
+        Assert.Equal(40, fame.maxLevel);
+    }
+
+    [Fact]
+    public void A_requirement_that_is_not_positive_in_a_loaded_record_is_replaced_so_levelling_cannot_hang()
+    {
+        game.Record.maxFame = 0;
+
+        game.Screen.Fame.LoadData();
+
+        Assert.Equal(game.Screen.Fame.DefaultMaxFame, game.Screen.Fame.maxFame);
+    }
+}
