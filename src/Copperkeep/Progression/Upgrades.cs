@@ -12,7 +12,10 @@ public sealed class Upgrades(CraftingObjectDef content)
 
     private int rank;
     private int level;
-    private int totalRank;
+
+    // Ranks from zero to the end of the current level; starts at the first level's count so that a
+    // fresh upgrade reports 0 ranks bought, not minus that count, when it is saved before any load.
+    private int totalRank = content.UpgradeRanksPerLevel[0];
     private int unclaimedRunes;
 
     public int GetRank() => rank;
@@ -22,7 +25,7 @@ public sealed class Upgrades(CraftingObjectDef content)
     /// <summary>Ranks bought in total.</summary>
     public int GetTotalUpgrades() => rank + totalRank - content.UpgradeRanksPerLevel[level];
 
-    /// <summary>Restores <paramref name="value"/> ranks on an upgrade in its initial state, completing levels as they fill.</summary>
+    /// <summary>Restores <paramref name="value"/> ranks on an upgrade in its initial state, completing levels as they fill (15 at most).</summary>
     public void SetRankAndLevel(int value)
     {
         var ranks = content.UpgradeRanksPerLevel;
@@ -35,6 +38,7 @@ public sealed class Upgrades(CraftingObjectDef content)
                 level++;
             }
         }
+        totalRank = 0;
         for (var l = 0; l <= level; l++)
             totalRank += ranks[l];
     }

@@ -8,7 +8,7 @@ using Copperkeep.Shell;
 namespace Copperkeep.Tests.Game;
 
 /// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
-internal sealed class GameFixture
+public sealed class GameFixture
 {
     public GameFixture(float frameSeconds = 0.1f, GameContent? content = null)
     {
