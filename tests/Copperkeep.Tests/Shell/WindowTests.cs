@@ -1,0 +1,180 @@
+using System.Numerics;
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Shell;
+
+public class WindowTests
+{
+    private readonly GameFixture game = new(frameSeconds: 0.05f);
+    private readonly Node skills;
+    private readonly Node tools;
+    private readonly Node prestige;
+
+    public WindowTests()
+    {
+        skills = Window("SkillsWindow", MainMenu.parkedPosition);
+        tools = Window("ToolsWindow", -MainMenu.parkedPosition);
+        prestige = game.World.Screens.ActiveRoot!.Add(new Node("PrestigeWindow") { Scale = new Vector3(0, 0.01f, 0) });
+        prestige.SetActive(false);
+        Menu.windows = [skills, tools];
+        Menu.miniWindows = [.. Menu.miniWindows, prestige];
+        game.Screen.Tutorial.tutorialProgress = 28;
+    }
+
+    private MainMenu Menu => game.Screen.MainMenu;
+
+    [Fact]
+    public void A_window_slides_in_then_out_to_its_parking_side_and_is_deactivated_afterwards()
+    {
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, skills.LocalPosition);
+        Assert.True(Menu.CheckIfWindowOpen("SkillsWindow"));
+
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.25);
+        Assert.Equal(MainMenu.parkedPosition, skills.LocalPosition.X);
+        Assert.True(skills.ActiveSelf);
+        game.Host.StepSeconds(0.1);
+
+        Assert.False(skills.ActiveSelf);
+        Assert.Equal("", Menu.windowCurrentlyOpen);
+    }
+
+    [Fact]
+    public void Opening_a_window_parks_the_one_that_was_open()
+    {
+        Menu.ToggleWindow(tools);
+        game.Host.StepSeconds(0.3);
+
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.5);
+
+        Assert.False(tools.ActiveSelf);
+        Assert.Equal(-MainMenu.parkedPosition, tools.LocalPosition.X);
+        Assert.Equal("SkillsWindow", Menu.windowCurrentlyOpen);
+    }
+
+    [Fact]
+    public void A_window_closed_and_tapped_again_within_the_delay_reopens()
+    {
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.3);
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.26);
+
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.3);
+
+        Assert.True(skills.ActiveSelf);
+        Assert.Equal(Vector2.Zero, skills.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(18, false)]
+    [InlineData(19, true)]
+    public void The_skills_window_waits_for_the_tutorial(int step, bool opens)
+    {
+        game.Screen.Tutorial.tutorialProgress = step;
+
+        Menu.ToggleWindow(skills);
+
+        Assert.Equal(opens, skills.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_animations_off_windows_jump_but_deactivation_still_waits()
+    {
+        Menu.isWindowAnimationsEnabled = false;
+
+        Menu.ToggleWindow(skills);
+        Assert.Equal(Vector2.Zero, skills.LocalPosition);
+        Menu.ToggleWindow(skills);
+        Assert.Equal(MainMenu.parkedPosition, skills.LocalPosition.X);
+        game.Host.StepSeconds(0.25);
+        Assert.True(skills.ActiveSelf);
+        game.Host.StepSeconds(0.1);
+        Assert.False(skills.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_first_then_the_window_then_asks_to_quit()
+    {
+        var exit = game.World.Find("Main/ExitWindow")!;
+        Menu.ToggleWindow(skills);
+        game.Host.StepSeconds(0.3);
+        game.Screen.Fame.level = 1;
+        Menu.ToggleMiniWindow(prestige);
+        game.Host.StepSeconds(0.3);
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.4);
+        Assert.False(prestige.ActiveSelf);
+        Assert.True(skills.ActiveSelf);
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.4);
+        Assert.False(skills.ActiveSelf);
+        Assert.False(exit.ActiveSelf);
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.3);
+        Assert.True(exit.ActiveSelf);
+        Assert.Equal(Vector3.One, exit.Scale);
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.4);
+        Assert.False(exit.ActiveSelf);
+        Assert.False(game.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_exit_popup_quits_through_its_button()
+    {
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.3);
+
+        game.Host.Click("Main/ExitWindow/Quit");
+
+        Assert.True(game.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_prestige_popup_does_not_open_at_level_zero()
+    {
+        Menu.ToggleMiniWindow(prestige);
+
+        Assert.False(prestige.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_a_category_shows_only_its_panel_and_selects_its_tab()
+    {
+        game.Host.Click("Main/Tabs/Tab5");
+
+        Assert.True(Menu.CheckIfCategoryOpen(5));
+        Assert.False(Menu.CheckIfCategoryOpen(0));
+        Assert.Equal(SpriteSheet.Square(2), Menu.objectTabs[5].Sprite);
+        Assert.NotEqual(SpriteSheet.Square(2), Menu.objectTabs[0].Sprite);
+        Assert.True(Menu.bottomConnectors[5].ActiveSelf);
+        Assert.False(Menu.bottomConnectors[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("lock", SpriteSheet.LockSymbol)]
+    [InlineData("question", SpriteSheet.QuestionSymbol)]
+    [InlineData("thumb", SpriteSheet.ThumbSymbol)]
+    [InlineData("check", SpriteSheet.CheckSymbol)]
+    [InlineData("anything", SpriteSheet.LockSymbol)]
+    public void Icons_by_name_fall_back_to_the_lock(string name, int symbol) =>
+        Assert.Equal(SpriteSheet.Symbol(symbol), Menu.GetIcon(name));
+
+    private Node Window(string name, float parked)
+    {
+        var window = game.World.Screens.ActiveRoot!.Add(new Node(name) { Size = Layout.Canvas, LocalPosition = new(parked, 0) });
+        window.SetActive(false);
+        return window;
+    }
+}
