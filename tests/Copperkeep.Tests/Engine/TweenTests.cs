@@ -79,13 +79,28 @@ public class TweenTests
     }
 
     [Fact]
-    public void Completion_callbacks_can_chain_the_next_tween()
+    public void A_pulse_grows_to_its_peak_and_returns_exactly_to_rest()
     {
         Effects.Pulse(fixture.World.Tweens, node, Vector3.One, factor: 2, seconds: 1);
 
-        fixture.Host.Step(2);
+        fixture.Host.Step(1);
+        Assert.Equal(1.5f, node.Scale.X, 4);
+        fixture.Host.Step(1);
         Assert.Equal(new Vector3(2), node.Scale);
         fixture.Host.Step(2);
         Assert.Equal(Vector3.One, node.Scale);
+    }
+
+    [Fact]
+    public void Completion_callbacks_can_chain_the_next_tween()
+    {
+        Effects.Shake(fixture.World.Tweens, node, Vector2.Zero, distance: 10, seconds: 1);
+
+        fixture.Host.Step(1);
+        Assert.Equal(new Vector2(10, 0), node.LocalPosition);
+        fixture.Host.Step(2);
+        Assert.Equal(new Vector2(-10, 0), node.LocalPosition);
+        fixture.Host.Step(1);
+        Assert.Equal(Vector2.Zero, node.LocalPosition);
     }
 }

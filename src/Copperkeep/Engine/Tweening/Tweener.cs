@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Copperkeep.Engine;
 
 /// <summary>
-/// Linear move and scale animations of nodes. A node has at most one move and one scale tween: starting
-/// another of the same kind replaces it. A duration of zero or less applies the end value and completes
+/// Linear move, scale and pulse animations of nodes. A node has at most one position and one scale
+/// tween: starting another on the same property replaces it. A duration of zero or less applies the end value and completes
 /// within the call. A tween ends silently when its node is destroyed.
 /// </summary>
 public sealed class Tweener
@@ -26,6 +26,13 @@ public sealed class Tweener
     /// <summary>Scales <paramref name="node"/> to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public TweenHandle Scale(Node node, Vector3 to, float seconds, Action? onComplete = null) =>
         Start(node, TweenKind.Scale, node.Scale, to, seconds, onComplete);
+
+    /// <summary>
+    /// Scales <paramref name="node"/> from <paramref name="rest"/> to <paramref name="peak"/> and back over
+    /// <paramref name="seconds"/>, ending exactly at rest; needs no callback, so it allocates nothing.
+    /// </summary>
+    public TweenHandle Pulse(Node node, Vector3 rest, Vector3 peak, float seconds) =>
+        Start(node, TweenKind.Pulse, rest, peak, seconds, null);
 
     public bool IsTweening(Node node)
     {
@@ -73,7 +80,7 @@ public sealed class Tweener
         for (var i = 0; i < running.Count; i++)
         {
             var other = running[i];
-            if (!other.Done && other.Node == node && other.Kind == kind)
+            if (!other.Done && other.Node == node && SameProperty(other.Kind, kind))
                 other.Done = true;
         }
         var tween = free.Count > 0 ? free.Pop() : new Tween();
@@ -95,9 +102,14 @@ public sealed class Tweener
         return handle;
     }
 
+    /// <summary>Move drives the position; scale and pulse both drive the scale, so one replaces the other.</summary>
+    private static bool SameProperty(TweenKind a, TweenKind b) => (a == TweenKind.Move) == (b == TweenKind.Move);
+
     private static void Apply(Tween tween, float t)
     {
-        var value = t >= 1 ? tween.To : Vector3.Lerp(tween.From, tween.To, t);
+        var value = tween.Kind == TweenKind.Pulse
+            ? t >= 1 ? tween.From : Vector3.Lerp(tween.From, tween.To, 1 - MathF.Abs(2 * t - 1))
+            : t >= 1 ? tween.To : Vector3.Lerp(tween.From, tween.To, t);
         if (tween.Kind == TweenKind.Move)
             tween.Node.LocalPosition = new Vector2(value.X, value.Y);
         else
@@ -142,6 +154,7 @@ internal enum TweenKind
 {
     Move,
     Scale,
+    Pulse,
 }
 
 internal sealed class Tween

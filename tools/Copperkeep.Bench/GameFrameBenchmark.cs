@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using Copperkeep.Content;
+using Copperkeep.Engine;
+using Copperkeep.Engine.Testing;
+using Copperkeep.Persistence;
+using Copperkeep.Shell;
+
+namespace Copperkeep.Bench;
+
+/// <summary>
+/// One frame of the full game screen: all 25 objects unlocked, crafting and automated by their Worker,
+/// and all five materials gathering with hired workers. Stocks and Coins are set high enough that
+/// nothing runs dry during the run. The autosave is cancelled so the figures are those of the frame
+/// step alone (saving allocates a fresh record by design and is measured with the save file).
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmark
+{
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new TestPlatform().Platform);
+        host.World.Screens.Register(new MainScreen(GameContent.Embedded));
+        host.World.Screens.Load(MainScreen.ScreenName);
+        var screen = host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        host.World.SingleInstances.Get<SaveManager>()!.CancelInvoke();
+        var materials = screen.Materials;
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+        {
+            materials.maxStash[m] = 2_000_000_000;
+            materials.SetMaterialQuantity(m, 1_000_000_000);
+        }
+        screen.Currencies.coins = 1_000_000_000_000_000;
+        foreach (var food in screen.FoodObjects)
+        {
+            food.DiscoverObject();
+            food.UnlockObject();
+            var worker = screen.WorkerManager.GetCollectible(food.RegistryPosition, 4);
+            worker.workerQuantity = 1;
+        }
+        screen.ObjectManager.SetCollectibles();
+        screen.UpgradeManager.SetWorkerMultiplier(5);
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+            materials.IncreaseDeliverySchedule(m);
+        host.Step(600);
+        var running = screen.UpgradeManager.GetAmountUnlocked();
+        if (running < 20)
+            throw new InvalidOperationException($"Only {running} objects are crafting; the scene is not as described.");
+    }
+
+    [Benchmark]
+    public void Frame() => host.Step();
+}
