@@ -3,8 +3,10 @@ namespace Copperkeep.Persistence;
 /// <summary>
 /// The one record of a run's progress. Members keep the record's own names and this declaration
 /// order, which is also their order in the save file. A fresh record holds zeros, false, the zero
-/// time and no arrays; it is never loaded before a save has filled it.
+/// time and no arrays; it is never loaded before a save has filled it. Marked serializable only so
+/// that tests can compare the file format with the platform's reference serializer.
 /// </summary>
+[Serializable]
 public sealed class SaveState
 {
     public DateTime lastSaveTime { get; set; }
