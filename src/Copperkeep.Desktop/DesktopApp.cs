@@ -94,7 +94,10 @@ internal static class DesktopApp
         {
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
-            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log));
+            var profile = Path.Combine(paths.Data, "profile");
+            Directory.CreateDirectory(profile);
+            var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
+            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services);
             var world = new World(platform, canvasSize);
             world.Screens.Register(new MainScreen(content));
             world.Screens.Load(MainScreen.ScreenName);

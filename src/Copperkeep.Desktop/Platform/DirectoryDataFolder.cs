@@ -17,6 +17,14 @@ internal sealed class DirectoryDataFolder(string folder) : IDataFolder
 
     public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), overwrite: true);
 
+    public void Replace(string source, string target, string backup)
+    {
+        if (File.Exists(PathOf(target)))
+            File.Replace(PathOf(source), PathOf(target), PathOf(backup));
+        else
+            File.Move(PathOf(source), PathOf(target));
+    }
+
     public IReadOnlyList<string> List()
     {
         if (!Directory.Exists(folder))

@@ -146,8 +146,12 @@ public sealed class Fame : Behaviour
     private void LevelUp()
     {
         level++;
+        var services = World.SingleInstances.Get<PlayServices>();
         if (level >= maxLevel)
+        {
             maxLevel = level;
+            services?.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
+        }
         RefreshLevelText();
         IncreaseMaxFame();
         skillManager.AdjustBankedSkillPoints((level + 9) / 10);
@@ -155,6 +159,7 @@ public sealed class Fame : Behaviour
         upgradeManager.AdjustGoals("Level", 1);
         questManager.ContributeToQuest("Level", 1);
         guildPerks.IncreaseSpecProgress(3, 0, 1);
+        services?.AddScoreToLeaderboard(GameServiceIds.leaderboard_max_level_achieved, maxLevel);
     }
 
     private void IncreaseMaxFame()

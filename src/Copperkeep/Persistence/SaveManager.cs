@@ -1,28 +1,41 @@
 using Copperkeep.Engine;
+using Copperkeep.Persistence.Format;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Persistence;
 
 /// <summary>
-/// Owns the one live save record and decides when the managers fill it and load from it. It survives
-/// screen loads: a second save manager arriving with a new screen hands the load to the first and
-/// removes itself. A new game starts by saving the managers' starting state, then loading it back.
+/// Owns the one live save record and decides when the managers fill it, when it is written to the
+/// save file and the cloud, and in which order the managers load from it. It survives screen loads:
+/// a second save manager arriving with a new screen hands the load to the first and removes itself.
 /// </summary>
 public sealed class SaveManager : Behaviour
 {
     public const string BootScreen = "LoadingScreen";
-    public const string saveFileName = "Copperkeep.ss";
+    public const string saveFileName = SaveFiles.FileName;
+    public const string cloudSaveFileName = "Copperkeep";
     public const float firstAutosave = 10;
     public const float autosavePeriod = 30;
 
     private SaveState? state;
     private GameScreen? screen;
+    private SaveFiles? files;
+
+    public bool isDeleting;
+    public bool isSaving;
+    public bool prestigeLoad;
 
     public SaveState State => state ??= new SaveState();
 
     /// <summary>The live record of <paramref name="world"/>'s save manager.</summary>
     public static SaveState RecordOf(World world) =>
         (world.SingleInstances.Get<SaveManager>() ?? throw new InvalidOperationException("No save manager is running.")).State;
+
+    private SaveFiles Files => files ??= new SaveFiles(World.Platform.Data, World.Platform.Clock, World.Platform.Log);
+    private IGameServices Services => World.Platform.GameServices;
+    private bool IsSignedIn => World.SingleInstances.Get<PlayServices>()?.IsSignedIn == true;
+    private ILog Log => World.Platform.Log;
+    private GameScreen Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
 
     protected internal override void OnCreated()
     {
@@ -50,11 +63,28 @@ public sealed class SaveManager : Behaviour
         InvokeRepeating(SaveAll, firstAutosave, autosavePeriod);
     }
 
+    /// <summary>
+    /// Reads the save file (or its backup); without one, a new game is saved from the managers'
+    /// starting state first, and when signed in the cloud copy is asked for: if one arrives it is
+    /// written to the file and the screen is rebuilt from it, so managers only ever load a record
+    /// that a save filled or a file or the cloud held.
+    /// </summary>
     public void Load()
     {
-        Screen.WorkerManager.SetAvailableWorkers();
-        Save();
+        isDeleting = false;
+        var result = Files.Load();
+        if (result.State is { } loaded)
+            state = loaded;
+        else
+        {
+            if (IsSignedIn && Services.HasSavedGameClient && !prestigeLoad)
+                LoadFromCloud();
+            Screen.WorkerManager.SetAvailableWorkers();
+            Save();
+        }
         AfterLoad();
+        if (result.Problem is { } problem)
+            Screen.MainMenu.ShowSaveProblem(problem);
     }
 
     /// <summary>The fixed load sequence.</summary>
@@ -73,13 +103,19 @@ public sealed class SaveManager : Behaviour
         s.Materials.LoadData();
         s.MainMenu.CheckTimers();
         s.Options.OnStart();
+        if (prestigeLoad)
+        {
+            prestigeLoad = false;
+            s.Materials.SetStartingAmount();
+        }
         s.Tutorial.LoadData();
+        s.MainMenu.CheckOfflineEarnings();
     }
 
-    /// <summary>Stamps the record with the time and lets every manager copy its state into it.</summary>
+    /// <summary>Stamps the record, lets every manager copy its state into it and writes the save file.</summary>
     public void Save()
     {
-        if (screen is null)
+        if (isDeleting || screen is null)
             return;
         State.lastSaveTime = World.Platform.Clock.UtcNow;
         var s = screen;
@@ -94,14 +130,115 @@ public sealed class SaveManager : Behaviour
         s.SkillManager.SaveData();
         s.QuestManager.SaveData();
         s.Tutorial.SaveData();
+        Files.Write(State);
     }
 
+    /// <summary>The local save, then the cloud copy when signed in (not during a prestige reload).</summary>
     public void SaveAll()
     {
         if (World.Screens.ActiveName == BootScreen)
             return;
         Save();
+        if (IsSignedIn && !prestigeLoad)
+            SaveToCloud();
     }
 
-    private GameScreen Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
+    public void SaveToCloud()
+    {
+        if (!IsSignedIn)
+        {
+            Log.Info("Not authenticated!");
+            return;
+        }
+        isSaving = true;
+        Services.OpenSavedGame(cloudSaveFileName, SavedGameOpened);
+    }
+
+    public void LoadFromCloud()
+    {
+        isSaving = false;
+        Services.OpenSavedGame(cloudSaveFileName, SavedGameOpened);
+    }
+
+    public void SavedGameOpened(SavedGameStatus status, SavedGame? game)
+    {
+        if (status != SavedGameStatus.Success || game is null)
+            Log.Warning("Error opening game: " + status);
+        else if (isSaving)
+            Services.CommitSavedGame(game, SerializeState(), description: null, playedTime: null, SaveCallback);
+        else
+            Services.ReadSavedGame(game, SavedGameLoaded);
+    }
+
+    public void SavedGameLoaded(SavedGameStatus status, byte[]? data)
+    {
+        if (status != SavedGameStatus.Success)
+        {
+            Log.Warning("Error reading game: " + status);
+            return;
+        }
+        Log.Info("SaveGameLoaded, success=" + status);
+        ProcessCloudData(data);
+    }
+
+    public void ProcessCloudData(byte[]? data)
+    {
+        if (data is null || data.Length == 0)
+        {
+            Log.Info("No data saved to the cloud yet...");
+            return;
+        }
+        Log.Info("Decoding cloud data from bytes.");
+        SaveState other;
+        try
+        {
+            other = DeserializeState(data);
+        }
+        catch (SaveFormatException e)
+        {
+            Log.Warning($"The cloud copy could not be read ({e.Message}); the local progress is kept.");
+            return;
+        }
+        Log.Info("Merging with existing game progress.");
+        MergeWith(other);
+    }
+
+    /// <summary>Adopts a record read from the cloud whole, writes it to the save file and rebuilds the screen from it.</summary>
+    public void MergeWith(SaveState? other)
+    {
+        if (other is null)
+        {
+            Log.Info("Loaded save string doesn't have any content");
+            return;
+        }
+        state = other;
+        if (Files.Write(State) && screen is not null)
+            screen.MainMenu.ReloadLevel();
+    }
+
+    public void SaveCallback(SavedGameStatus status, SavedGame? game)
+    {
+        if (status == SavedGameStatus.Success)
+            Log.Info("Game " + game?.Description + " written");
+        else
+            Log.Warning("Error saving game: " + status);
+    }
+
+    /// <summary>The record's stream in the writer's working buffer, zero bytes after it (the cloud copy).</summary>
+    public byte[] SerializeState() => SaveWriter.WriteBuffer(State, out _);
+
+    public SaveState DeserializeState(byte[] bytes) => SaveReader.Read(bytes);
+
+    /// <summary>Deletes the save (and its backup), resets Exp and level and reloads the screen as a new game.</summary>
+    public void DeleteSaveFile()
+    {
+        if (!Files.Exists)
+            return;
+        isDeleting = true;
+        Files.Delete();
+        Screen.Fame.SetDefault();
+        Screen.MainMenu.ReloadLevel();
+    }
+
+    public void SetPrestigeLoad() => prestigeLoad = true;
 }

@@ -7,7 +7,7 @@ namespace Copperkeep.Shell;
 /// <summary>Builds the header: level badge, Exp bar with its percentage and multiplier, and the three currency counters.</summary>
 public static class HeaderView
 {
-    public static void Build(Node root, Currencies currencies, Fame fame)
+    public static void Build(Node root, Currencies currencies, Fame fame, Action openSettings)
     {
         var header = UiFactory.Box(root, "Header", 0, 0, Layout.Canvas.X, Layout.HeaderHeight);
         UiFactory.Paint(header, Palette.DarkOak, ImageShape.Rectangle);
@@ -16,12 +16,13 @@ public static class HeaderView
         UiFactory.Paint(badge, Palette.Copper, ImageShape.Circle);
         fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Rgba.White, bold: true);
 
-        var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 640, 70);
+        var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 560, 70);
         fame.fameBar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Exp);
         fame.fameText = UiFactory.Text(barNode, "Percent", "0.0%", 40, Rgba.White, bold: true);
-        var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 810, 38, 240, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
+        var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 730, 38, 190, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
         multiplier.IconSet = SpriteSheet.Icons;
         fame.fameMultiplierText = multiplier;
+        UiFactory.TextButton(UiFactory.Box(header, "Settings", 930, 28, 120, 90), "•••", 3, 44).Clicked += openSettings;
 
         currencies.coinText = Counter(header, "Coins", 0, SpriteSheet.Icon(0));
         currencies.diamondText = Counter(header, "Diamonds", 1, SpriteSheet.Icon(1));

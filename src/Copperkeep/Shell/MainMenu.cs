@@ -16,6 +16,9 @@ public sealed partial class MainMenu : Behaviour
 {
     public const string LastSceneKey = "LastSceneLoaded";
 
+    /// <summary>How long the delete control must be held, in seconds.</summary>
+    public const float deleteHoldSeconds = 5;
+
     /// <summary>Production stops after this much time away (12 h), raised 10 % per rank of skill section 5 slot 2.</summary>
     public const float baseOfflineCap = 43200;
 
@@ -26,6 +29,8 @@ public sealed partial class MainMenu : Behaviour
     public bool isTutorialOpen;
     public bool isStatisticsOpen;
     public long offlineEarnings;
+    public float timeHoldingButton;
+    public bool isHoldingButton;
 
     internal ObjectManager objectManager = null!;
     internal UpgradeManager upgradeManager = null!;
@@ -40,6 +45,8 @@ public sealed partial class MainMenu : Behaviour
     internal Fame fame = null!;
     internal Ads ads = null!;
     internal Func<SaveState> record = null!;
+    internal Node? saveProblemWindow;
+    internal Label? saveProblemText;
     internal Action saveAll = null!;
 
     public ObjectManager GetObjectManager() => objectManager;
@@ -66,7 +73,37 @@ public sealed partial class MainMenu : Behaviour
     {
         if (World.Input.BackPressed)
             BackButton();
+        if (!isHoldingButton)
+            return;
+        timeHoldingButton += deltaSeconds;
+        if (timeHoldingButton >= deleteHoldSeconds)
+        {
+            isHoldingButton = false;
+            timeHoldingButton = 0;
+            World.SingleInstances.Get<SaveManager>()?.DeleteSaveFile();
+        }
     }
+
+    /// <summary>The delete control is pressed.</summary>
+    public void OnButtonDown() => isHoldingButton = true;
+
+    /// <summary>The delete control is released: the count starts again next time.</summary>
+    public void OnButtonUp()
+    {
+        isHoldingButton = false;
+        timeHoldingButton = 0;
+    }
+
+    /// <summary>Saves everything, then loads <paramref name="sceneName"/> unless it is the screen already shown.</summary>
+    public void LoadCampaign(string sceneName)
+    {
+        saveAll();
+        if (sceneName != World.Screens.ActiveName)
+            World.Screens.LoadAsync(sceneName);
+    }
+
+    /// <summary>Builds the active screen again from the save record; no save of its own.</summary>
+    public void ReloadLevel() => World.Screens.LoadAsync(World.Screens.ActiveName);
 
     protected internal override void OnApplicationPause(bool paused)
     {
@@ -97,6 +134,15 @@ public sealed partial class MainMenu : Behaviour
 
     /// <summary>Adds to the offline pot during the catch-up.</summary>
     public void AdjustOfflineEarnings(long amount) => offlineEarnings += amount;
+
+    /// <summary>Tells the player what happened to an unreadable save and where the file went.</summary>
+    public void ShowSaveProblem(string message)
+    {
+        if (saveProblemWindow is null || saveProblemText is null)
+            return;
+        saveProblemText.Text = message;
+        ToggleMiniWindow(saveProblemWindow);
+    }
 
     private void OnScreenLoaded(string screen) => SetDefaultCategoryPositions();
 }

@@ -46,7 +46,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var objects = Manager(new ObjectManager(foods));
         yield return 0.2f;
 
-        HeaderView.Build(root, currencies, fame);
+        Node? settings = null;
+        HeaderView.Build(root, currencies, fame, () => mainMenu.ToggleWindow(settings!));
         var panelArea = root.Add(new Node("Panels").Stretch());
         var panels = new Node[TabBar.TabCount];
         for (var c = 0; c < GameContent.CategoryCount; c++)
@@ -65,12 +66,19 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         panels[5] = MaterialsPanel.Build(panelArea, materials, upgrades);
         string[] tabNames = [.. content.Economy.CategoryNames, content.Materials.MaterialName];
         var (tabs, connectors) = TabBar.Build(root, tabNames, mainMenu);
+        var offline = OfflineWindow.Build(root, mainMenu);
+        settings = OptionsWindow.Build(root, mainMenu);
         var (background, exitWindow) = ExitPopup.Build(root, mainMenu);
+        var (saveProblem, saveProblemText) = SaveProblemPopup.Build(root, mainMenu);
 
+        mainMenu.windows = [offline.Window, settings];
+        mainMenu.offlineView = offline;
+        mainMenu.saveProblemWindow = saveProblem;
+        mainMenu.saveProblemText = saveProblemText;
         mainMenu.categories = panels;
         mainMenu.bottomConnectors = connectors;
         mainMenu.objectTabs = tabs;
-        mainMenu.miniWindows = [exitWindow];
+        mainMenu.miniWindows = [exitWindow, saveProblem];
         mainMenu.miniWindowBackground = background;
         mainMenu.exitWindow = exitWindow;
         tabs[0].Sprite = SpriteSheet.Square(2);
@@ -95,6 +103,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             Tutorial = tutorial,
             FoodObjects = foods,
         });
+        root.Add(new Node("PlayServices")).AddComponent(new PlayServices());
         root.Add(new Node("SaveManager")).AddComponent(new SaveManager());
         yield return 1;
     }

@@ -3,10 +3,18 @@ using Copperkeep.Persistence;
 
 namespace Copperkeep.Shell;
 
-/// <summary>The tutorial's step number, which gates several windows and texts; its panels arrive with the tutorial.</summary>
+/// <summary>
+/// The tutorial's step number, which gates several windows and texts. This build has no tutorial
+/// panels yet, and a tutorial with nothing to show is complete: loading moves the step to the last one.
+/// </summary>
 public sealed class Tutorial : Behaviour
 {
+    public const int finalStep = 28;
+
     public int tutorialProgress;
+
+    /// <summary>Number of tutorial panels the game has.</summary>
+    public int PanelCount => 0;
 
     internal Func<SaveState> record = null!;
 
@@ -14,5 +22,10 @@ public sealed class Tutorial : Behaviour
 
     public void SaveData() => record().tutorialProgress = tutorialProgress;
 
-    public void LoadData() => tutorialProgress = record().tutorialProgress;
+    public void LoadData()
+    {
+        tutorialProgress = record().tutorialProgress;
+        if (PanelCount == 0)
+            tutorialProgress = Math.Max(tutorialProgress, finalStep);
+    }
 }

@@ -21,6 +21,13 @@ public interface IDataFolder
     /// <summary>Renames a file, replacing any file of the new name.</summary>
     void Move(string from, string to);
 
+    /// <summary>
+    /// Renames <paramref name="source"/> to <paramref name="target"/>; an existing target is first kept
+    /// as <paramref name="backup"/> (replacing any older backup). At every moment either the target or
+    /// the backup holds a complete file.
+    /// </summary>
+    void Replace(string source, string target, string backup);
+
     /// <summary>The names of the files in the folder, sorted.</summary>
     IReadOnlyList<string> List();
 }

@@ -8,4 +8,5 @@ public sealed record Platform(
     IDataFolder Data,
     ILog Log,
     IAudioOutput Audio,
-    ILinkOpener Links);
+    ILinkOpener Links,
+    IGameServices GameServices);

@@ -25,5 +25,12 @@ public sealed class MemoryDataFolder : IDataFolder
         files[DataFileNames.Validate(to)] = bytes;
     }
 
+    public void Replace(string source, string target, string backup)
+    {
+        if (Exists(target))
+            Move(target, backup);
+        Move(source, target);
+    }
+
     public IReadOnlyList<string> List() => [.. files.Keys];
 }

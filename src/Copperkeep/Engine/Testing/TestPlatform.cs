@@ -15,8 +15,14 @@ public sealed class TestPlatform
 
     public TestPlatform()
     {
-        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links);
+        GameServices = new LocalGameServices(Profile, Log, Clock);
+        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices);
     }
+
+    /// <summary>The folder of the local game-services profile.</summary>
+    public MemoryDataFolder Profile { get; } = new();
+
+    public LocalGameServices GameServices { get; }
 
     public Platform Platform { get; }
 }

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Copperkeep.Engine;
+using Copperkeep.Persistence.Format;
+
+namespace Copperkeep.Persistence;
+
+/// <summary>
+/// The save file and its backup in the data folder. A save goes to a temporary file first, which then
+/// replaces the save while the previous save becomes the backup, so a crash at any moment leaves a
+/// save that loads. A file that cannot be read is moved aside, never overwritten.
+/// </summary>
+public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
+{
+    public const string FileName = "Copperkeep" + ".ss";
+    public const string BackupName = FileName + ".bak";
+    public const string TemporaryName = FileName + ".tmp";
+
+    /// <summary>The outcome of reading the saves: a record or none, and what to tell the player.</summary>
+    public readonly record struct LoadResult(SaveState? State, string? Problem);
+
+    public bool Exists => folder.Exists(FileName);
+
+    public LoadResult Load()
+    {
+        if (folder.Exists(FileName))
+        {
+            var (state, problem) = TryRead(FileName);
+            if (state is not null)
+                return new LoadResult(state, null);
+            var aside = MoveAside(FileName);
+            var (backup, _) = folder.Exists(BackupName) ? TryRead(BackupName) : (null, null);
+            if (backup is not null)
+            {
+                log.Warning($"The save could not be read ({problem}); it was moved to {aside} and the backup was loaded.");
+                return new LoadResult(backup, $"Your save could not be read ({problem}). Your previous save was loaded instead. The damaged file was kept as {aside} in {folder.Location}.");
+            }
+            if (folder.Exists(BackupName))
+                MoveAside(BackupName);
+            log.Warning($"The save could not be read ({problem}); it was moved to {aside} and a new game starts.");
+            return new LoadResult(null, $"Your save could not be read ({problem}). A new game was started. The damaged file was kept as {aside} in {folder.Location}.");
+        }
+        if (folder.Exists(BackupName))
+        {
+            // A save was interrupted between keeping the backup and putting the new file in place.
+            var (backup, problem) = TryRead(BackupName);
+            if (backup is not null)
+            {
+                log.Warning("The save file was missing; its backup was loaded.");
+                return new LoadResult(backup, null);
+            }
+            var aside = MoveAside(BackupName);
+            return new LoadResult(null, $"Your save could not be read ({problem}). A new game was started. The damaged file was kept as {aside} in {folder.Location}.");
+        }
+        return new LoadResult(null, null);
+    }
+
+    /// <summary>Writes <paramref name="state"/>; returns false (and logs why) when the folder refuses.</summary>
+    public bool Write(SaveState state)
+    {
+        try
+        {
+            folder.WriteAllBytes(TemporaryName, SaveWriter.Write(state));
+            folder.Replace(TemporaryName, FileName, BackupName);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The save could not be written to {folder.Location}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the save and its backup.</summary>
+    public void Delete()
+    {
+        folder.Delete(FileName);
+        if (folder.Exists(BackupName))
+            folder.Delete(BackupName);
+    }
+
+    private (SaveState? State, string? Problem) TryRead(string name)
+    {
+        try
+        {
+            return (SaveReader.Read(folder.ReadAllBytes(name)), null);
+        }
+        catch (SaveFormatException e)
+        {
+            return (null, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    private string MoveAside(string name)
+    {
+        var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FileName}.corrupt-{stamp}";
+        for (var n = 2; folder.Exists(aside); n++)
+            aside = $"{FileName}.corrupt-{stamp}-{n}";
+        folder.Move(name, aside);
+        return aside;
+    }
+}

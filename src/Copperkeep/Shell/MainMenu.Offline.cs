@@ -1,0 +1,71 @@
+using System.Globalization;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+public sealed partial class MainMenu
+{
+    public const float offlineWindowMinimumSeconds = 300;
+    public const int offlineWindowTutorialStep = 21;
+    public const float closeButtonDelay = 2;
+
+    public long newOfflineEarnings;
+
+    internal OfflineWindowView? offlineView;
+
+    /// <summary>
+    /// Pays a tenth of the offline pot (more with skill section 5 slot 3) and, after more than five
+    /// minutes away, shows the offline window with the amount, the time and the share of the cap used.
+    /// </summary>
+    public void CheckOfflineEarnings()
+    {
+        if (ads.isAdPlaying || offlineEarnings < 1)
+            return;
+        var section5 = skillManager.GetSkills(5);
+        newOfflineEarnings = (long)(offlineEarnings / 10.0 * (1 + 0.1 * section5.GetRank(3)));
+        currencies.AdjustCoins(newOfflineEarnings, 1, "Offline");
+        offlineEarnings = 0;
+        if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineView is not { } view)
+            return;
+        DisableWindows();
+        if (!CheckIfWindowOpen(view.Window.Name))
+            ToggleWindow(view.Window);
+        view.CloseButton.SetActive(false);
+        CancelInvoke(UnlockCloseWindowButton);
+        Invoke(UnlockCloseWindowButton, closeButtonDelay);
+        var hours = 12 * (1 + 0.1f * section5.GetRank(2));
+        view.Header.Text = "Your Workshop continues crafting while offline for up to " + hours.ToString(CultureInfo.InvariantCulture) + " hours.";
+        view.Amount.Text = "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away.";
+        var away = TimeSpan.FromSeconds(timeSinceLastOpenedGame);
+        view.Time.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", away.Hours, away.Minutes, away.Seconds);
+        view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
+    }
+
+    /// <summary>The rewarded video's bonus: the pay-out once more (raised by skill section 5 slot 4).</summary>
+    public void AwardOfflineEarnings()
+    {
+        var r4 = skillManager.GetSkills(5).GetRank(4);
+        currencies.AdjustCoins((long)((1 + 0.1 * r4) * newOfflineEarnings), 1, "Offline");
+        if (offlineView is { } view)
+        {
+            view.Amount.Text = "<#ffffff>Congrats! You earned </color>" + AbbreviateNumber.Abbreviate(2 * newOfflineEarnings) + "<sprite=0> Coins <#ffffff>while you were offline!";
+            view.WatchButton.SetActive(false);
+        }
+        newOfflineEarnings = 0;
+    }
+
+    public void UnlockCloseWindowButton() => offlineView?.CloseButton.SetActive(true);
+}
+
+/// <summary>The display parts of the offline earnings window, built by <see cref="OfflineWindow"/>.</summary>
+public sealed class OfflineWindowView
+{
+    public required Node Window { get; init; }
+    public required Label Header { get; init; }
+    public required Label Amount { get; init; }
+    public required Label Time { get; init; }
+    public required Image Bar { get; init; }
+    public required Node WatchButton { get; init; }
+    public required Node CloseButton { get; init; }
+}

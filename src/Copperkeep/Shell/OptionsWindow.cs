@@ -1,0 +1,101 @@
+using System.Globalization;
+using Copperkeep.Engine;
+using Copperkeep.Persistence;
+
+namespace Copperkeep.Shell;
+
+/// <summary>
+/// Builds the settings window "OptionsWindow": the game-services sign-in with its achievements and
+/// best level, and the control that deletes the save when held for five seconds.
+/// </summary>
+public sealed class OptionsWindow : Behaviour
+{
+    private readonly MainMenu mainMenu;
+    private Label status = null!;
+    private Label achievements = null!;
+    private Image holdBar = null!;
+
+    private OptionsWindow(MainMenu mainMenu)
+    {
+        this.mainMenu = mainMenu;
+    }
+
+    public static Node Build(Node root, MainMenu mainMenu)
+    {
+        var window = root.Add(new Node("OptionsWindow") { Size = Layout.Canvas, LocalPosition = new(MainMenu.parkedPosition, 0) });
+        UiFactory.Paint(window, Palette.DarkOak, ImageShape.Rectangle);
+        var options = window.AddComponent(new OptionsWindow(mainMenu));
+        UiFactory.Text(UiFactory.Box(window, "Title", 0, 60, 1080, 110), "Text", "Settings", 68, Palette.SelectedTab, bold: true);
+
+        UiFactory.Text(UiFactory.Box(window, "ServicesTitle", 80, 230, 920, 70), "Text", "Game services", 50, Rgba.White, bold: true, align: TextAlign.Start);
+        options.status = UiFactory.Text(UiFactory.Box(window, "Status", 80, 310, 600, 100), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);
+        UiFactory.TextButton(UiFactory.Box(window, "SignIn", 700, 310, 300, 100), "Sign in", 4, 44).Clicked += options.SignIn;
+        var list = UiFactory.Box(window, "Achievements", 80, 440, 920, 560);
+        UiFactory.Paint(list, Palette.Walnut);
+        options.achievements = UiFactory.Text(list.Add(new Node("Text").Stretch(30)), "Text", "", 38, Rgba.White, align: TextAlign.Start);
+        options.achievements.VerticalAlign = TextAlign.Start;
+
+        UiFactory.Text(UiFactory.Box(window, "DeleteTitle", 80, 1080, 920, 70), "Text", "Start again", 50, Rgba.White, bold: true, align: TextAlign.Start);
+        UiFactory.Text(UiFactory.Box(window, "DeleteHint", 80, 1150, 920, 120), "Text", "Hold the button for five seconds to delete your save and begin a new workshop.", 38, Palette.Greyed, align: TextAlign.Start).Wrap = true;
+        var hold = UiFactory.Box(window, "DeleteSave", 190, 1300, 700, 140);
+        hold.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
+        options.holdBar = UiFactory.Paint(hold.Add(new Node("Progress").Stretch(8)), Rgba.Hex("#C0392B"));
+        options.holdBar.Fill = FillDirection.Horizontal;
+        options.holdBar.FillAmount = 0;
+        options.holdBar.RaycastTarget = false;
+        UiFactory.Text(hold, "Caption", "Hold to delete save", 46, Rgba.White, bold: true);
+        var holdButton = hold.AddComponent(new Button());
+        holdButton.PointerDown += mainMenu.OnButtonDown;
+        holdButton.PointerUp += mainMenu.OnButtonUp;
+
+        UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(window);
+        window.SetActive(false);
+        return window;
+    }
+
+    protected internal override void OnEnabled() => Refresh();
+
+    protected internal override void Update(float deltaSeconds)
+    {
+        holdBar.FillAmount = mainMenu.timeHoldingButton / MainMenu.deleteHoldSeconds;
+        if (World.FrameCount % 30 == 0)
+            Refresh();
+    }
+
+    private void SignIn()
+    {
+        if (World.SingleInstances.Get<PlayServices>() is { IsSignedIn: false } services)
+            services.ManualSignIn();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var services = World.Platform.GameServices;
+        status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
+        var lines = new List<string> { "Achievements" };
+        foreach (var (id, title) in Titles)
+        {
+            var progress = services.Achievements.FirstOrDefault(a => a.Id == id);
+            lines.Add(progress switch
+            {
+                { Unlocked: true } => $"<#6CCB5F>✓</color> {title}",
+                { Steps: > 0 } p => $"• {title}: {p.Steps.ToString(CultureInfo.InvariantCulture)}",
+                _ => $"<#8C8C8C>• {title}</color>",
+            });
+        }
+        var best = services.Leaderboards.FirstOrDefault(l => l.Id == GameServiceIds.leaderboard_max_level_achieved);
+        lines.Add("");
+        lines.Add("Best level: " + (best?.BestScore ?? 0).ToString(CultureInfo.InvariantCulture));
+        achievements.Text = string.Join("\n", lines);
+    }
+
+    private static readonly (string Id, string Title)[] Titles =
+    [
+        (GameServiceIds.achievement_prestigious_workshop, "Prestigious Workshop"),
+        (GameServiceIds.achievement_master_crafter, "Master Crafter (levels reached)"),
+        (GameServiceIds.achievement_paid_for_upgrades, "Paid for Upgrades"),
+        (GameServiceIds.achievement_treasured_craftsman, "Treasured Craftsman"),
+        (GameServiceIds.achievement_collection_bling, "Collection Bling"),
+    ];
+}
