@@ -74,7 +74,7 @@ public sealed class OptionsWindow : Behaviour
         var services = World.Platform.GameServices;
         status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
         var lines = new List<string> { "Achievements" };
-        foreach (var (id, title) in Titles)
+        foreach (var (id, title) in titles)
         {
             var progress = services.Achievements.FirstOrDefault(a => a.Id == id);
             lines.Add(progress switch
@@ -90,7 +90,7 @@ public sealed class OptionsWindow : Behaviour
         achievements.Text = string.Join("\n", lines);
     }
 
-    private static readonly (string Id, string Title)[] Titles =
+    private static readonly (string Id, string Title)[] titles =
     [
         (GameServiceIds.achievement_prestigious_workshop, "Prestigious Workshop"),
         (GameServiceIds.achievement_master_crafter, "Master Crafter (levels reached)"),
