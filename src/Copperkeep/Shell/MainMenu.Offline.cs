@@ -35,7 +35,8 @@ public sealed partial class MainMenu
         CancelInvoke(UnlockCloseWindowButton);
         Invoke(UnlockCloseWindowButton, closeButtonDelay);
         var hours = 12 * (1 + 0.1f * section5.GetRank(2));
-        view.Header.Text = "Your Workshop continues crafting while offline for up to " + hours.ToString(CultureInfo.InvariantCulture) + " hours.";
+        // Seven significant digits, the classic default for single precision: 13.2, not 13.200001.
+        view.Header.Text = "Your Workshop continues crafting while offline for up to " + hours.ToString("G7", CultureInfo.InvariantCulture) + " hours.";
         view.Amount.Text = "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away.";
         var away = TimeSpan.FromSeconds(timeSinceLastOpenedGame);
         view.Time.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", away.Hours, away.Minutes, away.Seconds);

@@ -10,20 +10,35 @@ namespace Copperkeep.Tests.Game;
 /// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null)
+    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null, TestPlatform? platform = null)
     {
+        Test = platform ?? new TestPlatform();
         Host = new HeadlessHost(Test.Platform, frameSeconds);
         Host.World.Screens.Register(new MainScreen(content ?? GameContent.Embedded));
         Host.World.Screens.Load(MainScreen.ScreenName);
-        Screen = Host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        screen = Host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
         Host.Step();
     }
 
-    public TestPlatform Test { get; } = new();
+    /// <summary>The platform doubles; pass the same one to a new fixture to start the game again on its files.</summary>
+    public TestPlatform Test { get; }
     public HeadlessHost Host { get; }
-    public GameScreen Screen { get; }
+    private GameScreen screen;
+
+    /// <summary>The managers of the screen shown now (a reload builds new ones).</summary>
+    public GameScreen Screen => screen.Node.IsDestroyed ? screen = World.Screens.ActiveRoot!.GetComponent<GameScreen>()! : screen;
     public World World => Host.World;
     public SaveState Record => SaveManager.RecordOf(World);
+    public SaveManager SaveManager => World.SingleInstances.Get<SaveManager>()!;
+
+    /// <summary>Steps until a background screen load (a reload) has finished, then re-reads the screen.</summary>
+    public GameScreen FinishReload()
+    {
+        for (var i = 0; i < 100 && World.Screens.Pending is not null; i++)
+            Host.Step();
+        Host.Step();
+        return World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+    }
 
     public FoodObjects Object(int position) => Screen.FoodObjects[position];
     public Materials.Materials Materials => Screen.Materials;

@@ -1,0 +1,112 @@
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Shell;
+
+public class OfflineEarningsTests
+{
+    private readonly GameFixture game = new();
+
+    private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;
+    private Copperkeep.Shell.OfflineWindowView View => Menu.offlineView!;
+
+    [Theory]
+    [InlineData(100, 5000, 0, 500, false)]
+    [InlineData(7200, 5000, 2, 600, true)]
+    [InlineData(400, 9, 0, 0, true)]
+    public void A_tenth_of_the_pot_is_paid_and_the_window_opens_after_five_minutes_away(double away, long pot, int rank, long paid, bool window)
+    {
+        game.Screen.SkillManager.GetSkills(5).SetRank(3, rank);
+        var coins = game.Screen.Currencies.coins;
+
+        ComeBack(away, pot);
+
+        Assert.Equal(paid, game.Screen.Currencies.coins - coins);
+        Assert.Equal(0, Menu.offlineEarnings);
+        Assert.Equal(window, View.Window.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_window_shows_the_amount_the_time_and_the_share_of_the_cap()
+    {
+        game.Screen.SkillManager.GetSkills(5).SetRank(3, 2);
+
+        ComeBack(7200, 5000);
+
+        Assert.Equal("Your Workshop continues crafting while offline for up to 12 hours.", View.Header.Text);
+        Assert.Equal("<#ffffff>You earned </color>600 <sprite=0> Coins <#ffffff>while you were away.", View.Amount.Text);
+        Assert.Equal("02:00:00", View.Time.Text);
+        Assert.Equal(2f / 12, View.Bar.FillAmount, 4);
+        Assert.False(View.CloseButton.ActiveSelf);
+        game.Host.StepSeconds(2.05);
+        Assert.True(View.CloseButton.ActiveSelf);
+        Assert.False(View.WatchButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_absence_shows_the_capped_time_and_a_full_bar()
+    {
+        game.Screen.SkillManager.GetSkills(5).SetRank(2, 1);
+
+        ComeBack(30 * 3600, 1000);
+
+        Assert.Equal("Your Workshop continues crafting while offline for up to 13.2 hours.", View.Header.Text);
+        Assert.Equal("13:12:00", View.Time.Text);
+        Assert.Equal(1, View.Bar.FillAmount);
+    }
+
+    [Fact]
+    public void The_video_bonus_pays_again_and_the_text_shows_twice_the_first_payout()
+    {
+        ComeBack(7200, 6000);
+        var coins = game.Screen.Currencies.coins;
+
+        Menu.AwardOfflineEarnings();
+
+        Assert.Equal(600, game.Screen.Currencies.coins - coins);
+        Assert.Equal("<#ffffff>Congrats! You earned </color>1200<sprite=0> Coins <#ffffff>while you were offline!", View.Amount.Text);
+        Assert.Equal(0, Menu.newOfflineEarnings);
+    }
+
+    [Fact]
+    public void Before_the_tutorial_reaches_step_21_the_Coins_are_paid_but_the_window_stays_shut()
+    {
+        game.Screen.Tutorial.tutorialProgress = 20;
+        var coins = game.Screen.Currencies.coins;
+
+        ComeBack(7200, 5000);
+
+        Assert.Equal(500, game.Screen.Currencies.coins - coins);
+        Assert.False(View.Window.ActiveSelf);
+    }
+
+    [Fact]
+    public void Returning_from_a_video_pays_nothing_and_keeps_the_pot()
+    {
+        game.Screen.Ads.isAdPlaying = true;
+        var coins = game.Screen.Currencies.coins;
+
+        ComeBack(7200, 5000);
+
+        Assert.Equal(coins, game.Screen.Currencies.coins);
+        Assert.Equal(5000, Menu.offlineEarnings);
+    }
+
+    [Fact]
+    public void Closing_the_window_parks_it()
+    {
+        ComeBack(7200, 5000);
+        game.Host.StepSeconds(2.1);
+
+        game.Host.Click("Main/OfflineAdWindow/Close");
+        game.Host.StepSeconds(0.5);
+
+        Assert.False(View.Window.ActiveSelf);
+    }
+
+    private void ComeBack(double away, long pot)
+    {
+        game.ComeBackAfter(away);
+        Menu.offlineEarnings = pot;
+        Menu.CheckOfflineEarnings();
+    }
+}
