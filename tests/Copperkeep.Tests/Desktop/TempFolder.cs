@@ -1,7 +1,7 @@
 namespace Copperkeep.Tests.Desktop;
 
 /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("copperkeep-test-").FullName;
 

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Copperkeep.Persistence;
+using Copperkeep.Persistence.Format;
+using Copperkeep.Tests.Desktop;
+
+namespace Copperkeep.Tests.Persistence;
+
+public class SaveToolTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string PathOf(string name) => Path.Combine(temp.Path, name);
+
+    private int Run(params string[] args) => Run(new StringReader(""), args);
+
+    private int Run(TextReader input, params string[] args) => SaveTool.SaveTool.Run(args, input, output, error);
+
+    private string WriteSave(SaveState state)
+    {
+        var file = PathOf("Copperkeep.ss");
+        File.WriteAllBytes(file, SaveWriter.Write(state));
+        return file;
+    }
+
+    [Fact]
+    public void Inspect_prints_every_member_in_readable_form()
+    {
+        var state = SampleRecords.MidGame();
+        state.fame = float.NaN;
+        state.goalResetTimer = double.NegativeInfinity;
+
+        Assert.Equal(0, Run("inspect", WriteSave(state)));
+
+        using var json = JsonDocument.Parse(output.ToString());
+        var root = json.RootElement;
+        Assert.Equal(56, root.EnumerateObject().Count());
+        Assert.Equal("2026-12-23T04:05:06.1234567Z", root.GetProperty("lastSaveTime").GetString());
+        Assert.Equal(9_876_543_210_123, root.GetProperty("coins").GetInt64());
+        Assert.Equal("NaN", root.GetProperty("fame").GetString());
+        Assert.Equal("-Infinity", root.GetProperty("goalResetTimer").GetString());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("questType")[1].ValueKind);
+        Assert.Equal(7, root.GetProperty("guildPerkSelection").GetArrayLength());
+        Assert.Equal(3, root.GetProperty("guildPerkSelection")[0].GetArrayLength());
+        Assert.Equal(JsonValueKind.Null, new SaveStateJson(new SaveState()).Root.GetProperty("stats").ValueKind);
+    }
+
+    [Fact]
+    public void Convert_turns_inspects_json_back_into_the_same_save()
+    {
+        var state = SampleRecords.MidGame();
+        state.maxFame = float.PositiveInfinity;
+        Run("inspect", WriteSave(state));
+        File.WriteAllText(PathOf("save.json"), output.ToString());
+
+        Assert.Equal(0, Run("convert", PathOf("save.json"), PathOf("back.ss")));
+
+        RecordAssert.Equal(state, SaveReader.Read(File.ReadAllBytes(PathOf("back.ss"))));
+    }
+
+    [Fact]
+    public void Export_and_import_carry_a_save_as_one_line_of_text()
+    {
+        var file = WriteSave(SampleRecords.MidGame());
+        Run("export", file);
+        var text = output.ToString().Trim();
+        Assert.DoesNotContain('\n', text);
+
+        Assert.Equal(0, Run(new StringReader(text), "import", "-", PathOf("imported.ss")));
+
+        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(PathOf("imported.ss")));
+    }
+
+    [Theory]
+    [InlineData("import", "bm90IGEgc2F2ZQ==")]
+    [InlineData("import", "%%% not base64")]
+    public void Import_refuses_text_that_is_not_a_save_and_writes_nothing(string command, string text)
+    {
+        Assert.Equal(2, Run(command, text, PathOf("out.ss")));
+
+        Assert.False(File.Exists(PathOf("out.ss")));
+        Assert.StartsWith("Not a valid save", error.ToString());
+    }
+
+    [Fact]
+    public void Check_tells_valid_from_invalid()
+    {
+        Assert.Equal(0, Run("check", WriteSave(new SaveState())));
+        File.WriteAllText(PathOf("bad.ss"), "nope");
+
+        Assert.Equal(2, Run("check", PathOf("bad.ss")));
+        Assert.Contains("does not start with a serialization header", error.ToString());
+    }
+
+    [Theory]
+    [InlineData()]
+    [InlineData("inspect")]
+    [InlineData("launch", "rockets")]
+    [InlineData("import", "a")]
+    public void Odd_arguments_print_the_usage_and_exit_2(params string[] args)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.Contains("Usage: savetool", error.ToString());
+    }
+
+    [Fact]
+    public void Convert_names_the_member_at_fault()
+    {
+        File.WriteAllText(PathOf("bad.json"), """{ "coins": "many" }""");
+
+        Assert.Equal(2, Run("convert", PathOf("bad.json"), PathOf("out.ss")));
+        Assert.Contains("Member 'coins'", error.ToString());
+    }
+
+    private sealed class SaveStateJson(SaveState state)
+    {
+        public JsonElement Root { get; } = Parse(state);
+
+        private static JsonElement Parse(SaveState state)
+        {
+            using var stream = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(stream))
+                SaveJson.Write(state, writer);
+            return JsonDocument.Parse(stream.ToArray()).RootElement;
+        }
+    }
+}

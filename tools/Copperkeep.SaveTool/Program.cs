@@ -1,0 +1,1 @@
+return Copperkeep.SaveTool.SaveTool.Run(args, Console.In, Console.Out, Console.Error);
