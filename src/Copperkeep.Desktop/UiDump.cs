@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
 

@@ -20,6 +20,8 @@ internal static class SaveTool
           export FILE         print the save as one line of base64 text
           import TEXT OUT     write the save that TEXT holds (base64; "-" reads standard input) to OUT
           convert JSON OUT    write a save from inspect's JSON form
+          soak DIR            keep saving a changing record into DIR the way the game does,
+                              until stopped (for crash-safety checks)
         """;
 
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
@@ -33,6 +35,7 @@ internal static class SaveTool
                 ["export", var file] => Export(file, output),
                 ["import", var text, var target] => Import(text == "-" ? input.ReadToEnd() : text, target, output),
                 ["convert", var json, var target] => Convert(json, target, output),
+                ["soak", var folder] => Soak(folder),
                 _ => Refuse(error),
             };
         }
@@ -46,6 +49,26 @@ internal static class SaveTool
             error.WriteLine(e.Message);
             return ExitFailure;
         }
+    }
+
+    /// <summary>Saves forever through the game's own save path: temporary file, backup, rename.</summary>
+    private static int Soak(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var files = new SaveFiles(new Engine.DirectoryDataFolder(folder), new Engine.SystemClock(), new ConsoleLog());
+        var state = new SaveState { questType = ["Power", null, "Coins"], stats = new long[25, 6] };
+        for (long round = 0; ; round++)
+        {
+            state.coins = round;
+            state.upgrades = new int[(int)(round % 200)];
+            state.lastSaveTime = DateTime.UtcNow;
+            files.Write(state);
+        }
+    }
+
+    private sealed class ConsoleLog : Engine.ILog
+    {
+        public void Write(Engine.LogLevel level, string message) => Console.Error.WriteLine($"{level}: {message}");
     }
 
     private static int Refuse(TextWriter error)

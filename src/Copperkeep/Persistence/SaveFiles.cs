@@ -22,6 +22,7 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
 
     public LoadResult Load()
     {
+        RemoveLeftovers();
         if (folder.Exists(FileName))
         {
             var (state, problem) = TryRead(FileName);
@@ -76,6 +77,26 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
         folder.Delete(FileName);
         if (folder.Exists(BackupName))
             folder.Delete(BackupName);
+    }
+
+    /// <summary>
+    /// Tidies what a save cut short left behind. The temporary file is complete once it has its name; if
+    /// the save itself is missing (cut between keeping the backup and renaming), it is the newest save
+    /// and takes the save's place; otherwise it goes, with any partial writes.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        foreach (var name in folder.List())
+        {
+            if (name.StartsWith(TemporaryName, StringComparison.Ordinal) && name != TemporaryName)
+                folder.Delete(name);
+        }
+        if (!folder.Exists(TemporaryName))
+            return;
+        if (!folder.Exists(FileName) && TryRead(TemporaryName).State is not null)
+            folder.Move(TemporaryName, FileName);
+        else
+            folder.Delete(TemporaryName);
     }
 
     private (SaveState? State, string? Problem) TryRead(string name)

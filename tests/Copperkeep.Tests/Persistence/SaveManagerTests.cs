@@ -235,4 +235,19 @@ public class SaveManagerTests
         Assert.Equal(2, game.Test.GameServices.Achievements.Single().Steps);
         Assert.Equal(7, game.Test.GameServices.Leaderboards.Single().BestScore);
     }
+
+    [Fact]
+    public void A_complete_temporary_save_replaces_a_missing_save_and_partial_writes_are_removed()
+    {
+        var first = new GameFixture();
+        first.Screen.Currencies.AdjustCoins(66, 1, "Crafting");
+        first.SaveManager.Save();
+        first.Test.Data.Move(save, SaveFiles.TemporaryName);
+        first.Test.Data.WriteAllBytes(SaveFiles.TemporaryName + ".tmp-123", [1, 2]);
+
+        var game = new GameFixture(platform: first.Test);
+
+        Assert.Equal(66, game.Screen.Currencies.coins);
+        Assert.DoesNotContain(game.Test.Data.List(), f => f.StartsWith(SaveFiles.TemporaryName, StringComparison.Ordinal));
+    }
 }

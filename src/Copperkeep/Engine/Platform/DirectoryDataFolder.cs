@@ -1,9 +1,7 @@
-using Copperkeep.Engine;
-
-namespace Copperkeep.Desktop.Platform;
+namespace Copperkeep.Engine;
 
 /// <summary>The data folder on disk. Writes go to a temporary file that is flushed and then renamed over the target.</summary>
-internal sealed class DirectoryDataFolder(string folder) : IDataFolder
+public sealed class DirectoryDataFolder(string folder) : IDataFolder
 {
     public string Location => folder;
 

@@ -1,7 +1,7 @@
-namespace Copperkeep.Desktop.Platform;
+namespace Copperkeep.Engine;
 
 /// <summary>Replaces a file so that a crash leaves either the old contents or the new, never a torn file.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
