@@ -26,8 +26,9 @@ results=$(mktemp)
 trap 'rm -f "$results"' EXIT
 dotnet test Copperkeep.slnx -c Release --no-build | tee "$results"
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/desktop-check.sh
+tests/e2e/kill-during-save.sh
 
-# One summary line for CI: the unit tests plus the end-to-end check.
+# One summary line for CI: the unit tests plus the two end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 1)) passed, ${failed} failed"
+echo "$((passed + 2)) passed, ${failed} failed"

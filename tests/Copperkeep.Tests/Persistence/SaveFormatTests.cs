@@ -15,6 +15,18 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void The_stream_is_written_into_an_array_of_exactly_its_length()
+    {
+        SaveState[] records = [SampleRecords.MidGame(), new SaveState(), new SaveState { questType = [.. Enumerable.Repeat<string?>(null, 300), "é", "é"] }];
+
+        foreach (var record in records)
+        {
+            var buffer = SaveWriter.WriteBuffer(record, out var length);
+            Assert.Equal(buffer[..length], SaveWriter.Write(record));
+        }
+    }
+
+    [Fact]
     public void A_fresh_record_with_every_array_absent_reads_back_absent()
     {
         var read = SaveReader.Read(SaveWriter.Write(new SaveState()));

@@ -14,6 +14,9 @@ internal ref struct ByteSource(ReadOnlySpan<byte> data)
     public readonly int Remaining => data.Length - Position;
 
     public byte Byte() => Take(1)[0];
+
+    /// <summary>Whether the bytes from here on begin with <paramref name="expected"/>.</summary>
+    public readonly bool StartsWith(ReadOnlySpan<byte> expected) => data[Position..].StartsWith(expected);
     public int Int32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
     public long Int64() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
 

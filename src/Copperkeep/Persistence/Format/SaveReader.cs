@@ -69,7 +69,41 @@ public static class SaveReader
         source.String();
     }
 
+    // The members as our own writer describes them: a stream that starts its root with exactly this
+    // description needs no member-by-member parsing.
+    private static readonly SaveMember?[] ownMembers = SaveMembers.All;
+    private static readonly byte[] ownTypes = [.. SaveMembers.All.Select(m => m.Kind.TypeCode())];
+    private static readonly byte[] ownPrimitives = [.. SaveMembers.All.Select(m => m.Kind.Primitive())];
+
     private static SaveState ReadRoot(ref ByteSource source, int rootId, Graph graph)
+    {
+        SaveMember?[] members;
+        byte[] types;
+        byte[] primitives;
+        string?[] names;
+        if (rootId == 1 && source.StartsWith(SaveWriter.RootDescription))
+        {
+            source.Take(SaveWriter.RootDescription.Length);
+            (members, types, primitives) = (ownMembers, ownTypes, ownPrimitives);
+            names = [];
+        }
+        else
+            (members, types, primitives, names) = ReadDescription(ref source, rootId);
+
+        var state = new SaveState();
+        for (var i = 0; i < members.Length; i++)
+        {
+            var member = members[i];
+            if (types[i] == Nrbf.TypePrimitive)
+                ReadPrimitive(ref source, member, primitives[i], member?.Name ?? names[i]!, state);
+            else
+                ReadReference(ref source, member, graph);
+        }
+        return state;
+    }
+
+    /// <summary>The root's class description in general: names matched to the record's members, types checked.</summary>
+    private static (SaveMember?[] Members, byte[] Types, byte[] Primitives, string?[] Names) ReadDescription(ref ByteSource source, int rootId)
     {
         var at = source.Position;
         var id = source.Int32();
@@ -80,7 +114,7 @@ public static class SaveReader
         if (className != SaveWriter.ClassName && !className.EndsWith("." + SaveWriter.ClassName, StringComparison.Ordinal))
             throw new SaveFormatException($"the root is a '{className}', not a SaveState", at);
         var count = source.Count("a member count", Math.Min(maxMembers, source.Remaining));
-        var names = new string[count];
+        var names = new string?[count];
         for (var i = 0; i < count; i++)
             names[i] = Nrbf.Undecorate(source.String());
         var types = source.Take(count).ToArray();
@@ -106,21 +140,16 @@ public static class SaveReader
                     throw new SaveFormatException($"member '{names[i]}' has an unknown type code {types[i]}", source.Position);
             }
         }
+        at = source.Position;
         source.Int32();
-
-        var state = new SaveState();
+        var members = new SaveMember?[count];
         for (var i = 0; i < count; i++)
         {
-            var member = SaveMembers.Find(names[i]);
-            at = source.Position;
-            if (member is not null && !Declares(member.Kind, types[i], primitives[i], infos[i]))
+            members[i] = SaveMembers.Find(names[i]!);
+            if (members[i] is { } member && !Declares(member.Kind, types[i], primitives[i], infos[i]))
                 throw new SaveFormatException($"member '{names[i]}' is not declared as {member.Kind}", at);
-            if (types[i] == Nrbf.TypePrimitive)
-                ReadPrimitive(ref source, member, primitives[i], names[i], state);
-            else
-                ReadReference(ref source, member, graph);
         }
-        return state;
+        return (members, types, primitives, names);
     }
 
     private static bool Declares(MemberKind kind, byte type, byte primitive, string? info) =>
@@ -235,14 +264,20 @@ public static class SaveReader
     private static bool[] ToBooleans(ReadOnlySpan<byte> bytes)
     {
         var flags = new bool[bytes.Length];
-        for (var i = 0; i < bytes.Length; i++)
-            flags[i] = bytes[i] != 0;
+        // Flags are written as 0 or 1; any other byte still reads as true, never as an odd bool value.
+        if (bytes.IndexOfAnyExcept((byte)0, (byte)1) < 0)
+            bytes.CopyTo(MemoryMarshal.AsBytes(flags.AsSpan()));
+        else
+        {
+            for (var i = 0; i < bytes.Length; i++)
+                flags[i] = bytes[i] != 0;
+        }
         return flags;
     }
 
     private static T[] Copy<T>(ReadOnlySpan<byte> bytes) where T : unmanaged
     {
-        var values = new T[bytes.Length / Marshal.SizeOf<T>()];
+        var values = new T[bytes.Length / System.Runtime.CompilerServices.Unsafe.SizeOf<T>()];
         bytes.CopyTo(MemoryMarshal.AsBytes(values.AsSpan()));
         if (!BitConverter.IsLittleEndian)
             throw new PlatformNotSupportedException("Save files are read on little-endian machines only.");
@@ -319,8 +354,8 @@ public static class SaveReader
     /// <summary>The objects of the stream by id, and the references to bind once all have been read.</summary>
     private sealed class Graph
     {
-        private readonly Dictionary<int, object> objects = [];
-        private readonly List<(SaveMember Member, int Id, int At)> members = [];
+        private readonly Dictionary<int, object> objects = new(64);
+        private readonly List<(SaveMember Member, int Id, int At)> members = new(SaveMembers.All.Length);
         private readonly List<(string?[] Texts, int Index, int Id, int At)> texts = [];
 
         public void Add(int id, object value, int at)

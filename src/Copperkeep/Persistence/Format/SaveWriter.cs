@@ -15,20 +15,43 @@ public static class SaveWriter
     private const int libraryId = 2;
     private const long utcKind = 1L << 62;
 
-    /// <summary>The record's stream, exactly.</summary>
-    public static byte[] Write(SaveState state) => Fill(state).ToArray();
+    // Everything before the first member value never changes: header, library, and the record's
+    // class description with its member names and types.
+    private static readonly byte[] prefix = BuildPrefix(out rootRecordStart);
+    private static readonly int rootRecordStart;
+
+    /// <summary>The class description as written, from the root's object id through its library id.</summary>
+    internal static ReadOnlySpan<byte> RootDescription => prefix.AsSpan(rootRecordStart);
+
+    /// <summary>The record's stream, exactly, in an array of its own size.</summary>
+    public static byte[] Write(SaveState state)
+    {
+        var arrays = ArraysOf(state);
+        var sink = Fill(state, arrays, SaveMeasure.Size(arrays, prefix.Length));
+        return sink.Length == sink.Buffer.Length ? sink.Buffer : sink.ToArray();
+    }
 
     /// <summary>The writer's working buffer: the stream followed by zero bytes up to the buffer's capacity (the cloud copy).</summary>
     public static byte[] WriteBuffer(SaveState state, out int length)
     {
-        var sink = Fill(state);
+        var sink = Fill(state, ArraysOf(state), 4096);
         length = sink.Length;
         return sink.Buffer;
     }
 
-    private static ByteSink Fill(SaveState state)
+    private static ByteSink Fill(SaveState state, Array?[] arrays, int capacity)
     {
-        var sink = new ByteSink(4096);
+        var sink = new ByteSink(capacity);
+        prefix.CopyTo(sink.Take(prefix.Length));
+        WriteValues(sink, state, arrays);
+        WriteArrays(sink, arrays);
+        sink.Byte(Nrbf.MessageEnd);
+        return sink;
+    }
+
+    private static byte[] BuildPrefix(out int rootStart)
+    {
+        var sink = new ByteSink(2048);
         sink.Byte(Nrbf.SerializationHeader);
         sink.Int32(rootId);
         sink.Int32(-1);
@@ -37,16 +60,9 @@ public static class SaveWriter
         sink.Byte(Nrbf.BinaryLibrary);
         sink.Int32(libraryId);
         sink.String(LibraryName);
-        WriteRoot(sink, state);
-        WriteArrays(sink, state);
-        sink.Byte(Nrbf.MessageEnd);
-        return sink;
-    }
-
-    private static void WriteRoot(ByteSink sink, SaveState state)
-    {
         var members = SaveMembers.All;
         sink.Byte(Nrbf.ClassWithMembersAndTypes);
+        rootStart = sink.Length;
         sink.Int32(rootId);
         sink.String(ClassName);
         sink.Int32(members.Length);
@@ -62,10 +78,16 @@ public static class SaveWriter
                 sink.Byte(member.Kind.Primitive());
         }
         sink.Int32(libraryId);
+        return sink.ToArray();
+    }
 
+    private static void WriteValues(ByteSink sink, SaveState state, Array?[] arrays)
+    {
+        var members = SaveMembers.All;
         var nextId = libraryId + 1;
-        foreach (var member in members)
+        for (var i = 0; i < members.Length; i++)
         {
+            var member = members[i];
             switch (member.Kind)
             {
                 case MemberKind.DateTime:
@@ -85,7 +107,7 @@ public static class SaveWriter
                     sink.Double(((SaveMember<double>)member).Get(state));
                     break;
                 default:
-                    if (ArrayOf(member, state) is null)
+                    if (arrays[i] is null)
                         sink.Byte(Nrbf.ObjectNull);
                     else
                     {
@@ -97,15 +119,17 @@ public static class SaveWriter
         }
     }
 
-    private static void WriteArrays(ByteSink sink, SaveState state)
+    private static void WriteArrays(ByteSink sink, Array?[] arrays)
     {
         var nextId = libraryId + 1;
         // Arrays take the ids the root's references gave them; texts are numbered after the last array.
-        var nextTextId = nextId + CountArrays(state);
-        var strings = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var member in SaveMembers.All)
+        var nextTextId = nextId + CountArrays(arrays);
+        var strings = new List<(string Text, int Id)>();
+        var members = SaveMembers.All;
+        for (var i = 0; i < members.Length; i++)
         {
-            if (member.Kind.TypeCode() == Nrbf.TypePrimitive || ArrayOf(member, state) is not { } array)
+            var member = members[i];
+            if (arrays[i] is not { } array)
                 continue;
             var id = nextId++;
             switch (array)
@@ -123,15 +147,25 @@ public static class SaveWriter
         }
     }
 
-    private static int CountArrays(SaveState state)
+    private static int CountArrays(Array?[] arrays)
     {
         var count = 0;
-        foreach (var member in SaveMembers.All)
+        foreach (var array in arrays)
         {
-            if (member.Kind.TypeCode() != Nrbf.TypePrimitive && ArrayOf(member, state) is not null)
+            if (array is not null)
                 count++;
         }
         return count;
+    }
+
+    /// <summary>Each member's array (null for primitives and absent arrays), read once per write.</summary>
+    private static Array?[] ArraysOf(SaveState state)
+    {
+        var members = SaveMembers.All;
+        var arrays = new Array?[members.Length];
+        for (var i = 0; i < members.Length; i++)
+            arrays[i] = ArrayOf(members[i], state);
+        return arrays;
     }
 
     private static void WritePrimitives(ByteSink sink, int id, byte primitive, Array array)
@@ -167,7 +201,7 @@ public static class SaveWriter
         CopyLittleEndian(sink, values, size);
     }
 
-    private static void WriteStrings(ByteSink sink, int id, string?[] texts, Dictionary<string, int> strings, ref int nextId)
+    private static void WriteStrings(ByteSink sink, int id, string?[] texts, List<(string Text, int Id)> strings, ref int nextId)
     {
         sink.Byte(Nrbf.ArraySingleString);
         sink.Int32(id);
@@ -183,15 +217,15 @@ public static class SaveWriter
                 i += run;
                 continue;
             }
-            if (strings.TryGetValue(text, out var existing))
+            if (SaveMeasure.IndexOf(strings, text) is var existing and >= 0)
             {
                 sink.Byte(Nrbf.MemberReference);
-                sink.Int32(existing);
+                sink.Int32(strings[existing].Id);
             }
             else
             {
                 var stringId = nextId++;
-                strings[text] = stringId;
+                strings.Add((text, stringId));
                 sink.Byte(Nrbf.BinaryObjectString);
                 sink.Int32(stringId);
                 sink.String(text);
