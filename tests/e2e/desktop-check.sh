@@ -114,4 +114,35 @@ log_has "Copperkeep is closing" || fail "the program did not log its shutdown"
 echo "e2e: checking the screenshot"
 # The exit popup sits over the materials panel: its parchment at the centre, the dimmed walnut at a margin.
 python3 "$here/png_check.py" "$work/shot.png" 200 "540,760=#E9D8B4" || fail "the screenshot is not as expected"
+coins_at_quit=$(state coins)
+
+echo "e2e: starting again: the workshop is as it was left"
+rm -f "$work/state.txt" "$work/ui.txt"
+dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot2.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout2.txt" 2>&1 &
+pid=$!
+wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state on its second start"
+window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
+state_at_least workers.Wood 1 || fail "the hired worker was not kept: $(cat "$work/state.txt")"
+[ "$(state object.Stool | cut -d, -f1)" = unlocked ] || fail "the Stool was not kept unlocked: $(grep object.Stool "$work/state.txt")"
+state_at_least coins "$coins_at_quit" || fail "Coins were lost: $(state coins) after $coins_at_quit"
+
+echo "e2e: holding the delete control in the settings for five seconds starts a new game"
+click "Main/Header/Settings"
+wait_for 5 on_screen "Main/OptionsWindow/DeleteSave" || fail "the settings window did not open"
+sleep 0.5
+read -r _ x y w h <<<"$(grep -P "^Main/OptionsWindow/DeleteSave\t" "$work/ui.txt")"
+xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
+sleep 0.1
+xdotool mousedown 1
+sleep 5.6
+xdotool mouseup 1
+wait_for 10 state_is "object.Stool" discovered || fail "the save was not deleted: $(grep object.Stool "$work/state.txt")"
+state_is workers.Wood 0 || fail "a new game kept the hired workers"
+kill -TERM "$pid"
+set +e
+wait "$pid"
+code=$?
+set -e
+pid=""
+[ $code -eq 0 ] || fail "the program exited with $code after the deletion"
 echo "e2e: passed"

@@ -12,6 +12,7 @@ public sealed class OptionsWindow : Behaviour
 {
     private readonly MainMenu mainMenu;
     private Label status = null!;
+    private Node signIn = null!;
     private Label achievements = null!;
     private Image holdBar = null!;
 
@@ -29,7 +30,8 @@ public sealed class OptionsWindow : Behaviour
 
         UiFactory.Text(UiFactory.Box(window, "ServicesTitle", 80, 230, 920, 70), "Text", "Game services", 50, Rgba.White, bold: true, align: TextAlign.Start);
         options.status = UiFactory.Text(UiFactory.Box(window, "Status", 80, 310, 600, 100), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);
-        UiFactory.TextButton(UiFactory.Box(window, "SignIn", 700, 310, 300, 100), "Sign in", 4, 44).Clicked += options.SignIn;
+        options.signIn = UiFactory.Box(window, "SignIn", 700, 310, 300, 100);
+        UiFactory.TextButton(options.signIn, "Sign in", 4, 44).Clicked += options.SignIn;
         var list = UiFactory.Box(window, "Achievements", 80, 440, 920, 560);
         UiFactory.Paint(list, Palette.Walnut);
         options.achievements = UiFactory.Text(list.Add(new Node("Text").Stretch(30)), "Text", "", 38, Rgba.White, align: TextAlign.Start);
@@ -73,6 +75,7 @@ public sealed class OptionsWindow : Behaviour
     {
         var services = World.Platform.GameServices;
         status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
+        signIn.SetActive(!services.IsAuthenticated);
         var lines = new List<string> { "Achievements" };
         foreach (var (id, title) in titles)
         {
