@@ -241,4 +241,24 @@ public sealed class SaveManager : Behaviour
     }
 
     public void SetPrestigeLoad() => prestigeLoad = true;
+
+    /// <summary>Shows the signed-in player's saved games (three at most); choosing one changes nothing.</summary>
+    public void ShowCloudSaveUI()
+    {
+        if (!Services.HasSavedGameClient)
+        {
+            Log.Error("Save Game client is null...");
+            return;
+        }
+        if (!IsSignedIn)
+        {
+            Log.Info("Not authenticated!");
+            return;
+        }
+        var games = Services.ListSavedGames(3);
+        var list = games.Count == 0
+            ? "No saved games yet."
+            : string.Join("\n", games.Select(g => $"{g.Name} — {g.LastModifiedUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC"));
+        Screen.MainMenu.ShowSavedGames(Services.UserName + "'s saves", list);
+    }
 }

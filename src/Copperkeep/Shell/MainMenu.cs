@@ -45,8 +45,8 @@ public sealed partial class MainMenu : Behaviour
     internal Fame fame = null!;
     internal Ads ads = null!;
     internal Func<SaveState> record = null!;
-    internal Node? saveProblemWindow;
-    internal Label? saveProblemText;
+    internal MessagePopup? saveProblem;
+    internal MessagePopup? savedGames;
     internal Action saveAll = null!;
 
     public ObjectManager GetObjectManager() => objectManager;
@@ -136,13 +136,10 @@ public sealed partial class MainMenu : Behaviour
     public void AdjustOfflineEarnings(long amount) => offlineEarnings += amount;
 
     /// <summary>Tells the player what happened to an unreadable save and where the file went.</summary>
-    public void ShowSaveProblem(string message)
-    {
-        if (saveProblemWindow is null || saveProblemText is null)
-            return;
-        saveProblemText.Text = message;
-        ToggleMiniWindow(saveProblemWindow);
-    }
+    public void ShowSaveProblem(string message) => saveProblem?.Show(this, null, message);
+
+    /// <summary>Shows the player's saved games under <paramref name="title"/>.</summary>
+    public void ShowSavedGames(string title, string list) => savedGames?.Show(this, title, list);
 
     private void OnScreenLoaded(string screen) => SetDefaultCategoryPositions();
 }

@@ -69,16 +69,17 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var offline = OfflineWindow.Build(root, mainMenu);
         settings = OptionsWindow.Build(root, mainMenu);
         var (background, exitWindow) = ExitPopup.Build(root, mainMenu);
-        var (saveProblem, saveProblemText) = SaveProblemPopup.Build(root, mainMenu);
+        var saveProblem = MessagePopup.Build(root, "SaveProblemWindow", "Save file problem", mainMenu);
+        var savedGames = MessagePopup.Build(root, "SavedGamesWindow", "Saved games", mainMenu);
 
         mainMenu.windows = [offline.Window, settings];
         mainMenu.offlineView = offline;
-        mainMenu.saveProblemWindow = saveProblem;
-        mainMenu.saveProblemText = saveProblemText;
+        mainMenu.saveProblem = saveProblem;
+        mainMenu.savedGames = savedGames;
         mainMenu.categories = panels;
         mainMenu.bottomConnectors = connectors;
         mainMenu.objectTabs = tabs;
-        mainMenu.miniWindows = [exitWindow, saveProblem];
+        mainMenu.miniWindows = [exitWindow, saveProblem.Popup, savedGames.Popup];
         mainMenu.miniWindowBackground = background;
         mainMenu.exitWindow = exitWindow;
         tabs[0].Sprite = SpriteSheet.Square(2);

@@ -32,7 +32,9 @@ public sealed class OptionsWindow : Behaviour
         options.status = UiFactory.Text(UiFactory.Box(window, "Status", 80, 310, 600, 100), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);
         options.signIn = UiFactory.Box(window, "SignIn", 700, 310, 300, 100);
         UiFactory.TextButton(options.signIn, "Sign in", 4, 44).Clicked += options.SignIn;
-        var list = UiFactory.Box(window, "Achievements", 80, 440, 920, 560);
+        UiFactory.TextButton(UiFactory.Box(window, "SavedGames", 700, 900, 300, 90), "Saved games", 3, 36).Clicked += () =>
+            options.World.SingleInstances.Get<SaveManager>()?.ShowCloudSaveUI();
+        var list = UiFactory.Box(window, "Achievements", 80, 440, 920, 440);
         UiFactory.Paint(list, Palette.Walnut);
         options.achievements = UiFactory.Text(list.Add(new Node("Text").Stretch(30)), "Text", "", 38, Rgba.White, align: TextAlign.Start);
         options.achievements.VerticalAlign = TextAlign.Start;

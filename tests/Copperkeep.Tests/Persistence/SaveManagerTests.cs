@@ -80,8 +80,8 @@ public class SaveManagerTests
         var aside = Assert.Single(game.Test.Data.List(), f => f.StartsWith(save + ".corrupt-", StringComparison.Ordinal));
         Assert.Equal("garbage"u8.ToArray(), game.Test.Data.ReadAllBytes(aside));
         Assert.True(game.World.Find("Main/SaveProblemWindow")!.ActiveSelf);
-        Assert.Contains("previous save was loaded", game.Screen.MainMenu.saveProblemText!.Text);
-        Assert.Contains(aside, game.Screen.MainMenu.saveProblemText.Text);
+        Assert.Contains("previous save was loaded", game.Screen.MainMenu.saveProblem!.Message.Text);
+        Assert.Contains(aside, game.Screen.MainMenu.saveProblem.Message.Text);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class SaveManagerTests
 
         Assert.Equal(0, game.Screen.Currencies.coins);
         Assert.Equal(2, game.Test.Data.List().Count(f => f.Contains(".corrupt-")));
-        Assert.Contains("A new game was started", game.Screen.MainMenu.saveProblemText!.Text);
+        Assert.Contains("A new game was started", game.Screen.MainMenu.saveProblem!.Message.Text);
         Assert.True(game.Test.Data.Exists(save));
     }
 
@@ -249,5 +249,20 @@ public class SaveManagerTests
 
         Assert.Equal(66, game.Screen.Currencies.coins);
         Assert.DoesNotContain(game.Test.Data.List(), f => f.StartsWith(SaveFiles.TemporaryName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_saved_games_list_shows_the_players_cloud_copy_under_their_name()
+    {
+        var game = new GameFixture();
+        game.SaveManager.SaveAll();
+        game.Host.Step(3);
+
+        game.SaveManager.ShowCloudSaveUI();
+
+        var popup = game.Screen.MainMenu.savedGames!;
+        Assert.True(popup.Popup.ActiveSelf);
+        Assert.Equal(game.Test.GameServices.UserName + "'s saves", popup.Title.Text);
+        Assert.StartsWith("Copperkeep — ", popup.Message.Text);
     }
 }
