@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Copperkeep.Content;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
 using Copperkeep.Persistence;
-using Copperkeep.Shell;
 
 namespace Copperkeep.Bench;
 
@@ -21,10 +18,7 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new TestPlatform().Platform);
-        host.World.Screens.Register(new MainScreen(GameContent.Embedded));
-        host.World.Screens.Load(MainScreen.ScreenName);
-        var screen = host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        (host, var screen) = Workshop.AllUnlocked();
         host.World.SingleInstances.Get<SaveManager>()!.CancelInvoke();
         var materials = screen.Materials;
         for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
@@ -34,12 +28,7 @@ public class GameFrameBenchmark
         }
         screen.Currencies.coins = 1_000_000_000_000_000;
         foreach (var food in screen.FoodObjects)
-        {
-            food.DiscoverObject();
-            food.UnlockObject();
-            var worker = screen.WorkerManager.GetCollectible(food.RegistryPosition, 4);
-            worker.workerQuantity = 1;
-        }
+            screen.WorkerManager.GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
         screen.ObjectManager.SetCollectibles();
         screen.UpgradeManager.SetWorkerMultiplier(5);
         for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)

@@ -2,12 +2,8 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
-using Copperkeep.Content;
-using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
-using Copperkeep.Shell;
 
 namespace Copperkeep.Bench;
 
@@ -65,15 +61,7 @@ public class SaveFormatBenchmark
     /// <summary>The record a real workshop saves with every object unlocked, plus the arrays of parts still to come.</summary>
     private static SaveState MidGameRecord()
     {
-        var host = new HeadlessHost(new TestPlatform().Platform);
-        host.World.Screens.Register(new MainScreen(GameContent.Embedded));
-        host.World.Screens.Load(MainScreen.ScreenName);
-        var screen = host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
-        foreach (var food in screen.FoodObjects)
-        {
-            food.DiscoverObject();
-            food.UnlockObject();
-        }
+        var (host, _) = Workshop.AllUnlocked();
         host.Step(600);
         var saves = host.World.SingleInstances.Get<SaveManager>()!;
         saves.Save();
