@@ -104,6 +104,9 @@ internal static class DesktopApp
             var frames = Loop(world, new CanvasRenderer(fonts, atlas, canvasSize), canvas, audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             world.Quit();
+            // Let the services answer the quit's cloud save (open, then commit) before the window goes.
+            for (var round = 0; round < 3; round++)
+                services.DeliverPending();
             settings.Save();
             return options.Screenshot is null || WriteScreenshot(canvas, options.Screenshot, log) ? exitOk : exitFailure;
         }

@@ -25,6 +25,10 @@ public sealed class SaveManager : Behaviour
     public bool isSaving;
     public bool prestigeLoad;
 
+    // Set by a deletion: the reload that follows starts a new game instead of bringing the deleted
+    // progress back from the cloud copy; the next full save then replaces that copy.
+    private bool deletionLoad;
+
     public SaveState State => state ??= new SaveState();
 
     /// <summary>The live record of <paramref name="world"/>'s save manager.</summary>
@@ -72,12 +76,14 @@ public sealed class SaveManager : Behaviour
     public void Load()
     {
         isDeleting = false;
+        var fresh = deletionLoad;
+        deletionLoad = false;
         var result = Files.Load();
         if (result.State is { } loaded)
             state = loaded;
         else
         {
-            if (IsSignedIn && Services.HasSavedGameClient && !prestigeLoad)
+            if (IsSignedIn && Services.HasSavedGameClient && !prestigeLoad && !fresh)
                 LoadFromCloud();
             Screen.WorkerManager.SetAvailableWorkers();
             Save();
@@ -235,6 +241,7 @@ public sealed class SaveManager : Behaviour
         if (!Files.Exists)
             return;
         isDeleting = true;
+        deletionLoad = true;
         Files.Delete();
         Screen.Fame.SetDefault();
         Screen.MainMenu.ReloadLevel();

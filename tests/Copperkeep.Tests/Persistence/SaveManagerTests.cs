@@ -265,4 +265,23 @@ public class SaveManagerTests
         Assert.Equal(game.Test.GameServices.UserName + "'s saves", popup.Title.Text);
         Assert.StartsWith("Copperkeep — ", popup.Message.Text);
     }
+
+    [Fact]
+    public void Deleting_while_signed_in_does_not_bring_the_progress_back_from_the_cloud_copy()
+    {
+        var game = new GameFixture();
+        game.Screen.Currencies.AdjustCoins(800, 1, "Crafting");
+        game.SaveManager.SaveAll();
+        game.Host.Step(3);
+
+        game.SaveManager.DeleteSaveFile();
+        game.FinishReload();
+        game.Host.Step(5);
+        var screen = game.FinishReload();
+
+        Assert.Equal(0, screen.Currencies.coins);
+        game.SaveManager.SaveAll();
+        game.Host.Step(3);
+        Assert.Equal(0, SaveReader.Read(game.Test.Profile.ReadAllBytes("saved-Copperkeep.bin")).coins);
+    }
 }
