@@ -90,7 +90,10 @@ internal sealed class JsonSettingsStore : ISettingsStore
 
     private void MoveAside(string reason)
     {
-        var aside = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        var stamp = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        var aside = stamp;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{stamp}-{n}";
         File.Move(path, aside, overwrite: false);
         log.Warning($"Settings file {path} could not be read ({reason}); it was moved to {aside} and defaults are used.");
     }

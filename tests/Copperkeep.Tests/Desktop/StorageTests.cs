@@ -48,6 +48,18 @@ public class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_second_broken_settings_file_in_the_same_second_is_kept_beside_the_first()
+    {
+        File.WriteAllText(SettingsPath, "{ broken");
+        _ = new JsonSettingsStore(SettingsPath, log, clock);
+        File.WriteAllText(SettingsPath, "{ broken again");
+
+        _ = new JsonSettingsStore(SettingsPath, log, clock);
+
+        Assert.Equal("{ broken again", File.ReadAllText(SettingsPath + ".corrupt-20261223T040506Z-2"));
+    }
+
+    [Fact]
     public void The_data_folder_replaces_files_whole_and_leaves_no_temporary_files()
     {
         var folder = new DirectoryDataFolder(temp.Path);
