@@ -8,7 +8,7 @@ namespace Copperkeep.Desktop.Rendering;
 /// A pictogram for each crafting object, drawn from simple shapes in its category's colour: furniture
 /// in wood, clothing in cloth, armor in leather and steel, weapons in steel, jewelry in gold and gems.
 /// </summary>
-internal readonly struct ObjectPainter(float x, float y, float size)
+internal readonly struct ObjectPainter(Cell c)
 {
     private static readonly Rgba wood = Rgba.Hex("#B07A48");
     private static readonly Rgba cloth = Rgba.Hex("#4F7FD1");
@@ -16,10 +16,6 @@ internal readonly struct ObjectPainter(float x, float y, float size)
     private static readonly Rgba steel = Rgba.Hex("#A9B4C0");
     private static readonly Rgba gold = Rgba.Hex("#F2C230");
     private static readonly Rgba gem = Rgba.Hex("#D84F7A");
-
-    private float Stroke => size * 0.04f;
-
-    private Vector2 P(float u, float v) => new(x + u * size, y + v * size);
 
     public void Object(int index)
     {
@@ -59,7 +55,7 @@ internal readonly struct ObjectPainter(float x, float y, float size)
                 Garment(cloth, sleeves: 0.2f, length: 0.72f);
                 break;
             case 6:
-                Poly(cloth, [P(0.5f, 0.1f), P(0.84f, 0.9f), P(0.16f, 0.9f)]);
+                Poly(cloth, [c.P(0.5f, 0.1f), c.P(0.84f, 0.9f), c.P(0.16f, 0.9f)]);
                 Knob(0.5f, 0.22f);
                 break;
             case 7:
@@ -68,11 +64,11 @@ internal readonly struct ObjectPainter(float x, float y, float size)
                 Box(0.22f, 0.74f, 0.4f, 0.1f, cloth.Shade(0.7f));
                 break;
             case 8:
-                Poly(cloth, [P(0.3f, 0.62f), P(0.5f, 0.14f), P(0.7f, 0.62f)]);
+                Poly(cloth, [c.P(0.3f, 0.62f), c.P(0.5f, 0.14f), c.P(0.7f, 0.62f)]);
                 Box(0.12f, 0.6f, 0.76f, 0.12f, cloth.Shade(0.8f));
                 break;
             case 9:
-                Poly(cloth, [P(0.38f, 0.1f), P(0.62f, 0.1f), P(0.86f, 0.92f), P(0.14f, 0.92f)]);
+                Poly(cloth, [c.P(0.38f, 0.1f), c.P(0.62f, 0.1f), c.P(0.86f, 0.92f), c.P(0.14f, 0.92f)]);
                 Box(0.34f, 0.34f, 0.32f, 0.06f, gold);
                 break;
             case 10:
@@ -84,16 +80,16 @@ internal readonly struct ObjectPainter(float x, float y, float size)
                 Garment(leather, sleeves: 0.08f, length: 0.6f);
                 break;
             case 12:
-                Raylib.DrawCircleSector(P(0.5f, 0.56f), size * 0.36f, 180, 360, 24, steel.ToColor());
+                Raylib.DrawCircleSector(c.P(0.5f, 0.56f), c.Size * 0.36f, 180, 360, 24, steel.ToColor());
                 Box(0.14f, 0.54f, 0.72f, 0.1f, steel.Shade(0.8f));
                 Box(0.46f, 0.54f, 0.08f, 0.3f, steel.Shade(0.8f));
                 break;
             case 13:
-                Poly(steel, [P(0.16f, 0.14f), P(0.84f, 0.14f), P(0.84f, 0.5f), P(0.5f, 0.9f), P(0.16f, 0.5f)]);
-                Poly(gem, [P(0.5f, 0.3f), P(0.62f, 0.48f), P(0.5f, 0.66f), P(0.38f, 0.48f)]);
+                Poly(steel, [c.P(0.16f, 0.14f), c.P(0.84f, 0.14f), c.P(0.84f, 0.5f), c.P(0.5f, 0.9f), c.P(0.16f, 0.5f)]);
+                Poly(gem, [c.P(0.5f, 0.3f), c.P(0.62f, 0.48f), c.P(0.5f, 0.66f), c.P(0.38f, 0.48f)]);
                 break;
             case 14:
-                Poly(steel, [P(0.2f, 0.12f), P(0.8f, 0.12f), P(0.86f, 0.5f), P(0.64f, 0.9f), P(0.36f, 0.9f), P(0.14f, 0.5f)]);
+                Poly(steel, [c.P(0.2f, 0.12f), c.P(0.8f, 0.12f), c.P(0.86f, 0.5f), c.P(0.64f, 0.9f), c.P(0.36f, 0.9f), c.P(0.14f, 0.5f)]);
                 Box(0.47f, 0.16f, 0.06f, 0.7f, steel.Shade(0.75f));
                 break;
             case 15:
@@ -102,71 +98,71 @@ internal readonly struct ObjectPainter(float x, float y, float size)
                 break;
             case 16:
                 Leg(0.47f, 0.4f, 0.52f, wood);
-                Raylib.DrawCircleV(P(0.5f, 0.3f), size * 0.18f, steel.ToColor());
+                Raylib.DrawCircleV(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.ToColor());
                 Spikes();
                 break;
             case 17:
                 Leg(0.47f, 0.14f, 0.76f, wood);
-                Poly(steel, [P(0.5f, 0.16f), P(0.86f, 0.26f), P(0.86f, 0.5f), P(0.5f, 0.42f)]);
+                Poly(steel, [c.P(0.5f, 0.16f), c.P(0.86f, 0.26f), c.P(0.86f, 0.5f), c.P(0.5f, 0.42f)]);
                 break;
             case 18:
                 Leg(0.48f, 0.3f, 0.64f, wood);
-                Poly(steel, [P(0.5f, 0.06f), P(0.6f, 0.32f), P(0.4f, 0.32f)]);
+                Poly(steel, [c.P(0.5f, 0.06f), c.P(0.6f, 0.32f), c.P(0.4f, 0.32f)]);
                 break;
             case 19:
                 Blade(0.5f, 0.06f, 0.5f, 0.66f, 0.12f);
                 Hilt(0.7f, 0.26f);
                 break;
             case 20:
-                Raylib.DrawRing(P(0.5f, 0.6f), size * 0.18f, size * 0.26f, 0, 360, 40, gold.ToColor());
-                Poly(gem, [P(0.5f, 0.16f), P(0.62f, 0.3f), P(0.5f, 0.42f), P(0.38f, 0.3f)]);
+                Raylib.DrawRing(c.P(0.5f, 0.6f), c.Size * 0.18f, c.Size * 0.26f, 0, 360, 40, gold.ToColor());
+                Poly(gem, [c.P(0.5f, 0.16f), c.P(0.62f, 0.3f), c.P(0.5f, 0.42f), c.P(0.38f, 0.3f)]);
                 break;
             case 21:
-                Raylib.DrawRing(P(0.5f, 0.3f), size * 0.26f, size * 0.3f, 20, 160, 24, gold.ToColor());
-                Raylib.DrawCircleV(P(0.5f, 0.68f), size * 0.16f, gold.ToColor());
-                Raylib.DrawCircleV(P(0.5f, 0.68f), size * 0.09f, gem.ToColor());
+                Raylib.DrawRing(c.P(0.5f, 0.3f), c.Size * 0.26f, c.Size * 0.3f, 20, 160, 24, gold.ToColor());
+                Raylib.DrawCircleV(c.P(0.5f, 0.68f), c.Size * 0.16f, gold.ToColor());
+                Raylib.DrawCircleV(c.P(0.5f, 0.68f), c.Size * 0.09f, gem.ToColor());
                 break;
             case 22:
-                Shapes.Star(P(0.5f, 0.5f), size * 0.4f, size * 0.2f, 6, 0, gold.ToColor());
-                Raylib.DrawCircleV(P(0.5f, 0.5f), size * 0.13f, gem.ToColor());
+                Shapes.Star(c.P(0.5f, 0.5f), c.Size * 0.4f, c.Size * 0.2f, 6, 0, gold.ToColor());
+                Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.Size * 0.13f, gem.ToColor());
                 break;
             case 23:
-                Poly(gold, [P(0.1f, 0.7f), P(0.3f, 0.42f), P(0.5f, 0.22f), P(0.7f, 0.42f), P(0.9f, 0.7f)]);
-                Raylib.DrawCircleV(P(0.5f, 0.44f), size * 0.08f, gem.ToColor());
+                Poly(gold, [c.P(0.1f, 0.7f), c.P(0.3f, 0.42f), c.P(0.5f, 0.22f), c.P(0.7f, 0.42f), c.P(0.9f, 0.7f)]);
+                Raylib.DrawCircleV(c.P(0.5f, 0.44f), c.Size * 0.08f, gem.ToColor());
                 break;
             default:
-                Poly(gold, [P(0.14f, 0.8f), P(0.14f, 0.3f), P(0.32f, 0.52f), P(0.5f, 0.2f), P(0.68f, 0.52f), P(0.86f, 0.3f), P(0.86f, 0.8f)]);
-                Raylib.DrawCircleV(P(0.5f, 0.64f), size * 0.08f, gem.ToColor());
+                Poly(gold, [c.P(0.14f, 0.8f), c.P(0.14f, 0.3f), c.P(0.32f, 0.52f), c.P(0.5f, 0.2f), c.P(0.68f, 0.52f), c.P(0.86f, 0.3f), c.P(0.86f, 0.8f)]);
+                Raylib.DrawCircleV(c.P(0.5f, 0.64f), c.Size * 0.08f, gem.ToColor());
                 break;
         }
     }
 
     private void Box(float u, float v, float w, float h, Rgba colour)
     {
-        var rect = new RectF(x + u * size, y + v * size, w * size, h * size);
+        var rect = new RectF(c.X + u * c.Size, c.Y + v * c.Size, w * c.Size, h * c.Size);
         Shapes.Rounded(rect, colour.Shade(0.6f).ToColor(), 0.15f);
-        Shapes.Rounded(new RectF(rect.X + Stroke, rect.Y + Stroke, rect.Width - 2 * Stroke, rect.Height - 2 * Stroke), colour.ToColor(), 0.12f);
+        Shapes.Rounded(new RectF(rect.X + c.Stroke, rect.Y + c.Stroke, rect.Width - 2 * c.Stroke, rect.Height - 2 * c.Stroke), colour.ToColor(), 0.12f);
     }
 
     private void Leg(float u, float v, float h, Rgba colour) => Box(u, v, 0.06f, h, colour.Shade(0.85f));
 
-    private void Knob(float u, float v) => Raylib.DrawCircleV(P(u, v), size * 0.035f, gold.ToColor());
+    private void Knob(float u, float v) => Raylib.DrawCircleV(c.P(u, v), c.Size * 0.035f, gold.ToColor());
 
     private void Poly(Rgba colour, ReadOnlySpan<Vector2> points)
     {
         Shapes.Polygon(points, colour.ToColor());
-        Shapes.PolygonOutline(points, Stroke, colour.Shade(0.55f).ToColor());
+        Shapes.PolygonOutline(points, c.Stroke, colour.Shade(0.55f).ToColor());
     }
 
     private void Garment(Rgba colour, float sleeves, float length)
     {
-        Poly(colour, [P(0.36f, 0.12f), P(0.64f, 0.12f), P(0.7f + sleeves, 0.34f), P(0.66f, 0.38f), P(0.66f, 0.12f + length), P(0.34f, 0.12f + length), P(0.34f, 0.38f), P(0.3f - sleeves, 0.34f)]);
-        Raylib.DrawCircleSector(P(0.5f, 0.12f), size * 0.08f, 0, 180, 16, colour.Shade(0.6f).ToColor());
+        Poly(colour, [c.P(0.36f, 0.12f), c.P(0.64f, 0.12f), c.P(0.7f + sleeves, 0.34f), c.P(0.66f, 0.38f), c.P(0.66f, 0.12f + length), c.P(0.34f, 0.12f + length), c.P(0.34f, 0.38f), c.P(0.3f - sleeves, 0.34f)]);
+        Raylib.DrawCircleSector(c.P(0.5f, 0.12f), c.Size * 0.08f, 0, 180, 16, colour.Shade(0.6f).ToColor());
     }
 
     private void Blade(float u, float top, float uBottom, float bottom, float width)
     {
-        Poly(steel, [P(u, top), P(uBottom + width / 2, top + 0.08f), P(uBottom + width / 2, bottom), P(uBottom - width / 2, bottom), P(u - width / 2, top + 0.08f)]);
+        Poly(steel, [c.P(u, top), c.P(uBottom + width / 2, top + 0.08f), c.P(uBottom + width / 2, bottom), c.P(uBottom - width / 2, bottom), c.P(u - width / 2, top + 0.08f)]);
     }
 
     private void Hilt(float v, float width)
@@ -180,9 +176,9 @@ internal readonly struct ObjectPainter(float x, float y, float size)
         for (var i = 0; i < 8; i++)
         {
             var angle = MathF.PI * i / 4;
-            var tip = Shapes.Corner(P(0.5f, 0.3f), size * 0.28f, angle);
-            Raylib.DrawLineEx(P(0.5f, 0.3f), tip, Stroke * 1.5f, steel.Shade(0.7f).ToColor());
+            var tip = Shapes.Corner(c.P(0.5f, 0.3f), c.Size * 0.28f, angle);
+            Raylib.DrawLineEx(c.P(0.5f, 0.3f), tip, c.Stroke * 1.5f, steel.Shade(0.7f).ToColor());
         }
-        Raylib.DrawCircleV(P(0.5f, 0.3f), size * 0.18f, steel.ToColor());
+        Raylib.DrawCircleV(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.ToColor());
     }
 }

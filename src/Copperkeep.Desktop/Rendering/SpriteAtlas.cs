@@ -53,16 +53,16 @@ internal sealed class SpriteAtlas : IDisposable
         switch (sheet)
         {
             case SpriteSheet.Icons:
-                new IconPainter(x, y, size).Icon(index);
+                new IconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             case SpriteSheet.Materials:
-                new IconPainter(x, y, size).Material(index);
+                new IconPainter(new Cell(x, y, size)).Material(index);
                 break;
             case SpriteSheet.Symbols:
-                new SymbolPainter(x, y, size).Symbol(index);
+                new SymbolPainter(new Cell(x, y, size)).Symbol(index);
                 break;
             default:
-                new ObjectPainter(x, y, size).Object(index);
+                new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);
                 break;
         }
     }
