@@ -31,7 +31,11 @@ public sealed partial class Materials
         if (w >= maxWorkersHired[m])
             return;
         if (isNextMultiplier)
-            workersHired[m] = w + (10 - w % 10);
+        {
+            // Below the cap the Next step is always up to the next ten.
+            SetNextStep(m);
+            workersHired[m] = w + marketMultiplier[m];
+        }
         else if (isMaxMultiplier)
             workersHired[m] = maxWorkersHired[m];
         else

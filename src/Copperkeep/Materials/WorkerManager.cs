@@ -32,7 +32,6 @@ public sealed class WorkerManager : Behaviour
     }
 
     public Workers GetWorker(int position) => totalWorkers[position];
-    public int GetWorkerCount() => totalWorkers.Length;
     public IReadOnlyList<Workers> GetAvailableWorkers() => availableWorkers;
     public IReadOnlyList<Workers> GetUnlockedWorkers() => unlockedWorkers;
     public int GetWorkerQuantity(int position) => totalWorkers[position].workerQuantity;

@@ -21,14 +21,4 @@ public static class Palette
     public static readonly Rgba Capped = new(255, 235, 4);
     public static readonly Rgba Greyed = Rgba.Hex("#8C8C8C");
     public static readonly Rgba Dim = new(0, 0, 0, 150);
-
-    /// <summary>Rarity colours, Common to Legendary.</summary>
-    public static IReadOnlyList<Rgba> Rarities { get; } =
-    [
-        Rgba.White,
-        Rgba.FromFloats(0, 0.882f, 0.098f),
-        Rgba.FromFloats(0, 0.35f, 1),
-        Rgba.FromFloats(0.75f, 0, 1),
-        Rgba.FromFloats(1, 0.588f, 0.196f),
-    ];
 }

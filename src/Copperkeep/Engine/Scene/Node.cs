@@ -65,8 +65,6 @@ public sealed class Node
         return this;
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
-
     public void SetActive(bool active)
     {
         if (activeSelf == active)

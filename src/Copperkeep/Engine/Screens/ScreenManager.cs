@@ -28,8 +28,6 @@ public sealed class ScreenManager
 
     public void Register(IScreenBuilder builder) => builders[builder.Name] = builder;
 
-    public bool IsRegistered(string name) => builders.ContainsKey(name);
-
     /// <summary>Builds and activates <paramref name="name"/> now.</summary>
     public void Load(string name)
     {
