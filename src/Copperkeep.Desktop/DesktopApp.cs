@@ -5,6 +5,7 @@ using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
+using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop;

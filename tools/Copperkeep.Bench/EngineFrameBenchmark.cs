@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
+using Copperkeep.Testing;
 
 namespace Copperkeep.Bench;
 

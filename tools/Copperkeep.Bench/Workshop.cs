@@ -1,7 +1,7 @@
 using Copperkeep.Content;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
 using Copperkeep.Shell;
+using Copperkeep.Testing;
 
 namespace Copperkeep.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Copperkeep.Engine;
-using Copperkeep.Shell;
+using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;

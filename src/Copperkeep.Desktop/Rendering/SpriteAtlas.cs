@@ -1,5 +1,5 @@
 using Copperkeep.Engine;
-using Copperkeep.Shell;
+using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using Copperkeep.Engine;
-using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Crafting;
 

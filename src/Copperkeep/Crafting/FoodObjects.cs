@@ -6,6 +6,7 @@ using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
 using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Crafting;
 
@@ -65,7 +66,7 @@ public sealed partial class FoodObjects : Behaviour
 
     public float GetProgressBar() => card?.ProgressBar.FillAmount ?? 0;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         SetRequiredText();
         if (!isActive)
@@ -76,9 +77,9 @@ public sealed partial class FoodObjects : Behaviour
         }
     }
 
-    protected internal override void OnDisabled() => checkedTimers = false;
+    protected override void OnDisabled() => checkedTimers = false;
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
             checkedTimers = false;

@@ -1,6 +1,6 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
-using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Materials;
 

@@ -64,7 +64,7 @@ public sealed partial class Materials : Behaviour
 
     public MaterialsDef Content => content;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         for (var m = 0; m < Count; m++)
         {
@@ -73,7 +73,7 @@ public sealed partial class Materials : Behaviour
         }
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         for (var m = 0; m < Count; m++)
             RefreshTexts(m);

@@ -1,6 +1,6 @@
 using Copperkeep.Engine;
 using Copperkeep.Progression;
-using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Materials;
 

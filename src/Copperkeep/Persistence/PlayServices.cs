@@ -15,13 +15,13 @@ public sealed class PlayServices : Behaviour
 
     public bool IsSignedIn => IsAttached && Node.World is not null && Services.IsAuthenticated;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (ClaimSingleInstance<PlayServices>())
             ConfigureGameServices();
     }
 
-    protected internal override void Update(float deltaSeconds) => Services.DeliverPending();
+    protected override void Update(float deltaSeconds) => Services.DeliverPending();
 
     public void ConfigureGameServices() => Services.Authenticate(manual: false, SuccessCallback);
 

@@ -41,7 +41,7 @@ public sealed class SaveManager : Behaviour
     private ILog Log => World.Platform.Log;
     private GameScreen Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         var registered = World.SingleInstances.Get<SaveManager>();
         if (registered is not null && registered != this)
@@ -54,7 +54,7 @@ public sealed class SaveManager : Behaviour
             HandOver();
     }
 
-    protected internal override void OnApplicationQuit() => SaveAll();
+    protected override void OnApplicationQuit() => SaveAll();
 
     /// <summary>On a game screen: loads the managers, then autosaves after 10 s and every 30 s.</summary>
     public void HandOver()

@@ -40,7 +40,7 @@ public sealed class UpgradeManager : Behaviour
     public bool CheckIfMaxSelected() => isMaxMultiplier;
     public bool CheckIfNextSelected() => isNextMultiplier;
 
-    protected internal override void OnCreated() => SetWorkerMultiplier(1);
+    protected override void OnCreated() => SetWorkerMultiplier(1);
 
     /// <summary>Selects the purchase multiplier and hands it to material hiring.</summary>
     public void SetWorkerMultiplier(int amount)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 

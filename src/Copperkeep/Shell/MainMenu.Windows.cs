@@ -1,5 +1,6 @@
 using System.Numerics;
 using Copperkeep.Engine;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 

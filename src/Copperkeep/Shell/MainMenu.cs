@@ -63,13 +63,13 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The longest time away that still produces, in seconds.</summary>
     public float GetOfflineCap() => (1 + 0.1f * skillManager.GetSkills(5).GetRank(2)) * baseOfflineCap;
 
-    protected internal override void OnEnabled() => World.Screens.Loaded += OnScreenLoaded;
+    protected override void OnEnabled() => World.Screens.Loaded += OnScreenLoaded;
 
-    protected internal override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
+    protected override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected internal override void OnStarted() => World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+    protected override void OnStarted() => World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
 
-    protected internal override void Update(float deltaSeconds)
+    protected override void Update(float deltaSeconds)
     {
         if (World.Input.BackPressed)
             BackButton();
@@ -105,7 +105,7 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>Builds the active screen again from the save record; no save of its own.</summary>
     public void ReloadLevel() => World.Screens.LoadAsync(World.Screens.ActiveName);
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (isLoaded)
         {

@@ -7,6 +7,7 @@ using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 

@@ -34,9 +34,9 @@ public sealed class ObjectManager : Behaviour
 
     public IReadOnlyList<FoodObjects> FoodObjectList => foodObjects;
 
-    protected internal override void OnStarted() => CheckObjects();
+    protected override void OnStarted() => CheckObjects();
 
-    protected internal override void Update(float deltaSeconds)
+    protected override void Update(float deltaSeconds)
     {
         materials.UpdateGatheringTimers();
         UpdateObjectTimers(deltaSeconds);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
@@ -57,9 +58,9 @@ public sealed class OptionsWindow : Behaviour
         return window;
     }
 
-    protected internal override void OnEnabled() => Refresh();
+    protected override void OnEnabled() => Refresh();
 
-    protected internal override void Update(float deltaSeconds)
+    protected override void Update(float deltaSeconds)
     {
         holdBar.FillAmount = mainMenu.timeHoldingButton / MainMenu.deleteHoldSeconds;
         if (World.FrameCount % 30 == 0)

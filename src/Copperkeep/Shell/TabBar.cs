@@ -1,4 +1,5 @@
 using Copperkeep.Engine;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 

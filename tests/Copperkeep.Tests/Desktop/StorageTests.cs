@@ -1,6 +1,6 @@
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
+using Copperkeep.Testing;
 
 namespace Copperkeep.Tests.Desktop;
 

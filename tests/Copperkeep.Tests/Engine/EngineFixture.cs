@@ -1,6 +1,6 @@
 using System.Numerics;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
+using Copperkeep.Testing;
 
 namespace Copperkeep.Tests.Engine;
 

@@ -1,9 +1,9 @@
 using Copperkeep.Content;
 using Copperkeep.Crafting;
 using Copperkeep.Engine;
-using Copperkeep.Engine.Testing;
 using Copperkeep.Persistence;
 using Copperkeep.Shell;
+using Copperkeep.Testing;
 
 namespace Copperkeep.Tests.Game;
 

@@ -166,7 +166,7 @@ public class GatheringTests
         Materials.AdjustMaterials(0, 50, false);
 
         Assert.Equal(1000, Materials.GetMaterialQuantity(0));
-        Assert.Equal(Copperkeep.Shell.Palette.Capped, Materials.views[0]!.MaterialQuantityText.Colour);
+        Assert.Equal(Copperkeep.UI.Palette.Capped, Materials.views[0]!.MaterialQuantityText.Colour);
         Assert.Equal("<sprite=0> 1000", Materials.views[0]!.MaterialQuantityText.Text);
     }
 

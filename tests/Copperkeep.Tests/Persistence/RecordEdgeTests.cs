@@ -56,7 +56,7 @@ public class RecordEdgeTests
     [Fact]
     public void In_the_boot_screen_the_save_manager_neither_loads_nor_saves()
     {
-        var test = new Copperkeep.Engine.Testing.TestPlatform();
+        var test = new Copperkeep.Testing.TestPlatform();
         var host = new HeadlessHost(test.Platform);
         host.World.Screens.Register(new BootScreen());
         host.World.Screens.Load(SaveManager.BootScreen);

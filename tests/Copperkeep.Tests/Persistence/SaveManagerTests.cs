@@ -1,6 +1,6 @@
-using Copperkeep.Engine.Testing;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
+using Copperkeep.Testing;
 using Copperkeep.Tests.Game;
 
 namespace Copperkeep.Tests.Persistence;

@@ -1,5 +1,5 @@
-using Copperkeep.Shell;
 using Copperkeep.Tests.Game;
+using Copperkeep.UI;
 
 namespace Copperkeep.Tests.Shell;
 

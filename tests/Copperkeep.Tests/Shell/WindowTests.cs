@@ -2,6 +2,7 @@ using System.Numerics;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
 using Copperkeep.Tests.Game;
+using Copperkeep.UI;
 
 namespace Copperkeep.Tests.Shell;
 

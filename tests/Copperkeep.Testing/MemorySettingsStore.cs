@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>A settings store held in memory.</summary>
 public sealed class MemorySettingsStore : ISettingsStore

@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>A data folder held in memory, with the same name rules as the real one.</summary>
 public sealed class MemoryDataFolder : IDataFolder

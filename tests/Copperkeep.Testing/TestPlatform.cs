@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>A platform of in-memory doubles, each reachable with its own type for scripting and checks.</summary>
 public sealed class TestPlatform

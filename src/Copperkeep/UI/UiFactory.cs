@@ -1,7 +1,7 @@
 using System.Numerics;
 using Copperkeep.Engine;
 
-namespace Copperkeep.Shell;
+namespace Copperkeep.UI;
 
 /// <summary>Builds the common interface pieces in the workshop's look, so every builder places them the same way.</summary>
 public static class UiFactory

@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>A log that keeps its lines for assertions.</summary>
 public sealed class MemoryLog : ILog

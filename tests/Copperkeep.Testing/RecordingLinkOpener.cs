@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>A link opener that records the links it was asked to open.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

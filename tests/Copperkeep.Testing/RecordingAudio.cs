@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>An audio output that records what was played.</summary>
 public sealed class RecordingAudio : IAudioOutput

@@ -1,6 +1,6 @@
 using Copperkeep.Engine;
 
-namespace Copperkeep.Shell;
+namespace Copperkeep.UI;
 
 /// <summary>The interface sounds by number, as the game's parts name them.</summary>
 public static class UiSound

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Copperkeep.Shell;
+namespace Copperkeep.UI;
 
 /// <summary>Where the main pieces of the game screen sit on the 1080 × 1920 canvas.</summary>
 public static class Layout

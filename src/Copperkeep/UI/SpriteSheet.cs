@@ -1,6 +1,6 @@
 using Copperkeep.Engine;
 
-namespace Copperkeep.Shell;
+namespace Copperkeep.UI;
 
 /// <summary>The game's picture sheets. The host draws each sheet's pictures in the game's look.</summary>
 public static class SpriteSheet

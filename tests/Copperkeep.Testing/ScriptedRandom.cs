@@ -1,4 +1,6 @@
-namespace Copperkeep.Engine.Testing;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
 
 /// <summary>
 /// Random numbers a test writes in advance: each roll takes the next scripted value of its kind, which

@@ -1,6 +1,6 @@
 using Copperkeep.Engine;
 
-namespace Copperkeep.Shell;
+namespace Copperkeep.UI;
 
 /// <summary>The workshop's colours.</summary>
 public static class Palette
