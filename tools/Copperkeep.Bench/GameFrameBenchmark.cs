@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Attributes;
+using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Materials;
 using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Shell;
 
 namespace Copperkeep.Bench;
 
@@ -20,21 +24,21 @@ public class GameFrameBenchmark
     {
         (host, var screen) = Workshop.AllUnlocked();
         host.World.SingleInstances.Get<SaveManager>()!.CancelInvoke();
-        var materials = screen.Materials;
+        var materials = screen.Get<Materials.Materials>();
         for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
         {
             materials.maxStash[m] = 2_000_000_000;
             materials.SetMaterialQuantity(m, 1_000_000_000);
         }
-        screen.Currencies.coins = 1_000_000_000_000_000;
-        foreach (var food in screen.FoodObjects)
-            screen.WorkerManager.GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
-        screen.ObjectManager.SetCollectibles();
-        screen.UpgradeManager.SetWorkerMultiplier(5);
+        screen.Get<Currencies>().coins = 1_000_000_000_000_000;
+        foreach (var food in screen.Get<ObjectManager>().FoodObjectList)
+            screen.Get<WorkerManager>().GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
+        screen.Get<ObjectManager>().SetCollectibles();
+        screen.Get<UpgradeManager>().SetWorkerMultiplier(5);
         for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
             materials.IncreaseDeliverySchedule(m);
         host.Step(600);
-        var running = screen.UpgradeManager.GetAmountUnlocked();
+        var running = screen.Get<UpgradeManager>().GetAmountUnlocked();
         if (running < 20)
             throw new InvalidOperationException($"Only {running} objects are crafting; the scene is not as described.");
     }

@@ -7,6 +7,11 @@ internal sealed class ObjectsFile
     public IReadOnlyList<CraftingObjectDef> Objects { get; init; } = [];
 }
 
+internal sealed class WindowsFile
+{
+    public IReadOnlyList<WindowDef> Windows { get; init; } = [];
+}
+
 internal sealed class SkillsFile
 {
     public IReadOnlyList<SkillSectionDef> Sections { get; init; } = [];
@@ -23,4 +28,5 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(EconomyDef))]
 [JsonSerializable(typeof(SkillsFile))]
 [JsonSerializable(typeof(ProgressionDef))]
+[JsonSerializable(typeof(WindowsFile))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -14,6 +14,7 @@ internal static class ContentValidator
         CheckEconomy(check, content.Economy);
         CheckSkills(check, content.SkillSections);
         CheckProgression(check, content.Progression);
+        CheckWindows(check, content.Windows);
         check.ThrowIfAny();
     }
 
@@ -90,6 +91,22 @@ internal static class ContentValidator
             check.Require(s.DefaultCost >= 1, file, entry, "defaultCost", "must be at least 1");
             check.RequireLength(s.UnlockLevel, 5, file, entry, "unlockLevel");
             check.RequireLength(s.GenericValue, 10, file, entry, "genericValue");
+        }
+    }
+
+    private static void CheckWindows(ContentChecker check, IReadOnlyList<WindowDef> windows)
+    {
+        const string file = "windows.json";
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < windows.Count; i++)
+        {
+            var w = windows[i];
+            var entry = $"windows[{i}] ({w.Name})";
+            check.Require(w.Name.Length > 0, file, entry, "name", "must not be empty");
+            check.Require(names.Add(w.Name), file, entry, "name", "must not repeat another window's name");
+            check.Require(w.Seconds >= 0 && float.IsFinite(w.Seconds), file, entry, "seconds", "must be 0 or more");
+            check.Require(w.DisableDelay >= w.Seconds && float.IsFinite(w.DisableDelay), file, entry, "disableDelay", "must be at least the window's seconds, so it is hidden only once it has closed");
+            check.Require(!(w.Popup && w.ParkRight), file, entry, "parkRight", "applies to windows only, not popups");
         }
     }
 

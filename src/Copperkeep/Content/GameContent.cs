@@ -15,8 +15,9 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows)
     {
+        Windows = windows;
         Objects = objects;
         Materials = materials;
         Economy = economy;
@@ -30,6 +31,21 @@ public sealed class GameContent
     public IReadOnlyList<SkillSectionDef> SkillSections { get; }
     public ProgressionDef Progression { get; }
 
+    /// <summary>Every window and popup of the game screen, in window order.</summary>
+    public IReadOnlyList<WindowDef> Windows { get; }
+
+    /// <summary>The content entry of the window named <paramref name="name"/>.</summary>
+    /// <exception cref="ContentException">No window of that name is listed.</exception>
+    public WindowDef Window(string name)
+    {
+        foreach (var window in Windows)
+        {
+            if (window.Name == name)
+                return window;
+        }
+        throw new ContentException($"windows.json: no window is named {name}, which the game screen builds.");
+    }
+
     /// <summary>The content shipped with the game.</summary>
     public static GameContent Embedded => embedded.Value;
 
@@ -41,7 +57,8 @@ public sealed class GameContent
         var economy = Parse(readFile, "economy.json", ContentJson.Default.EconomyDef);
         var skills = Parse(readFile, "skills.json", ContentJson.Default.SkillsFile).Sections;
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
-        var content = new GameContent(objects, materials, economy, skills, progression);
+        var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
+        var content = new GameContent(objects, materials, economy, skills, progression, windows);
         ContentValidator.Validate(content);
         return content;
     }

@@ -1,3 +1,7 @@
+using Copperkeep.Economy;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+
 namespace Copperkeep.Crafting;
 
 public sealed partial class FoodObjects
@@ -19,12 +23,12 @@ public sealed partial class FoodObjects
         {
             var luckPower = GetLuckPower();
             var luckCoins = (long)MathF.Ceiling(GetSellValue() * luckPower);
-            IncreaseTotalAmounts("Luck", 1);
-            IncreaseTotalAmounts("LuckPower", luckPower);
-            IncreaseTotalAmounts("LuckCoins", luckCoins);
-            questManager.ContributeToQuest("Luck", 1);
-            questManager.ContributeToQuest("LuckPower", luckPower);
-            questManager.ContributeToQuest("LuckCoins", luckCoins);
+            IncreaseTotalAmounts(ObjectStat.LuckKey, 1);
+            IncreaseTotalAmounts(ObjectStat.LuckPowerKey, luckPower);
+            IncreaseTotalAmounts(ObjectStat.LuckCoinsKey, luckCoins);
+            questManager.ContributeToQuest(QuestKey.Luck, 1);
+            questManager.ContributeToQuest(QuestKey.LuckPower, luckPower);
+            questManager.ContributeToQuest(QuestKey.LuckCoins, luckCoins);
             guildPerks.IncreaseSpecProgress(0, 0, 1);
             amount = luckCoins + baseAmount;
             switch (category)
@@ -77,15 +81,15 @@ public sealed partial class FoodObjects
         guildPerks.IncreaseSpecProgress(0, 2, power);
 
         var expFactor = GetExpFactor();
-        currencies.AdjustCoins(amount, expFactor, "Crafting");
-        upgradeManager.AdjustGoals("Power", power);
-        IncreaseTotalAmounts("Crafted", power);
-        IncreaseTotalAmounts("CraftCycles", 1);
-        IncreaseTotalAmounts("Earned", amount);
-        questManager.ContributeToQuest("Power", power);
-        questManager.ContributeToQuest("Speed", 1);
-        questManager.ContributeToQuest("Coins", amount);
-        IncreaseTotalAmounts("Exp", (long)(amount * (double)expFactor));
+        currencies.AdjustCoins(amount, expFactor, CoinSource.Crafting);
+        upgradeManager.AdjustGoals(GoalKey.Power, power);
+        IncreaseTotalAmounts(ObjectStat.CraftedKey, power);
+        IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
+        IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
+        questManager.ContributeToQuest(QuestKey.Power, power);
+        questManager.ContributeToQuest(QuestKey.Speed, 1);
+        questManager.ContributeToQuest(QuestKey.Coins, amount);
+        IncreaseTotalAmounts(ObjectStat.ExpKey, (long)(amount * (double)expFactor));
         card?.CardAnimator.SetTrigger("ActivateAnim");
     }
 
@@ -107,28 +111,28 @@ public sealed partial class FoodObjects
             var perCycle = content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 2) ? Math.Max(0, GetPower() - 2) : power;
             updateTimer = cycles - whole;
             crafted = whole * perCycle;
-            upgradeManager.AdjustGoals("Power", crafted);
-            IncreaseTotalAmounts("CraftCycles", whole);
-            questManager.ContributeToQuest("Speed", whole);
+            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, whole);
+            questManager.ContributeToQuest(QuestKey.Speed, whole);
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {
             crafted = power;
             updateTimer = 0;
             isActive = false;
-            upgradeManager.AdjustGoals("Power", power);
-            IncreaseTotalAmounts("CraftCycles", 1);
-            questManager.ContributeToQuest("Speed", 1);
+            upgradeManager.AdjustGoals(GoalKey.Power, power);
+            IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
+            questManager.ContributeToQuest(QuestKey.Speed, 1);
         }
         if (content.CategoryPosition == 2)
             guildPerks.IncreaseSpecProgress(3, 2, crafted);
         var value = GetSellValue() * (double)crafted;
         mainMenu.AdjustOfflineEarnings((long)value);
-        IncreaseTotalAmounts("Earned", value);
-        IncreaseTotalAmounts("Crafted", crafted);
-        IncreaseTotalAmounts("Exp", value * GetExpFactor());
-        questManager.ContributeToQuest("Coins", value);
-        questManager.ContributeToQuest("Power", crafted);
+        IncreaseTotalAmounts(ObjectStat.EarnedKey, value);
+        IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
+        IncreaseTotalAmounts(ObjectStat.ExpKey, value * GetExpFactor());
+        questManager.ContributeToQuest(QuestKey.Coins, value);
+        questManager.ContributeToQuest(QuestKey.Power, crafted);
         RefreshProgress();
         checkedTimers = true;
     }
@@ -143,22 +147,22 @@ public sealed partial class FoodObjects
         if (whole >= 1 && CheckIfHasWorker())
         {
             var crafted = whole * power;
-            IncreaseTotalAmounts("Crafted", crafted);
+            IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
             var amount = (long)(GetSellValue() * (double)crafted);
-            currencies.AdjustCoins(amount, expFactor, "SkipTime");
-            IncreaseTotalAmounts("Earned", amount);
-            IncreaseTotalAmounts("Exp", amount * (double)expFactor);
-            upgradeManager.AdjustGoals("Power", crafted);
+            currencies.AdjustCoins(amount, expFactor, CoinSource.SkipTime);
+            IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
+            IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
+            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
             updateTimer = cycles - whole;
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {
-            IncreaseTotalAmounts("Crafted", power);
+            IncreaseTotalAmounts(ObjectStat.CraftedKey, power);
             var amount = (long)(GetSellValue() * (double)power / 10);
-            currencies.AdjustCoins(amount, expFactor, "Offline");
-            IncreaseTotalAmounts("Earned", amount);
-            IncreaseTotalAmounts("Exp", amount * (double)expFactor);
-            upgradeManager.AdjustGoals("Power", power);
+            currencies.AdjustCoins(amount, expFactor, CoinSource.Offline);
+            IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
+            IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
+            upgradeManager.AdjustGoals(GoalKey.Power, power);
             updateTimer = 0;
         }
         RefreshProgress();

@@ -16,7 +16,7 @@ namespace Copperkeep.Crafting;
 /// chance of a lucky bonus. With its automating Worker (card 4 collected) it restarts by itself and
 /// keeps crafting while the game is closed.
 /// </summary>
-public sealed partial class FoodObjects : Behaviour
+public sealed partial class FoodObjects : Behaviour, IResolvesPeers
 {
     private readonly CraftingObjectDef content;
     private readonly long[] totalStats = new long[ObjectStat.Count];
@@ -29,17 +29,17 @@ public sealed partial class FoodObjects : Behaviour
     public bool checkedTimers;
     public bool gotLucky;
 
-    internal Materials.Materials materials = null!;
-    internal Currencies currencies = null!;
-    internal ObjectManager objectManager = null!;
-    internal MainMenu mainMenu = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal QuestManager questManager = null!;
-    internal GuildPerks guildPerks = null!;
-    internal WorkerManager workerManager = null!;
-    internal SkillManager skillManager = null!;
-    internal Ads ads = null!;
-    internal Fame fame = null!;
+    private Materials.Materials materials = null!;
+    private Currencies currencies = null!;
+    private ObjectManager objectManager = null!;
+    private MainMenu mainMenu = null!;
+    private UpgradeManager upgradeManager = null!;
+    private QuestManager questManager = null!;
+    private GuildPerks guildPerks = null!;
+    private WorkerManager workerManager = null!;
+    private SkillManager skillManager = null!;
+    private Ads ads = null!;
+    private Fame fame = null!;
     internal FoodObjectCard? card;
 
     public FoodObjects(CraftingObjectDef content, int registryPosition)
@@ -50,6 +50,21 @@ public sealed partial class FoodObjects : Behaviour
     }
 
     public CraftingObjectDef Content => content;
+
+    public void Resolve(Registry registry)
+    {
+        materials = registry.Resolve<Materials.Materials>(this);
+        currencies = registry.Resolve<Currencies>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        workerManager = registry.Resolve<WorkerManager>(this);
+        skillManager = registry.Resolve<SkillManager>(this);
+        ads = registry.Resolve<Ads>(this);
+        fame = registry.Resolve<Fame>(this);
+    }
     public int RegistryPosition { get; }
     public string GetName() => content.Name;
     public int GetChildPosition() => content.ChildPosition;
@@ -142,8 +157,8 @@ public sealed partial class FoodObjects : Behaviour
         isUnlocked = isDiscovered = isActive = true;
         UnlockIngredients();
         objectManager.CheckObjects();
-        upgradeManager.AdjustGoals("Unlock", 1);
-        questManager.ContributeToQuest("Unlock", 1);
+        upgradeManager.AdjustGoals(GoalKey.Unlock, 1);
+        questManager.ContributeToQuest(QuestKey.Unlock, 1);
         SetRequiredText();
         objectManager.SaveData();
     }
@@ -193,8 +208,8 @@ public sealed partial class FoodObjects : Behaviour
             if (content.CategoryPosition == 0 && type == 0)
                 guildPerks.IncreaseSpecProgress(1, 2, -a);
             materials.AdjustMaterials(type, a, false);
-            questManager.ContributeToQuest("Request", 1);
-            questManager.ContributeToQuest("Consume", -a);
+            questManager.ContributeToQuest(QuestKey.Request, 1);
+            questManager.ContributeToQuest(QuestKey.Consume, -a);
         }
         isActive = true;
         objectManager.CheckObjects();
@@ -207,7 +222,7 @@ public sealed partial class FoodObjects : Behaviour
         updateTimer += amount;
         if (updateTimer >= cycle)
         {
-            questManager.ContributeToQuest("TimeCrafting", cycle);
+            questManager.ContributeToQuest(QuestKey.TimeCrafting, cycle);
             CreateObject();
             SetMaxTimer();
             updateTimer = 0;

@@ -1,6 +1,9 @@
 namespace Copperkeep.Crafting;
 
-/// <summary>The object statistic keys: the index of each lifetime total of a crafting object.</summary>
+/// <summary>
+/// The object statistic keys and the index of each lifetime total of a crafting object. Senders use the
+/// key constants, so a misspelt key fails to compile instead of counting nothing.
+/// </summary>
 public static class ObjectStat
 {
     public const int Luck = 0;
@@ -11,15 +14,25 @@ public static class ObjectStat
     public const int Crafted = 5;
     public const int Count = 6;
 
+    public const string LuckKey = "Luck";
+    public const string LuckPowerKey = "LuckPower";
+    public const string ExpKey = "Exp";
+    public const string CraftCyclesKey = "CraftCycles";
+    public const string EarnedKey = "Earned";
+    public const string CraftedKey = "Crafted";
+
+    /// <summary>Passed by a lucky craft; no total counts it.</summary>
+    public const string LuckCoinsKey = "LuckCoins";
+
     /// <summary>The index of <paramref name="key"/>, or −1 for a key that counts nothing.</summary>
     public static int IndexOf(string key) => key switch
     {
-        "Luck" => Luck,
-        "LuckPower" => LuckPower,
-        "Exp" => Exp,
-        "CraftCycles" => CraftCycles,
-        "Earned" => Earned,
-        "Crafted" => Crafted,
+        LuckKey => Luck,
+        LuckPowerKey => LuckPower,
+        ExpKey => Exp,
+        CraftCyclesKey => CraftCycles,
+        EarnedKey => Earned,
+        CraftedKey => Crafted,
         _ => -1,
     };
 }

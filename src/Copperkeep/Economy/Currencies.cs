@@ -2,7 +2,6 @@ using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
-using Copperkeep.Shell;
 
 namespace Copperkeep.Economy;
 
@@ -10,21 +9,26 @@ namespace Copperkeep.Economy;
 /// Coins, Diamonds and Runes. Every movement of Coins grants Exp by where the Coins came from or went;
 /// Diamonds and Runes only move. Nothing refuses: spenders check the balance first.
 /// </summary>
-public sealed class Currencies : Behaviour
+public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResolvesPeers
 {
     public long coins;
     public int diamonds;
     public int runes;
 
-    internal Fame fame = null!;
-    internal SkillManager skillManager = null!;
-    internal QuestManager questManager = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal MainMenu mainMenu = null!;
-    internal Func<SaveState> record = null!;
+    private Fame fame = null!;
+    private SkillManager skillManager = null!;
+    private QuestManager questManager = null!;
+    private UpgradeManager upgradeManager = null!;
+    private SaveManager saveManager = null!;
 
-    /// <summary>Skill sections whose slot 1 counts for Coins spent on material (or category) t; entry 5 counts for every material.</summary>
-    internal IReadOnlyList<int> subSkills = [];
+    public void Resolve(Registry registry)
+    {
+        fame = registry.Resolve<Fame>(this);
+        skillManager = registry.Resolve<SkillManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     internal Label? coinText;
     internal Label? diamondText;
@@ -45,19 +49,19 @@ public sealed class Currencies : Behaviour
         float value = amount;
         switch (coinSource)
         {
-            case "Crafting":
-                Grant(value * 0.5f * multiplier, "Exp");
+            case CoinSource.Crafting:
+                Grant(value * 0.5f * multiplier, QuestKey.Exp);
                 break;
-            case "Offline":
+            case CoinSource.Offline:
                 var r51 = skillManager.GetSkills(5).GetRank(1);
                 fame.AddFame(value / 30 * multiplier * (1 + 0.1f * r51));
-                questManager.ContributeToQuest("Exp", value / 30 * multiplier);
+                questManager.ContributeToQuest(QuestKey.Exp, value / 30 * multiplier);
                 break;
-            case "SkipTime":
+            case CoinSource.SkipTime:
                 fame.AddFame(value / 5 * multiplier);
-                questManager.ContributeToQuest("Exp", value * 0.125f * multiplier);
+                questManager.ContributeToQuest(QuestKey.Exp, value * 0.125f * multiplier);
                 break;
-            case "Blueprints":
+            case CoinSource.Blueprints:
                 fame.AddFame(MathF.Abs(value / (multiplier + 1)));
                 break;
             default:
@@ -74,13 +78,13 @@ public sealed class Currencies : Behaviour
         var rt = SubSkillRank(ingredientType);
         switch (coinSource)
         {
-            case "Materials":
+            case CoinSource.Materials:
                 var r5 = SubSkillRank(5);
                 var s121 = skillManager.GetSkills(12).GetSubRank(1);
-                Grant(MathF.Abs((1 + 0.1f * (rt + r5 + s121)) * value) / 3, "MaterialsExp");
+                Grant(MathF.Abs((1 + 0.1f * (rt + r5 + s121)) * value) / 3, QuestKey.MaterialsExp);
                 break;
-            case "Upgrades":
-                Grant(MathF.Abs(value / 50 + 0.02f * rt), "UpgradeExp");
+            case CoinSource.Upgrades:
+                Grant(MathF.Abs(value / 50 + 0.02f * rt), QuestKey.UpgradeExp);
                 break;
             default:
                 fame.AddFame(MathF.Abs(value));
@@ -91,7 +95,7 @@ public sealed class Currencies : Behaviour
     public void AdjustDiamonds(int amount)
     {
         if (amount < 0)
-            questManager.ContributeToQuest("Spend", -amount);
+            questManager.ContributeToQuest(QuestKey.Spend, -amount);
         diamonds += amount;
         UpdateDiamondText();
         SaveData();
@@ -100,10 +104,10 @@ public sealed class Currencies : Behaviour
     public void AdjustRunes(int amount)
     {
         if (amount < 0)
-            upgradeManager.AdjustGoals("SpendRunes", -amount);
+            upgradeManager.AdjustGoals(GoalKey.SpendRunes, -amount);
         else
-            questManager.ContributeToQuest("EarnRunes", amount);
-        questManager.ContributeToQuest("SpendRunes", Math.Abs((long)amount));
+            questManager.ContributeToQuest(QuestKey.EarnRunes, amount);
+        questManager.ContributeToQuest(QuestKey.SpendRunes, Math.Abs((long)amount));
         runes += amount;
         UpdateRuneText();
         SaveData();
@@ -134,7 +138,7 @@ public sealed class Currencies : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.coins = coins;
         state.diamonds = diamonds;
         state.runes = runes;
@@ -142,7 +146,7 @@ public sealed class Currencies : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         coins = state.coins;
         diamonds = state.diamonds;
         runes = state.runes;

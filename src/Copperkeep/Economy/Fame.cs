@@ -11,7 +11,7 @@ namespace Copperkeep.Economy;
 /// raised by the Exp multiplier; reaching the requirement levels up (possibly several times at once),
 /// each level raising the requirement by the first rule of the level table that matches.
 /// </summary>
-public sealed class Fame : Behaviour
+public sealed class Fame : Behaviour, IResolvesPeers
 {
     public float fame;
     public float maxFame;
@@ -28,12 +28,24 @@ public sealed class Fame : Behaviour
 
     private readonly float defaultMaxFame;
 
-    internal SkillManager skillManager = null!;
-    internal WorkerManager workerManager = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal QuestManager questManager = null!;
-    internal GuildPerks guildPerks = null!;
-    internal Func<SaveState> record = null!;
+    private SkillManager skillManager = null!;
+    private WorkerManager workerManager = null!;
+    private UpgradeManager upgradeManager = null!;
+    private QuestManager questManager = null!;
+    private GuildPerks guildPerks = null!;
+    private SaveManager saveManager = null!;
+    private PlayServices playServices = null!;
+
+    public void Resolve(Registry registry)
+    {
+        skillManager = registry.Resolve<SkillManager>(this);
+        workerManager = registry.Resolve<WorkerManager>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+        playServices = registry.Resolve<PlayServices>(this);
+    }
 
     internal Image? fameBar;
     internal Label? fameText;
@@ -47,8 +59,8 @@ public sealed class Fame : Behaviour
         var v = maxLevel < 5 ? value * 2 : value;
         v *= 1 + fameMultiplier / 100;
         fame += v;
-        questManager.ContributeToQuest("GainExp", 1);
-        questManager.ContributeToQuest("EarnExp", v);
+        questManager.ContributeToQuest(QuestKey.GainExp, 1);
+        questManager.ContributeToQuest(QuestKey.EarnExp, v);
         CheckFame();
         RefreshBar();
     }
@@ -61,9 +73,9 @@ public sealed class Fame : Behaviour
         fame += added;
         CheckFame();
         RefreshBar();
-        questManager.ContributeToQuest("LootboxExp", added);
-        questManager.ContributeToQuest("EarnExp", added);
-        questManager.ContributeToQuest("GainExp", 1);
+        questManager.ContributeToQuest(QuestKey.LootboxExp, added);
+        questManager.ContributeToQuest(QuestKey.EarnExp, added);
+        questManager.ContributeToQuest(QuestKey.GainExp, 1);
     }
 
     public void SetFameMultiplier(float value)
@@ -101,7 +113,7 @@ public sealed class Fame : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.fame = fame;
         state.maxFame = maxFame;
         state.level = level;
@@ -111,7 +123,7 @@ public sealed class Fame : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         fame = state.fame;
         maxFame = state.maxFame;
         level = state.level;
@@ -146,20 +158,19 @@ public sealed class Fame : Behaviour
     private void LevelUp()
     {
         level++;
-        var services = World.SingleInstances.Get<PlayServices>();
         if (level >= maxLevel)
         {
             maxLevel = level;
-            services?.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
+            playServices.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
         }
         RefreshLevelText();
         IncreaseMaxFame();
         skillManager.AdjustBankedSkillPoints((level + 9) / 10);
         workerManager.UpdateAvailableWorkers();
-        upgradeManager.AdjustGoals("Level", 1);
-        questManager.ContributeToQuest("Level", 1);
+        upgradeManager.AdjustGoals(GoalKey.Level, 1);
+        questManager.ContributeToQuest(QuestKey.Level, 1);
         guildPerks.IncreaseSpecProgress(3, 0, 1);
-        services?.AddScoreToLeaderboard(GameServiceIds.leaderboard_max_level_achieved, maxLevel);
+        playServices.AddScoreToLeaderboard(GameServiceIds.leaderboard_max_level_achieved, maxLevel);
     }
 
     private void IncreaseMaxFame()

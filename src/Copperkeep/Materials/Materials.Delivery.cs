@@ -1,3 +1,7 @@
+using Copperkeep.Economy;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+
 namespace Copperkeep.Materials;
 
 public sealed partial class Materials
@@ -35,11 +39,11 @@ public sealed partial class Materials
         if (pay)
         {
             AdjustMaterials(m, amount, false);
-            upgradeManager.AdjustGoals("GatherTimes", 1);
+            upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
             var cost = GetTotalCost(m);
-            currencies.AdjustCoins(-cost, "Materials", m);
-            questManager.ContributeToQuest("BuyMaterials", cost);
-            questManager.ContributeToQuest("GatherMaterials", amount);
+            currencies.AdjustCoins(-cost, CoinSource.Materials, m);
+            questManager.ContributeToQuest(QuestKey.BuyMaterials, cost);
+            questManager.ContributeToQuest(QuestKey.GatherMaterials, amount);
         }
         isLucky[m] = false;
         // The lucky-delivery perk (6, 0) has no after-effect; the other two row-6 perks do.

@@ -13,7 +13,7 @@ namespace Copperkeep.Materials;
 /// power to the stock and charges the Coin cost of its hired workers. A cycle runs only while it can be
 /// paid for (or is free) and the stock is below its cap.
 /// </summary>
-public sealed partial class Materials : Behaviour
+public sealed partial class Materials : Behaviour, IResolvesPeers
 {
     public const int defaultMaxStash = 1000;
     public const int Count = GameContent.MaterialCount;
@@ -39,15 +39,27 @@ public sealed partial class Materials : Behaviour
     public bool isNextMultiplier;
     public bool isMaxMultiplier;
 
-    internal Currencies currencies = null!;
-    internal SkillManager skillManager = null!;
-    internal GuildPerks guildPerks = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal QuestManager questManager = null!;
-    internal ObjectManager objectManager = null!;
-    internal Func<SaveState> record = null!;
-    internal Func<bool> prestigeOverride = () => false;
+    private Currencies currencies = null!;
+    private SkillManager skillManager = null!;
+    private GuildPerks guildPerks = null!;
+    private UpgradeManager upgradeManager = null!;
+    private QuestManager questManager = null!;
+    private ObjectManager objectManager = null!;
+    private MainMenu mainMenu = null!;
+    private SaveManager saveManager = null!;
     internal MaterialView?[] views = new MaterialView?[Count];
+
+    public void Resolve(Registry registry)
+    {
+        currencies = registry.Resolve<Currencies>(this);
+        skillManager = registry.Resolve<SkillManager>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public Materials(MaterialsDef content)
     {
@@ -155,9 +167,9 @@ public sealed partial class Materials : Behaviour
                 SetDeliveryTimer(m);
                 if (m == 1)
                     guildPerks.IncreaseSpecProgress(2, 2, 1);
-                questManager.ContributeToQuest("GatherCycles", 1);
-                questManager.ContributeToQuest("GainMaterials", 1);
-                questManager.ContributeToQuest("TimeGathering", maxDeliveryTime[m]);
+                questManager.ContributeToQuest(QuestKey.GatherCycles, 1);
+                questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
+                questManager.ContributeToQuest(QuestKey.TimeGathering, maxDeliveryTime[m]);
             }
             RefreshTimer(m);
         }
@@ -169,8 +181,8 @@ public sealed partial class Materials : Behaviour
         var change = (int)Math.Min(amount, (long)maxStash[position] - materialQuantity[position]);
         materialQuantity[position] += change;
         CheckMaxStash(position);
-        upgradeManager.AdjustGoals("GatherTimes", 1);
-        questManager.ContributeToQuest("GainMaterials", 1);
+        upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
+        questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
         if (isLoading)
             return;
         guildPerks.IncreaseSpecProgress(6, change <= 0 ? 0 : 2, Math.Abs((long)change));
@@ -221,9 +233,9 @@ public sealed partial class Materials : Behaviour
 
     public void SaveData()
     {
-        if (prestigeOverride())
+        if (mainMenu.prestigeOverride)
             return;
-        var state = record();
+        var state = saveManager.State;
         state.workersHired = (int[])workersHired.Clone();
         state.materialQuantities = (int[])materialQuantity.Clone();
         state.maxStash = (int[])maxStash.Clone();
@@ -231,7 +243,7 @@ public sealed partial class Materials : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         SetBasePower();
         SetMaxDelivery();
         for (var m = 0; m < Count; m++)

@@ -9,14 +9,20 @@ namespace Copperkeep.Materials;
 /// Every Worker card, five per crafting object in registry order (card 4 of an object automates it).
 /// A card becomes available once the highest level reached is at least its available level.
 /// </summary>
-public sealed class WorkerManager : Behaviour
+public sealed class WorkerManager : Behaviour, IResolvesPeers
 {
     private readonly Workers[] totalWorkers;
     private readonly List<Workers> availableWorkers = [];
     private readonly List<Workers> unlockedWorkers = [];
 
-    internal Fame fame = null!;
-    internal Func<SaveState> record = null!;
+    private Fame fame = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry)
+    {
+        fame = registry.Resolve<Fame>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public WorkerManager(IReadOnlyList<CraftingObjectDef> objects)
     {
@@ -74,7 +80,7 @@ public sealed class WorkerManager : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         var unlocked = new bool[totalWorkers.Length];
         var quantities = new int[totalWorkers.Length];
         var levels = new int[totalWorkers.Length];
@@ -92,7 +98,7 @@ public sealed class WorkerManager : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         var unlocked = state.workerIsUnlocked ?? [];
         for (var i = 0; i < Math.Min(unlocked.Length, totalWorkers.Length); i++)
         {

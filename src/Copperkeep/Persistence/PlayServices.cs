@@ -13,6 +13,10 @@ public sealed class PlayServices : Behaviour
 
     private IGameServices Services => World.Platform.GameServices;
 
+    /// <summary>The surviving instance of <paramref name="world"/>, or a new one on a node under <paramref name="screenRoot"/>.</summary>
+    public static PlayServices For(World world, Node screenRoot) =>
+        world.SingleInstances.Get<PlayServices>() ?? screenRoot.Add(new Node(nameof(PlayServices))).AddComponent(new PlayServices());
+
     public bool IsSignedIn => IsAttached && Node.World is not null && Services.IsAuthenticated;
 
     protected override void OnCreated()

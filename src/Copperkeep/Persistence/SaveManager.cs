@@ -1,5 +1,10 @@
+using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Materials;
 using Copperkeep.Persistence.Format;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Services;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Persistence;
@@ -7,9 +12,10 @@ namespace Copperkeep.Persistence;
 /// <summary>
 /// Owns the one live save record and decides when the managers fill it, when it is written to the
 /// save file and the cloud, and in which order the managers load from it. It survives screen loads:
-/// a second save manager arriving with a new screen hands the load to the first and removes itself.
+/// each new game screen registers the surviving instance, which adopts that screen's managers when the
+/// screen is shown and then loads them.
 /// </summary>
-public sealed class SaveManager : Behaviour
+public sealed class SaveManager : Behaviour, IResolvesPeers
 {
     public const string BootScreen = "LoadingScreen";
     public const string saveFileName = SaveFiles.FileName;
@@ -18,7 +24,8 @@ public sealed class SaveManager : Behaviour
     public const float autosavePeriod = 30;
 
     private SaveState? state;
-    private GameScreen? screen;
+    private ScreenManagers? screen;
+    private ScreenManagers? incoming;
     private SaveFiles? files;
 
     public bool isDeleting;
@@ -31,37 +38,44 @@ public sealed class SaveManager : Behaviour
 
     public SaveState State => state ??= new SaveState();
 
-    /// <summary>The live record of <paramref name="world"/>'s save manager.</summary>
-    public static SaveState RecordOf(World world) =>
-        (world.SingleInstances.Get<SaveManager>() ?? throw new InvalidOperationException("No save manager is running.")).State;
+    /// <summary>The surviving save manager of <paramref name="world"/>, or a new one on a node under <paramref name="screenRoot"/>.</summary>
+    public static SaveManager For(World world, Node screenRoot) =>
+        world.SingleInstances.Get<SaveManager>() ?? screenRoot.Add(new Node(nameof(SaveManager))).AddComponent(new SaveManager());
 
     private SaveFiles Files => files ??= new SaveFiles(World.Platform.Data, World.Platform.Clock, World.Platform.Log);
     private IGameServices Services => World.Platform.GameServices;
-    private bool IsSignedIn => World.SingleInstances.Get<PlayServices>()?.IsSignedIn == true;
+    private bool IsSignedIn => screen?.PlayServices.IsSignedIn == true;
     private ILog Log => World.Platform.Log;
-    private GameScreen Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
+    private ScreenManagers Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
+
+    /// <summary>Takes the managers of a screen being built; they replace the current ones when that screen is shown.</summary>
+    public void Resolve(Registry registry) => incoming = new ScreenManagers(registry, this);
 
     protected override void OnCreated()
     {
-        var registered = World.SingleInstances.Get<SaveManager>();
-        if (registered is not null && registered != this)
-        {
-            registered.HandOver();
-            Node.Destroy();
-            return;
-        }
         if (ClaimSingleInstance<SaveManager>())
-            HandOver();
+            World.Screens.Loaded += OnScreenLoaded;
     }
 
+    protected override void OnDestroyed() => World.Screens.Loaded -= OnScreenLoaded;
+
     protected override void OnApplicationQuit() => SaveAll();
+
+    private void OnScreenLoaded(string name)
+    {
+        if (incoming is not null)
+        {
+            screen = incoming;
+            incoming = null;
+        }
+        HandOver();
+    }
 
     /// <summary>On a game screen: loads the managers, then autosaves after 10 s and every 30 s.</summary>
     public void HandOver()
     {
-        if (World.Screens.ActiveName == BootScreen)
+        if (World.Screens.ActiveName == BootScreen || screen is null)
             return;
-        screen = World.Screens.ActiveRoot?.GetComponent<GameScreen>() ?? throw new InvalidOperationException("The active screen has no managers to load.");
         Load();
         CancelInvoke(SaveAll);
         InvokeRepeating(SaveAll, firstAutosave, autosavePeriod);
@@ -267,5 +281,24 @@ public sealed class SaveManager : Behaviour
             ? "No saved games yet."
             : string.Join("\n", games.Select(g => $"{g.Name} — {g.LastModifiedUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC"));
         Screen.MainMenu.ShowSavedGames(Services.UserName + "'s saves", list);
+    }
+
+    /// <summary>The managers of one game screen that the save manager loads and saves, in the fixed orders.</summary>
+    private sealed class ScreenManagers(Registry registry, SaveManager requester)
+    {
+        public MainMenu MainMenu { get; } = registry.Resolve<MainMenu>(requester);
+        public Fame Fame { get; } = registry.Resolve<Fame>(requester);
+        public SkillManager SkillManager { get; } = registry.Resolve<SkillManager>(requester);
+        public WorkerManager WorkerManager { get; } = registry.Resolve<WorkerManager>(requester);
+        public Ads Ads { get; } = registry.Resolve<Ads>(requester);
+        public Currencies Currencies { get; } = registry.Resolve<Currencies>(requester);
+        public QuestManager QuestManager { get; } = registry.Resolve<QuestManager>(requester);
+        public ObjectManager ObjectManager { get; } = registry.Resolve<ObjectManager>(requester);
+        public UpgradeManager UpgradeManager { get; } = registry.Resolve<UpgradeManager>(requester);
+        public GuildPerks GuildPerks { get; } = registry.Resolve<GuildPerks>(requester);
+        public Materials.Materials Materials { get; } = registry.Resolve<Materials.Materials>(requester);
+        public Options Options { get; } = registry.Resolve<Options>(requester);
+        public Tutorial Tutorial { get; } = registry.Resolve<Tutorial>(requester);
+        public PlayServices PlayServices { get; } = registry.Resolve<PlayServices>(requester);
     }
 }

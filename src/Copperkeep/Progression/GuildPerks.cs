@@ -9,7 +9,7 @@ namespace Copperkeep.Progression;
 /// perks (luck, speed, power). Specialisation progress fills each perk's quota; a selected perk is
 /// active. Perk effects ask <see cref="CheckIfGuildPerkActive"/>.
 /// </summary>
-public sealed class GuildPerks : Behaviour
+public sealed class GuildPerks : Behaviour, IResolvesPeers
 {
     public const int Rows = 7;
     public const int Columns = 3;
@@ -33,8 +33,14 @@ public sealed class GuildPerks : Behaviour
     /// <summary>Running luck bonus per object category, moved by crafting; not saved.</summary>
     public readonly float[] perkLuckChance = new float[5];
 
-    internal Fame fame = null!;
-    internal Func<SaveState> record = null!;
+    private Fame fame = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry)
+    {
+        fame = registry.Resolve<Fame>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public bool CheckIfGuildPerkActive(int row, int column) => guildPerkSelection[row, column] == 1;
 
@@ -56,7 +62,7 @@ public sealed class GuildPerks : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.currentValue = (int[,])currentValue.Clone();
         state.guildPerkSelection = (int[,])guildPerkSelection.Clone();
         state.customBannerSelection = (int[,])customBannerSelection.Clone();
@@ -64,7 +70,7 @@ public sealed class GuildPerks : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         if (state.customBannerSelection is { } banner && banner.GetLength(0) == 1 && banner.GetLength(1) == BannerChoices)
             customBannerSelection = (int[,])banner.Clone();
         if (state.currentValue is null)

@@ -11,7 +11,7 @@ namespace Copperkeep.Progression;
 /// prestige. Other systems read ranks through <see cref="GetSkills"/>. Buying ranks arrives with the
 /// skill window; until then every rank holds what the save gives it.
 /// </summary>
-public sealed class SkillManager : Behaviour
+public sealed class SkillManager : Behaviour, IResolvesPeers
 {
     public const float fameMultiplierPerRank = 2.0f;
 
@@ -20,9 +20,16 @@ public sealed class SkillManager : Behaviour
     public int skillPoints;
     public int bankedSkillPoints;
 
-    internal Fame fame = null!;
-    internal QuestManager questManager = null!;
-    internal Func<SaveState> record = null!;
+    private Fame fame = null!;
+    private QuestManager questManager = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry)
+    {
+        fame = registry.Resolve<Fame>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public SkillManager(IReadOnlyList<SkillSectionDef> sections)
     {
@@ -49,7 +56,7 @@ public sealed class SkillManager : Behaviour
     {
         skillPoints += amount;
         if (amount < 0)
-            questManager.ContributeToQuest("Skills", -amount);
+            questManager.ContributeToQuest(QuestKey.Skills, -amount);
     }
 
     /// <summary>The Exp multiplier: 2 points per rank held anywhere.</summary>
@@ -63,7 +70,7 @@ public sealed class SkillManager : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.skillPoints = skillPoints;
         state.bankedSkillPoints = bankedSkillPoints;
         var ranks = new int[skills.Length, Skills.SlotCount];
@@ -82,7 +89,7 @@ public sealed class SkillManager : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         skillPoints = state.skillPoints;
         bankedSkillPoints = state.bankedSkillPoints;
         var ranks = state.upgradeRanks;

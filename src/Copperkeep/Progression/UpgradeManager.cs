@@ -1,7 +1,7 @@
 using Copperkeep.Content;
-using Copperkeep.Crafting;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Shell;
 
 namespace Copperkeep.Progression;
 
@@ -10,7 +10,7 @@ namespace Copperkeep.Progression;
 /// material hiring: 1, 5, 10, 25, 0 = Next, 100 = Max. Goal progress keys arrive here too; a key no
 /// goal holds is ignored.
 /// </summary>
-public sealed class UpgradeManager : Behaviour
+public sealed class UpgradeManager : Behaviour, IResolvesPeers
 {
     private static readonly int[] cycle = [1, 0, 100];
 
@@ -21,11 +21,19 @@ public sealed class UpgradeManager : Behaviour
     public bool isNextMultiplier;
     public bool isMaxMultiplier;
 
-    internal Materials.Materials materials = null!;
-    internal IReadOnlyList<FoodObjects> foodObjects = [];
-    internal Func<SaveState> record = null!;
-    internal Func<bool> prestigeOverride = () => false;
+    private Materials.Materials materials = null!;
+    private ObjectManager objectManager = null!;
+    private MainMenu mainMenu = null!;
+    private SaveManager saveManager = null!;
     internal Label? upgradeMultiplierText;
+
+    public void Resolve(Registry registry)
+    {
+        materials = registry.Resolve<Materials.Materials>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public UpgradeManager(IReadOnlyList<CraftingObjectDef> objects)
     {
@@ -75,6 +83,7 @@ public sealed class UpgradeManager : Behaviour
     /// <summary>Number of registry objects whose cycle is running.</summary>
     public int GetAmountUnlocked()
     {
+        var foodObjects = objectManager.FoodObjectList;
         var count = 0;
         for (var i = 0; i < foodObjects.Count; i++)
         {
@@ -102,12 +111,12 @@ public sealed class UpgradeManager : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         var totals = new int[upgrades.Length];
         var runes = new int[upgrades.Length];
         for (var i = 0; i < upgrades.Length; i++)
         {
-            totals[i] = prestigeOverride() ? 0 : upgrades[i].GetTotalUpgrades();
+            totals[i] = mainMenu.prestigeOverride ? 0 : upgrades[i].GetTotalUpgrades();
             runes[i] = upgrades[i].GetUnclaimedRunes();
         }
         state.upgrades = totals;
@@ -124,7 +133,7 @@ public sealed class UpgradeManager : Behaviour
         {
             upgrades[i].SetUnclaimedRunes(state.unclaimedRunes is { } runes && i < runes.Length ? runes[i] : 0);
             upgrades[i].SetRankAndLevel(totals[i]);
-            foodObjects[i].UpdateUpgrades();
+            objectManager.GetFoodObjects(i).UpdateUpgrades();
         }
     }
 }

@@ -7,11 +7,13 @@ namespace Copperkeep.Quests;
 /// The quest board. Game events report progress by key; each slot holding a quest of that key counts
 /// it. The board's slots arrive with the quests; a board without slots has nothing to credit.
 /// </summary>
-public sealed class QuestManager : Behaviour
+public sealed class QuestManager : Behaviour, IResolvesPeers
 {
     public int completedQuests;
 
-    internal Func<SaveState> record = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry) => saveManager = registry.Resolve<SaveManager>(this);
 
     public int SlotCount => 0;
 
@@ -24,7 +26,7 @@ public sealed class QuestManager : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.completedQuests = completedQuests;
         state.questIsActive = new bool[SlotCount];
         state.questType = new string?[SlotCount];
@@ -33,5 +35,5 @@ public sealed class QuestManager : Behaviour
         state.questObjective = new double[SlotCount];
     }
 
-    public void LoadData() => completedQuests = record().completedQuests;
+    public void LoadData() => completedQuests = saveManager.State.completedQuests;
 }

@@ -7,7 +7,7 @@ namespace Copperkeep.Services;
 /// The rewarded-video state the rest of the game reads: the power-boost multiplier (1 while no boost
 /// runs) and whether a video is playing. Showing videos arrives with the rewarded-video service.
 /// </summary>
-public sealed class Ads : Behaviour
+public sealed class Ads : Behaviour, IResolvesPeers
 {
     public float adMultiplier = 1;
     public bool isAdPlaying;
@@ -15,13 +15,15 @@ public sealed class Ads : Behaviour
     public float researchTimerCooldown;
     public int researchTimerCooldownCounter;
 
-    internal Func<SaveState> record = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry) => saveManager = registry.Resolve<SaveManager>(this);
 
     public float GetAdBonus() => adMultiplier;
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         state.adTimer = adTimer;
         state.researchTimerCooldown = researchTimerCooldown;
         state.researchTimerCooldownCounter = researchTimerCooldownCounter;
@@ -29,7 +31,7 @@ public sealed class Ads : Behaviour
 
     public void LoadData()
     {
-        var state = record();
+        var state = saveManager.State;
         adTimer = state.adTimer;
         researchTimerCooldown = state.researchTimerCooldown;
         researchTimerCooldownCounter = state.researchTimerCooldownCounter;

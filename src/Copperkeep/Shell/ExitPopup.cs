@@ -1,25 +1,35 @@
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
-/// <summary>Builds the dimmed background behind popups and the exit popup, whose buttons quit or stay.</summary>
-public static class ExitPopup
+/// <summary>The exit popup "ExitWindow", opened by the back key when nothing else is open: quit or stay.</summary>
+public sealed class ExitPopup : GameWindow
 {
-    public static (Node Background, Node Popup) Build(Node root, MainMenu mainMenu)
+    private ExitPopup(WindowDef def) : base(def)
     {
-        var background = root.Add(new Node("MiniWindowBackground").Stretch());
-        UiFactory.Paint(background, Palette.Dim, ImageShape.Rectangle);
-        background.SetActive(false);
+    }
 
-        var popup = UiFactory.Centred(root, "ExitWindow", 0, 0, 860, 560);
+    public static ExitPopup Build(Node root, WindowDef def, MainMenu mainMenu)
+    {
+        var window = Create(root, new ExitPopup(def), new(860, 560));
+        var popup = window.Node;
         UiFactory.Paint(popup, Palette.Parchment, outline: 6, shadow: true);
         UiFactory.Text(UiFactory.Box(popup, "Title", 0, 50, 860, 90), "Text", "Leave the workshop?", 58, Palette.Ink, bold: true);
         UiFactory.Text(UiFactory.Box(popup, "Body", 60, 150, 740, 150), "Text", "Automated objects keep crafting while you are away.", 42, Palette.Ink).Wrap = true;
         UiFactory.TextButton(UiFactory.Box(popup, "Quit", 70, 360, 340, 130), "Quit", 3).Clicked += mainMenu.ExitGame;
-        UiFactory.TextButton(UiFactory.Box(popup, "Stay", 450, 360, 340, 130), "Stay", 4).Clicked += () => mainMenu.ToggleMiniWindow(popup);
-        popup.Scale = new System.Numerics.Vector3(0, 0.01f, 0);
+        UiFactory.TextButton(UiFactory.Box(popup, "Stay", 450, 360, 340, 130), "Stay", 4).Clicked += () => mainMenu.ToggleMiniWindow(window);
         popup.SetActive(false);
-        return (background, popup);
+        return window;
+    }
+
+    /// <summary>The dimmed background shown behind every open popup.</summary>
+    public static Node BuildBackground(Node root)
+    {
+        var background = root.Add(new Node("MiniWindowBackground").Stretch());
+        UiFactory.Paint(background, Palette.Dim, ImageShape.Rectangle);
+        background.SetActive(false);
+        return background;
     }
 }

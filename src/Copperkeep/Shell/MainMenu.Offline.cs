@@ -1,6 +1,5 @@
 using System.Globalization;
 using Copperkeep.Economy;
-using Copperkeep.Engine;
 
 namespace Copperkeep.Shell;
 
@@ -12,7 +11,7 @@ public sealed partial class MainMenu
 
     public long newOfflineEarnings;
 
-    internal OfflineWindowView? offlineView;
+    internal OfflineWindow? offlineWindow;
 
     /// <summary>
     /// Pays a tenth of the offline pot (more with skill section 5 slot 3) and, after more than five
@@ -24,13 +23,13 @@ public sealed partial class MainMenu
             return;
         var section5 = skillManager.GetSkills(5);
         newOfflineEarnings = (long)(offlineEarnings / 10.0 * (1 + 0.1 * section5.GetRank(3)));
-        currencies.AdjustCoins(newOfflineEarnings, 1, "Offline");
+        currencies.AdjustCoins(newOfflineEarnings, 1, CoinSource.Offline);
         offlineEarnings = 0;
-        if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineView is not { } view)
+        if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineWindow is not { } view)
             return;
         DisableWindows();
-        if (!CheckIfWindowOpen(view.Window.Name))
-            ToggleWindow(view.Window);
+        if (!CheckIfWindowOpen(view.Name))
+            ToggleWindow(view);
         view.CloseButton.SetActive(false);
         CancelInvoke(UnlockCloseWindowButton);
         Invoke(UnlockCloseWindowButton, closeButtonDelay);
@@ -47,8 +46,8 @@ public sealed partial class MainMenu
     public void AwardOfflineEarnings()
     {
         var r4 = skillManager.GetSkills(5).GetRank(4);
-        currencies.AdjustCoins((long)((1 + 0.1 * r4) * newOfflineEarnings), 1, "Offline");
-        if (offlineView is { } view)
+        currencies.AdjustCoins((long)((1 + 0.1 * r4) * newOfflineEarnings), 1, CoinSource.Offline);
+        if (offlineWindow is { } view)
         {
             view.Amount.Text = "<#ffffff>Congrats! You earned </color>" + AbbreviateNumber.Abbreviate(2 * newOfflineEarnings) + "<sprite=0> Coins <#ffffff>while you were offline!";
             view.WatchButton.SetActive(false);
@@ -56,17 +55,5 @@ public sealed partial class MainMenu
         newOfflineEarnings = 0;
     }
 
-    public void UnlockCloseWindowButton() => offlineView?.CloseButton.SetActive(true);
-}
-
-/// <summary>The display parts of the offline earnings window, built by <see cref="OfflineWindow"/>.</summary>
-public sealed class OfflineWindowView
-{
-    public required Node Window { get; init; }
-    public required Label Header { get; init; }
-    public required Label Amount { get; init; }
-    public required Label Time { get; init; }
-    public required Image Bar { get; init; }
-    public required Node WatchButton { get; init; }
-    public required Node CloseButton { get; init; }
+    public void UnlockCloseWindowButton() => offlineWindow?.CloseButton.SetActive(true);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
@@ -9,28 +10,66 @@ public sealed partial class MainMenu
     /// <summary>Where a closed window waits, left or right of the canvas centre.</summary>
     public const float parkedPosition = 1440;
 
-    public const float windowSeconds = 0.25f;
-    public const float shopWindowSeconds = 0.2f;
-    public const float popupSeconds = 0.2f;
-    public const float disableDelay = 0.3f;
-
     /// <summary>An open popup sits slightly below the centre.</summary>
     public static readonly Vector2 popupPosition = new(0, 37);
-
-    private static readonly Vector3 closedPopupScale = new(0, 0.01f, 0);
-
-    private static readonly HashSet<string> parkedRight = ["AdWindow", "OptionsWindow", "SkillsWindow"];
 
     public string windowCurrentlyOpen = "";
     public bool isWindowAnimationsEnabled = true;
 
-    internal Node[] windows = [];
-    internal Node[] miniWindows = [];
+    internal GameWindow[] windows = [];
+    internal GameWindow[] miniWindows = [];
     internal Node[] categories = [];
     internal Node[] bottomConnectors = [];
     internal Image[] objectTabs = [];
     internal Node? miniWindowBackground;
-    internal Node? exitWindow;
+    internal ExitPopup? exitWindow;
+    private float windowsDisableDelay;
+    private float popupsDisableDelay;
+
+    /// <summary>
+    /// Takes the screen's windows and popups in the window order of <paramref name="order"/>; every
+    /// window listed there must have been built, and every window built must be listed.
+    /// </summary>
+    public void SetWindows(IReadOnlyList<WindowDef> order, IReadOnlyCollection<GameWindow> built, Node background)
+    {
+        var byName = new Dictionary<string, GameWindow>(StringComparer.Ordinal);
+        foreach (var window in built)
+        {
+            if (!byName.TryAdd(window.Name, window))
+                throw new InvalidOperationException($"The game screen builds two windows named {window.Name}.");
+        }
+        var full = new List<GameWindow>();
+        var popups = new List<GameWindow>();
+        foreach (var def in order)
+        {
+            if (!byName.Remove(def.Name, out var window))
+                throw new InvalidOperationException($"windows.json lists {def.Name}, but the game screen builds no such window.");
+            (def.Popup ? popups : full).Add(window);
+        }
+        if (byName.Count > 0)
+            throw new InvalidOperationException($"The game screen builds {string.Join(", ", byName.Keys)}, which windows.json does not list.");
+        windows = [.. full];
+        miniWindows = [.. popups];
+        miniWindowBackground = background;
+        windowsDisableDelay = LongestDisableDelay(windows);
+        popupsDisableDelay = LongestDisableDelay(miniWindows);
+    }
+
+    /// <summary>The window or popup named <paramref name="name"/>, or null.</summary>
+    public GameWindow? FindWindow(string name)
+    {
+        foreach (var window in windows)
+        {
+            if (window.Name == name)
+                return window;
+        }
+        foreach (var popup in miniWindows)
+        {
+            if (popup.Name == name)
+                return popup;
+        }
+        return null;
+    }
 
     public Sprite GetSquare(int index) => SpriteSheet.Square(index);
 
@@ -43,27 +82,27 @@ public sealed partial class MainMenu
         _ => SpriteSheet.LockSymbol,
     });
 
-    public void ToggleWindow(Node window)
+    public void ToggleWindow(GameWindow window)
     {
-        var step = tutorial.GetTutorialProgress();
-        if (window.Name == "PrestigeWindow" && step <= 17 || window.Name == "SkillsWindow" && step <= 18 || window.Name == "BannerWindow" && step <= 26)
+        if (window.Def.ClosedThroughTutorialStep is { } gate && tutorial.GetTutorialProgress() <= gate)
             return;
-        var x = window.LocalPosition.X;
-        if (!window.ActiveSelf || x == -parkedPosition || x == parkedPosition)
+        var node = window.Node;
+        var x = node.LocalPosition.X;
+        if (!node.ActiveSelf || x == -parkedPosition || x == parkedPosition)
         {
             MinimizeWindows();
             DisableMiniWindows();
-            window.SetActive(true);
-            window.SetAsLastSibling();
+            node.SetActive(true);
+            node.SetAsLastSibling();
             windowCurrentlyOpen = window.Name;
-            if (window.Name == "OfflineAdWindow")
+            if (window.OpensInPlace)
             {
-                window.Scale = Vector3.One;
-                window.LocalPosition = popupPosition;
+                node.Scale = Vector3.One;
+                node.LocalPosition = Vector2.Zero;
                 return;
             }
             UiSound.Play(World, UiSound.Open);
-            Move(window, Vector2.Zero, window.Name == "ShopWindow" ? shopWindowSeconds : windowSeconds);
+            Move(node, Vector2.Zero, window.Def.Seconds);
             return;
         }
         UiSound.Play(World, UiSound.Close);
@@ -72,35 +111,36 @@ public sealed partial class MainMenu
         MinimizeWindows();
     }
 
-    /// <summary>Slides every open window to its parking side; they are deactivated 0.3 s later.</summary>
+    /// <summary>Slides every open window to its parking side; they are deactivated once the windows' delay has passed.</summary>
     public void MinimizeWindows()
     {
         foreach (var window in windows)
         {
-            if (window.ActiveSelf && window.LocalPosition.X == 0)
+            var node = window.Node;
+            if (node.ActiveSelf && node.LocalPosition.X == 0)
             {
-                if (window.Name == "StatisticsWindow")
-                    isStatisticsOpen = false;
-                var side = parkedRight.Contains(window.Name) ? parkedPosition : -parkedPosition;
-                Move(window, new Vector2(side, window.LocalPosition.Y), windowSeconds);
+                var side = window.Def.ParkRight ? parkedPosition : -parkedPosition;
+                Move(node, new Vector2(side, node.LocalPosition.Y), window.Def.Seconds);
             }
         }
-        Invoke(DisableWindows, disableDelay);
+        Invoke(DisableWindows, windowsDisableDelay);
     }
 
     public void DisableWindows()
     {
         foreach (var window in windows)
         {
-            var x = window.LocalPosition.X;
-            if (window.ActiveSelf && (x <= -1400 || x >= 1400 || window.Scale.X == 0))
-                window.SetActive(false);
+            var node = window.Node;
+            var x = node.LocalPosition.X;
+            if (node.ActiveSelf && (x <= -1400 || x >= 1400 || node.Scale.X == 0))
+                node.SetActive(false);
         }
     }
 
-    public void ToggleMiniWindow(Node popup)
+    public void ToggleMiniWindow(GameWindow popup)
     {
-        if (popup.ActiveSelf && popup.Scale.X > 0)
+        var node = popup.Node;
+        if (node.ActiveSelf && node.Scale.X > 0)
         {
             UiSound.Play(World, UiSound.Close);
             miniWindowBackground?.SetActive(false);
@@ -113,33 +153,35 @@ public sealed partial class MainMenu
         DisableMiniWindows();
         miniWindowBackground?.SetActive(true);
         miniWindowBackground?.SetAsLastSibling();
-        popup.SetActive(true);
-        popup.SetAsLastSibling();
-        popup.LocalPosition = popupPosition;
-        Scale(popup, Vector3.One, popupSeconds);
+        node.SetActive(true);
+        node.SetAsLastSibling();
+        node.LocalPosition = popupPosition;
+        Scale(node, Vector3.One, popup.Def.Seconds);
     }
 
-    /// <summary>Shrinks every open popup; they are deactivated 0.3 s later.</summary>
+    /// <summary>Shrinks every open popup; they are deactivated once the popups' delay has passed.</summary>
     public void MinimizeMiniWindows()
     {
         foreach (var popup in miniWindows)
         {
-            if (popup.ActiveSelf && popup.Scale.Y >= 1)
+            var node = popup.Node;
+            if (node.ActiveSelf && node.Scale.Y >= 1)
             {
-                Scale(popup, closedPopupScale, popupSeconds);
+                Scale(node, GameWindow.ClosedPopupScale, popup.Def.Seconds);
                 miniWindowBackground?.SetActive(false);
                 UiSound.Play(World, UiSound.Close);
             }
         }
-        Invoke(DisableMiniWindows, disableDelay);
+        Invoke(DisableMiniWindows, popupsDisableDelay);
     }
 
     public void DisableMiniWindows()
     {
         foreach (var popup in miniWindows)
         {
-            if (popup.ActiveSelf && popup.Scale.X <= 0)
-                popup.SetActive(false);
+            var node = popup.Node;
+            if (node.ActiveSelf && node.Scale.X <= 0)
+                node.SetActive(false);
         }
     }
 
@@ -213,10 +255,19 @@ public sealed partial class MainMenu
     /// <summary>Quits the application (the exit popup's button).</summary>
     public void ExitGame() => World.RequestQuit();
 
-    private static bool AnyOpen(Node[] nodes)
+    private static float LongestDisableDelay(GameWindow[] list)
     {
-        foreach (var node in nodes)
+        var delay = 0f;
+        foreach (var window in list)
+            delay = MathF.Max(delay, window.Def.DisableDelay);
+        return delay;
+    }
+
+    private static bool AnyOpen(GameWindow[] list)
+    {
+        foreach (var window in list)
         {
+            var node = window.Node;
             if (node.ActiveSelf && node.Scale.Y >= 0.01f)
                 return true;
         }

@@ -12,7 +12,7 @@ namespace Copperkeep.Shell;
 /// The hub of the game screen: hands out the managers, measures the time away and tells every timed
 /// manager to catch up, reacts to pause, resume and quit, and owns the windows and category panels.
 /// </summary>
-public sealed partial class MainMenu : Behaviour
+public sealed partial class MainMenu : Behaviour, IResolvesPeers
 {
     public const string LastSceneKey = "LastSceneLoaded";
 
@@ -32,22 +32,36 @@ public sealed partial class MainMenu : Behaviour
     public float timeHoldingButton;
     public bool isHoldingButton;
 
-    internal ObjectManager objectManager = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal WorkerManager workerManager = null!;
-    internal SkillManager skillManager = null!;
-    internal QuestManager questManager = null!;
-    internal Currencies currencies = null!;
-    internal GuildPerks guildPerks = null!;
-    internal Materials.Materials materials = null!;
-    internal Options options = null!;
-    internal Tutorial tutorial = null!;
-    internal Fame fame = null!;
-    internal Ads ads = null!;
-    internal Func<SaveState> record = null!;
+    private ObjectManager objectManager = null!;
+    private WorkerManager workerManager = null!;
+    private SkillManager skillManager = null!;
+    private QuestManager questManager = null!;
+    private Currencies currencies = null!;
+    private GuildPerks guildPerks = null!;
+    private Materials.Materials materials = null!;
+    private Options options = null!;
+    private Tutorial tutorial = null!;
+    private Fame fame = null!;
+    private Ads ads = null!;
+    private SaveManager saveManager = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
-    internal Action saveAll = null!;
+
+    public void Resolve(Registry registry)
+    {
+        objectManager = registry.Resolve<ObjectManager>(this);
+        workerManager = registry.Resolve<WorkerManager>(this);
+        skillManager = registry.Resolve<SkillManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        currencies = registry.Resolve<Currencies>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        materials = registry.Resolve<Materials.Materials>(this);
+        options = registry.Resolve<Options>(this);
+        tutorial = registry.Resolve<Tutorial>(this);
+        fame = registry.Resolve<Fame>(this);
+        ads = registry.Resolve<Ads>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     public ObjectManager GetObjectManager() => objectManager;
     public Materials.Materials GetMaterials() => materials;
@@ -80,7 +94,7 @@ public sealed partial class MainMenu : Behaviour
         {
             isHoldingButton = false;
             timeHoldingButton = 0;
-            World.SingleInstances.Get<SaveManager>()?.DeleteSaveFile();
+            saveManager.DeleteSaveFile();
         }
     }
 
@@ -97,7 +111,7 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>Saves everything, then loads <paramref name="sceneName"/> unless it is the screen already shown.</summary>
     public void LoadCampaign(string sceneName)
     {
-        saveAll();
+        saveManager.SaveAll();
         if (sceneName != World.Screens.ActiveName)
             World.Screens.LoadAsync(sceneName);
     }
@@ -112,7 +126,7 @@ public sealed partial class MainMenu : Behaviour
             if (paused)
             {
                 offlineEarnings = 0;
-                saveAll();
+                saveManager.SaveAll();
             }
             else
                 CheckTimers();
@@ -123,7 +137,7 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>Measures the time away since the last save and hands it to every timed manager, in a fixed order.</summary>
     public void CheckTimers()
     {
-        var seconds = (float)(World.Platform.Clock.UtcNow - record().lastSaveTime).TotalSeconds;
+        var seconds = (float)(World.Platform.Clock.UtcNow - saveManager.State.lastSaveTime).TotalSeconds;
         uncappedTimeSinceLastOpenedGame = seconds;
         var cap = GetOfflineCap();
         timeSinceLastOpenedGame = seconds >= cap ? cap : seconds;
@@ -136,10 +150,10 @@ public sealed partial class MainMenu : Behaviour
     public void AdjustOfflineEarnings(long amount) => offlineEarnings += amount;
 
     /// <summary>Tells the player what happened to an unreadable save and where the file went.</summary>
-    public void ShowSaveProblem(string message) => saveProblem?.Show(this, null, message);
+    public void ShowSaveProblem(string message) => saveProblem?.Show(null, message);
 
     /// <summary>Shows the player's saved games under <paramref name="title"/>.</summary>
-    public void ShowSavedGames(string title, string list) => savedGames?.Show(this, title, list);
+    public void ShowSavedGames(string title, string list) => savedGames?.Show(title, list);
 
     private void OnScreenLoaded(string screen) => SetDefaultCategoryPositions();
 }

@@ -10,16 +10,16 @@ namespace Copperkeep.Shell;
 /// object's cycle (starting automated objects that are ready); it keeps the tabs' highlights and the
 /// visible cards up to date and copies the objects' progress into and out of the save record.
 /// </summary>
-public sealed class ObjectManager : Behaviour
+public sealed class ObjectManager : Behaviour, IResolvesPeers
 {
     private readonly FoodObjects[] foodObjects;
     private readonly FoodObjects[][] categories;
     private readonly FoodObjects[][] containsMaterial;
 
-    internal Materials.Materials materials = null!;
-    internal MainMenu mainMenu = null!;
-    internal UpgradeManager upgradeManager = null!;
-    internal Func<SaveState> record = null!;
+    private Materials.Materials materials = null!;
+    private MainMenu mainMenu = null!;
+    private UpgradeManager upgradeManager = null!;
+    private SaveManager saveManager = null!;
 
     public ObjectManager(IReadOnlyList<FoodObjects> objects)
     {
@@ -33,6 +33,14 @@ public sealed class ObjectManager : Behaviour
     }
 
     public IReadOnlyList<FoodObjects> FoodObjectList => foodObjects;
+
+    public void Resolve(Registry registry)
+    {
+        materials = registry.Resolve<Materials.Materials>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+    }
 
     protected override void OnStarted() => CheckObjects();
 
@@ -147,7 +155,7 @@ public sealed class ObjectManager : Behaviour
 
     public void SaveData()
     {
-        var state = record();
+        var state = saveManager.State;
         var n = foodObjects.Length;
         var discovered = new bool[n];
         for (var i = 0; i < n; i++)

@@ -1,33 +1,54 @@
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
-/// <summary>Builds the offline earnings window "OfflineAdWindow": header, amount, time, bar and the close button.</summary>
-public static class OfflineWindow
+/// <summary>
+/// The offline earnings window "OfflineAdWindow": over a dimmed workshop, a panel with the header, the
+/// amount, the time away with its bar, and the close button that appears after a short wait.
+/// </summary>
+public sealed class OfflineWindow : GameWindow
 {
-    public static OfflineWindowView Build(Node root, MainMenu mainMenu)
+    private OfflineWindow(WindowDef def) : base(def)
     {
-        var window = UiFactory.Centred(root, "OfflineAdWindow", -MainMenu.parkedPosition, 0, 900, 1000);
-        UiFactory.Paint(window, Palette.DarkOak, outline: 6, shadow: true);
-        UiFactory.Text(UiFactory.Box(window, "Title", 0, 40, 900, 90), "Text", "Welcome back!", 64, Palette.SelectedTab, bold: true);
-        var header = UiFactory.Text(UiFactory.Box(window, "Header", 60, 150, 780, 160), "Text", "", 40, Rgba.White);
-        header.Wrap = true;
-        UiFactory.Picture(UiFactory.Box(window, "Coin", 360, 330, 180, 180), SpriteSheet.Icon(0));
-        var amount = UiFactory.Text(UiFactory.Box(window, "Amount", 60, 530, 780, 140), "Text", "", 46, Palette.Coins, bold: true);
-        amount.Wrap = true;
-        amount.IconSet = SpriteSheet.Icons;
-        var barNode = UiFactory.Box(window, "Bar", 90, 700, 720, 70);
-        var bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
-        var time = UiFactory.Text(barNode, "Time", "00:00:00", 42, Rgba.White, bold: true);
-        var watch = UiFactory.Box(window, "WatchAd", 90, 820, 340, 130);
-        UiFactory.TextButton(watch, "Watch", 4);
+    }
+
+    public override bool OpensInPlace => true;
+
+    public Label Header { get; private set; } = null!;
+    public Label Amount { get; private set; } = null!;
+    public Label Time { get; private set; } = null!;
+    public Image Bar { get; private set; } = null!;
+    public Node WatchButton { get; private set; } = null!;
+    public Node CloseButton { get; private set; } = null!;
+
+    public static OfflineWindow Build(Node root, WindowDef def, MainMenu mainMenu)
+    {
+        var window = Create(root, new OfflineWindow(def), Layout.Canvas);
+        var node = window.Node;
+        // The whole canvas is dimmed, as behind a popup, so the workshop cannot be tapped through it.
+        UiFactory.Paint(node, Palette.Dim, ImageShape.Rectangle);
+        var panel = UiFactory.Centred(node, "Panel", MainMenu.popupPosition.X, MainMenu.popupPosition.Y, 900, 1000);
+        UiFactory.Paint(panel, Palette.DarkOak, outline: 6, shadow: true);
+        UiFactory.Text(UiFactory.Box(panel, "Title", 0, 40, 900, 90), "Text", "Welcome back!", 64, Palette.SelectedTab, bold: true);
+        window.Header = UiFactory.Text(UiFactory.Box(panel, "Header", 60, 150, 780, 160), "Text", "", 40, Rgba.White);
+        window.Header.Wrap = true;
+        UiFactory.Picture(UiFactory.Box(panel, "Coin", 360, 330, 180, 180), SpriteSheet.Icon(0));
+        window.Amount = UiFactory.Text(UiFactory.Box(panel, "Amount", 60, 530, 780, 140), "Text", "", 46, Palette.Coins, bold: true);
+        window.Amount.Wrap = true;
+        window.Amount.IconSet = SpriteSheet.Icons;
+        var barNode = UiFactory.Box(panel, "Bar", 90, 700, 720, 70);
+        window.Bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
+        window.Time = UiFactory.Text(barNode, "Time", "00:00:00", 42, Rgba.White, bold: true);
+        window.WatchButton = UiFactory.Box(panel, "WatchAd", 90, 820, 340, 130);
+        UiFactory.TextButton(window.WatchButton, "Watch", 4);
         // The rewarded-video service is not part of the game yet, so its offer stays hidden.
-        watch.SetActive(false);
-        var close = UiFactory.Box(window, "Close", 280, 820, 340, 130);
-        UiFactory.TextButton(close, "Collect", 4).Clicked += () => mainMenu.ToggleWindow(window);
-        close.SetActive(false);
-        window.SetActive(false);
-        return new OfflineWindowView { Window = window, Header = header, Amount = amount, Time = time, Bar = bar, WatchButton = watch, CloseButton = close };
+        window.WatchButton.SetActive(false);
+        window.CloseButton = UiFactory.Box(panel, "Close", 280, 820, 340, 130);
+        UiFactory.TextButton(window.CloseButton, "Collect", 4).Clicked += () => mainMenu.ToggleWindow(window);
+        window.CloseButton.SetActive(false);
+        node.SetActive(false);
+        return window;
     }
 }

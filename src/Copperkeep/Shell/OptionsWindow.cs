@@ -1,4 +1,5 @@
 using System.Globalization;
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.UI;
@@ -9,24 +10,32 @@ namespace Copperkeep.Shell;
 /// Builds the settings window "OptionsWindow": the game-services sign-in with its achievements and
 /// best level, and the control that deletes the save when held for five seconds.
 /// </summary>
-public sealed class OptionsWindow : Behaviour
+public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
     private readonly MainMenu mainMenu;
+    private SaveManager saveManager = null!;
+    private PlayServices playServices = null!;
     private Label status = null!;
     private Node signIn = null!;
     private Label achievements = null!;
     private Image holdBar = null!;
 
-    private OptionsWindow(MainMenu mainMenu)
+    private OptionsWindow(WindowDef def, MainMenu mainMenu) : base(def)
     {
         this.mainMenu = mainMenu;
     }
 
-    public static Node Build(Node root, MainMenu mainMenu)
+    public void Resolve(Registry registry)
     {
-        var window = root.Add(new Node("OptionsWindow") { Size = Layout.Canvas, LocalPosition = new(MainMenu.parkedPosition, 0) });
+        saveManager = registry.Resolve<SaveManager>(this);
+        playServices = registry.Resolve<PlayServices>(this);
+    }
+
+    public static OptionsWindow Build(Node root, WindowDef def, MainMenu mainMenu)
+    {
+        var options = Create(root, new OptionsWindow(def, mainMenu), Layout.Canvas);
+        var window = options.Node;
         UiFactory.Paint(window, Palette.DarkOak, ImageShape.Rectangle);
-        var options = window.AddComponent(new OptionsWindow(mainMenu));
         UiFactory.Text(UiFactory.Box(window, "Title", 0, 60, 1080, 110), "Text", "Settings", 68, Palette.SelectedTab, bold: true);
 
         UiFactory.Text(UiFactory.Box(window, "ServicesTitle", 80, 230, 920, 70), "Text", "Game services", 50, Rgba.White, bold: true, align: TextAlign.Start);
@@ -34,7 +43,7 @@ public sealed class OptionsWindow : Behaviour
         options.signIn = UiFactory.Box(window, "SignIn", 700, 310, 300, 100);
         UiFactory.TextButton(options.signIn, "Sign in", 4, 44).Clicked += options.SignIn;
         UiFactory.TextButton(UiFactory.Box(window, "SavedGames", 700, 900, 300, 90), "Saved games", 3, 36).Clicked += () =>
-            options.World.SingleInstances.Get<SaveManager>()?.ShowCloudSaveUI();
+            options.saveManager.ShowCloudSaveUI();
         var list = UiFactory.Box(window, "Achievements", 80, 440, 920, 440);
         UiFactory.Paint(list, Palette.Walnut);
         options.achievements = UiFactory.Text(list.Add(new Node("Text").Stretch(30)), "Text", "", 38, Rgba.White, align: TextAlign.Start);
@@ -53,9 +62,9 @@ public sealed class OptionsWindow : Behaviour
         holdButton.PointerDown += mainMenu.OnButtonDown;
         holdButton.PointerUp += mainMenu.OnButtonUp;
 
-        UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(window);
+        UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
         window.SetActive(false);
-        return window;
+        return options;
     }
 
     protected override void OnEnabled() => Refresh();
@@ -69,8 +78,8 @@ public sealed class OptionsWindow : Behaviour
 
     private void SignIn()
     {
-        if (World.SingleInstances.Get<PlayServices>() is { IsSignedIn: false } services)
-            services.ManualSignIn();
+        if (!playServices.IsSignedIn)
+            playServices.ManualSignIn();
         Refresh();
     }
 

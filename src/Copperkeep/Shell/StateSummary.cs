@@ -12,30 +12,32 @@ public static class StateSummary
 {
     public static string Describe(World world)
     {
-        var screen = world.Screens.ActiveRoot?.GetComponent<GameScreen>();
-        if (screen is null)
+        var registry = world.Screens.ActiveRoot?.GetComponent<Registry>();
+        if (registry is null || !registry.Has<MainMenu>())
             return "screen " + world.Screens.ActiveName + "\n";
         var text = new StringBuilder();
         void Line(string key, object value) => text.Append(CultureInfo.InvariantCulture, $"{key} {value}\n");
         Line("screen", world.Screens.ActiveName);
-        Line("coins", screen.Currencies.coins);
-        Line("diamonds", screen.Currencies.diamonds);
-        Line("runes", screen.Currencies.runes);
-        Line("level", screen.Fame.level);
-        Line("exp", screen.Fame.fame.ToString("F1", CultureInfo.InvariantCulture));
-        var materials = screen.Materials;
+        var currencies = registry.Get<Economy.Currencies>();
+        var fame = registry.Get<Economy.Fame>();
+        Line("coins", currencies.coins);
+        Line("diamonds", currencies.diamonds);
+        Line("runes", currencies.runes);
+        Line("level", fame.level);
+        Line("exp", fame.fame.ToString("F1", CultureInfo.InvariantCulture));
+        var materials = registry.Get<Materials.Materials>();
         for (var m = 0; m < Materials.Materials.Count; m++)
         {
             var name = materials.Content.Names[m];
             Line($"material.{name}", materials.GetMaterialQuantity(m));
             Line($"workers.{name}", materials.GetWorkersHired(m));
         }
-        foreach (var food in screen.FoodObjects)
+        foreach (var food in registry.Get<ObjectManager>().FoodObjectList)
         {
             var state = food.isUnlocked ? "unlocked" : food.isDiscovered ? "discovered" : "hidden";
             Line($"object.{food.GetName()}", food.isActive ? state + ",crafting" : state);
         }
-        Line("window", screen.MainMenu.windowCurrentlyOpen.Length == 0 ? "none" : screen.MainMenu.windowCurrentlyOpen);
+        Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         return text.ToString();
     }
 }

@@ -7,7 +7,7 @@ namespace Copperkeep.Shell;
 /// The tutorial's step number, which gates several windows and texts. This build has no tutorial
 /// panels yet, and a tutorial with nothing to show is complete: loading moves the step to the last one.
 /// </summary>
-public sealed class Tutorial : Behaviour
+public sealed class Tutorial : Behaviour, IResolvesPeers
 {
     public const int finalStep = 28;
 
@@ -16,15 +16,17 @@ public sealed class Tutorial : Behaviour
     /// <summary>Number of tutorial panels the game has.</summary>
     public int PanelCount => 0;
 
-    internal Func<SaveState> record = null!;
+    private SaveManager saveManager = null!;
+
+    public void Resolve(Registry registry) => saveManager = registry.Resolve<SaveManager>(this);
 
     public int GetTutorialProgress() => tutorialProgress;
 
-    public void SaveData() => record().tutorialProgress = tutorialProgress;
+    public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 
     public void LoadData()
     {
-        tutorialProgress = record().tutorialProgress;
+        tutorialProgress = saveManager.State.tutorialProgress;
         if (PanelCount == 0)
             tutorialProgress = Math.Max(tutorialProgress, finalStep);
     }

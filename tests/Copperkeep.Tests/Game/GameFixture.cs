@@ -16,29 +16,31 @@ public sealed class GameFixture
         Host = new HeadlessHost(Test.Platform, frameSeconds);
         Host.World.Screens.Register(new MainScreen(content ?? GameContent.Embedded));
         Host.World.Screens.Load(MainScreen.ScreenName);
-        screen = Host.World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        screen = new ScreenParts(Host.World.Screens.ActiveRoot!.GetComponent<Registry>()!);
         Host.Step();
     }
 
     /// <summary>The platform doubles; pass the same one to a new fixture to start the game again on its files.</summary>
     public TestPlatform Test { get; }
     public HeadlessHost Host { get; }
-    private GameScreen screen;
+    private ScreenParts screen;
 
     /// <summary>The managers of the screen shown now (a reload builds new ones).</summary>
-    public GameScreen Screen => screen.Node.IsDestroyed ? screen = World.Screens.ActiveRoot!.GetComponent<GameScreen>()! : screen;
+    public ScreenParts Screen => screen.Node.IsDestroyed ? screen = ActiveScreen() : screen;
     public World World => Host.World;
-    public SaveState Record => SaveManager.RecordOf(World);
+    public SaveState Record => SaveManager.State;
     public SaveManager SaveManager => World.SingleInstances.Get<SaveManager>()!;
 
     /// <summary>Steps until a background screen load (a reload) has finished, then re-reads the screen.</summary>
-    public GameScreen FinishReload()
+    public ScreenParts FinishReload()
     {
         for (var i = 0; i < 100 && World.Screens.Pending is not null; i++)
             Host.Step();
         Host.Step();
-        return World.Screens.ActiveRoot!.GetComponent<GameScreen>()!;
+        return ActiveScreen();
     }
+
+    private ScreenParts ActiveScreen() => new(World.Screens.ActiveRoot!.GetComponent<Registry>()!);
 
     public FoodObjects Object(int position) => Screen.FoodObjects[position];
     public Materials.Materials Materials => Screen.Materials;

@@ -86,6 +86,22 @@ public class GatheringTests
     }
 
     [Theory]
+    [InlineData(10, 14)]
+    [InlineData(11, 9)]
+    public void The_lucky_delivery_perk_raises_one_delivery_in_ten(int roll, int delivered)
+    {
+        game.Record.guildPerkSelection![6, 0] = 1;
+        game.Screen.GuildPerks.LoadData();
+        Hire(0, 4);
+        game.Screen.Currencies.coins = 1_000_000;
+        game.Test.Random.Script(roll);
+
+        Finish(0);
+
+        Assert.Equal(delivered, Materials.GetMaterialQuantity(0));
+    }
+
+    [Theory]
     [InlineData(1, new[] { 1, 2, 3 }, new[] { 2, 1, 0, 0 })]
     [InlineData(5, new[] { 5, 10, 15 }, new[] { 10, 5, 0, 0 })]
     public void Fixed_steps_hire_and_dismiss_that_many(int step, int[] up, int[] down)

@@ -66,7 +66,7 @@ public class RecordEdgeTests
         host.StepSeconds(45);
 
         Assert.False(test.Data.Exists(SaveFiles.FileName));
-        Assert.Equal(default, SaveManager.RecordOf(host.World).lastSaveTime);
+        Assert.Equal(default, host.World.SingleInstances.Get<SaveManager>()!.State.lastSaveTime);
     }
 
     private sealed class BootScreen : IScreenBuilder

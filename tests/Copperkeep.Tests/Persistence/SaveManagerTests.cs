@@ -261,7 +261,7 @@ public class SaveManagerTests
         game.SaveManager.ShowCloudSaveUI();
 
         var popup = game.Screen.MainMenu.savedGames!;
-        Assert.True(popup.Popup.ActiveSelf);
+        Assert.True(popup.Node.ActiveSelf);
         Assert.Equal(game.Test.GameServices.UserName + "'s saves", popup.Title.Text);
         Assert.StartsWith("Copperkeep — ", popup.Message.Text);
     }

@@ -7,7 +7,7 @@ public class OfflineEarningsTests
     private readonly GameFixture game = new();
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;
-    private Copperkeep.Shell.OfflineWindowView View => Menu.offlineView!;
+    private Copperkeep.Shell.OfflineWindow View => Menu.offlineWindow!;
 
     [Theory]
     [InlineData(100, 5000, 0, 500, false)]
@@ -22,7 +22,7 @@ public class OfflineEarningsTests
 
         Assert.Equal(paid, game.Screen.Currencies.coins - coins);
         Assert.Equal(0, Menu.offlineEarnings);
-        Assert.Equal(window, View.Window.ActiveSelf);
+        Assert.Equal(window, View.Node.ActiveSelf);
     }
 
     [Fact]
@@ -67,16 +67,18 @@ public class OfflineEarningsTests
         Assert.Equal(0, Menu.newOfflineEarnings);
     }
 
-    [Fact]
-    public void Before_the_tutorial_reaches_step_21_the_Coins_are_paid_but_the_window_stays_shut()
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(21, true)]
+    public void Before_the_tutorial_reaches_step_21_the_Coins_are_paid_but_the_window_stays_shut(int step, bool opens)
     {
-        game.Screen.Tutorial.tutorialProgress = 20;
+        game.Screen.Tutorial.tutorialProgress = step;
         var coins = game.Screen.Currencies.coins;
 
         ComeBack(7200, 5000);
 
         Assert.Equal(500, game.Screen.Currencies.coins - coins);
-        Assert.False(View.Window.ActiveSelf);
+        Assert.Equal(opens, View.Node.ActiveSelf);
     }
 
     [Fact]
@@ -97,10 +99,10 @@ public class OfflineEarningsTests
         ComeBack(7200, 5000);
         game.Host.StepSeconds(2.1);
 
-        game.Host.Click("Main/OfflineAdWindow/Close");
+        game.Host.Click("Main/OfflineAdWindow/Panel/Close");
         game.Host.StepSeconds(0.5);
 
-        Assert.False(View.Window.ActiveSelf);
+        Assert.False(View.Node.ActiveSelf);
     }
 
     private void ComeBack(double away, long pot)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
 using Copperkeep.Tests.Game;
@@ -12,15 +13,18 @@ public class WindowTests
     private readonly Node skills;
     private readonly Node tools;
     private readonly Node prestige;
+    private readonly GameWindow skillsWindow;
+    private readonly GameWindow toolsWindow;
+    private readonly GameWindow prestigeWindow;
 
     public WindowTests()
     {
-        skills = Window("SkillsWindow", MainMenu.parkedPosition);
-        tools = Window("ToolsWindow", -MainMenu.parkedPosition);
-        prestige = game.World.Screens.ActiveRoot!.Add(new Node("PrestigeWindow") { Scale = new Vector3(0, 0.01f, 0) });
-        prestige.SetActive(false);
-        Menu.windows = [skills, tools];
-        Menu.miniWindows = [.. Menu.miniWindows, prestige];
+        skillsWindow = TestWindow.Add(game, new WindowDef { Name = "SkillsWindow", ParkRight = true, Seconds = 0.25f, DisableDelay = 0.3f, ClosedThroughTutorialStep = 18 });
+        toolsWindow = TestWindow.Add(game, new WindowDef { Name = "ToolsWindow", Seconds = 0.25f, DisableDelay = 0.3f });
+        prestigeWindow = TestWindow.Add(game, new WindowDef { Name = "PrestigeWindow", Popup = true, Seconds = 0.2f, DisableDelay = 0.3f });
+        (skills, tools, prestige) = (skillsWindow.Node, toolsWindow.Node, prestigeWindow.Node);
+        Menu.windows = [skillsWindow, toolsWindow];
+        Menu.miniWindows = [.. Menu.miniWindows, prestigeWindow];
         game.Screen.Tutorial.tutorialProgress = 28;
     }
 
@@ -29,12 +33,12 @@ public class WindowTests
     [Fact]
     public void A_window_slides_in_then_out_to_its_parking_side_and_is_deactivated_afterwards()
     {
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.3);
         Assert.Equal(Vector2.Zero, skills.LocalPosition);
         Assert.True(Menu.CheckIfWindowOpen("SkillsWindow"));
 
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.25);
         Assert.Equal(MainMenu.parkedPosition, skills.LocalPosition.X);
         Assert.True(skills.ActiveSelf);
@@ -47,10 +51,10 @@ public class WindowTests
     [Fact]
     public void Opening_a_window_parks_the_one_that_was_open()
     {
-        Menu.ToggleWindow(tools);
+        Menu.ToggleWindow(toolsWindow);
         game.Host.StepSeconds(0.3);
 
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.5);
 
         Assert.False(tools.ActiveSelf);
@@ -61,12 +65,12 @@ public class WindowTests
     [Fact]
     public void A_window_closed_and_tapped_again_within_the_delay_reopens()
     {
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.3);
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.26);
 
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.3);
 
         Assert.True(skills.ActiveSelf);
@@ -80,7 +84,7 @@ public class WindowTests
     {
         game.Screen.Tutorial.tutorialProgress = step;
 
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
 
         Assert.Equal(opens, skills.ActiveSelf);
     }
@@ -90,9 +94,9 @@ public class WindowTests
     {
         Menu.isWindowAnimationsEnabled = false;
 
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         Assert.Equal(Vector2.Zero, skills.LocalPosition);
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         Assert.Equal(MainMenu.parkedPosition, skills.LocalPosition.X);
         game.Host.StepSeconds(0.25);
         Assert.True(skills.ActiveSelf);
@@ -104,10 +108,10 @@ public class WindowTests
     public void The_back_key_closes_the_popup_first_then_the_window_then_asks_to_quit()
     {
         var exit = game.World.Find("Main/ExitWindow")!;
-        Menu.ToggleWindow(skills);
+        Menu.ToggleWindow(skillsWindow);
         game.Host.StepSeconds(0.3);
         game.Screen.Fame.level = 1;
-        Menu.ToggleMiniWindow(prestige);
+        Menu.ToggleMiniWindow(prestigeWindow);
         game.Host.StepSeconds(0.3);
 
         game.Host.PressBack();
@@ -145,7 +149,7 @@ public class WindowTests
     [Fact]
     public void The_prestige_popup_does_not_open_at_level_zero()
     {
-        Menu.ToggleMiniWindow(prestige);
+        Menu.ToggleMiniWindow(prestigeWindow);
 
         Assert.False(prestige.ActiveSelf);
     }
@@ -171,11 +175,4 @@ public class WindowTests
     [InlineData("anything", SpriteSheet.LockSymbol)]
     public void Icons_by_name_fall_back_to_the_lock(string name, int symbol) =>
         Assert.Equal(SpriteSheet.Symbol(symbol), Menu.GetIcon(name));
-
-    private Node Window(string name, float parked)
-    {
-        var window = game.World.Screens.ActiveRoot!.Add(new Node(name) { Size = Layout.Canvas, LocalPosition = new(parked, 0) });
-        window.SetActive(false);
-        return window;
-    }
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Copperkeep.Content;
+using Copperkeep.Engine;
+
+namespace Copperkeep.Shell;
+
+/// <summary>
+/// A window or popup of the game screen: a behaviour on the window's own node, holding the parts it
+/// shows. Its name, kind, parking side and durations are its content entry; the game shell opens,
+/// closes and parks it (<see cref="MainMenu.ToggleWindow"/>, <see cref="MainMenu.ToggleMiniWindow"/>).
+/// </summary>
+public abstract class GameWindow(WindowDef def) : Behaviour
+{
+    /// <summary>Where a closed popup waits: flattened to nothing.</summary>
+    public static readonly Vector3 ClosedPopupScale = new(0, 0.01f, 0);
+
+    public WindowDef Def { get; } = def;
+
+    public string Name => Def.Name;
+
+    /// <summary>Opens at once at the centre, without sliding in and without a sound.</summary>
+    public virtual bool OpensInPlace => false;
+
+    /// <summary>
+    /// Adds <paramref name="window"/> to a new node named after it under <paramref name="root"/>, closed:
+    /// a window parked at its side, a popup flattened. The builder adds its parts, then deactivates the node.
+    /// </summary>
+    protected static T Create<T>(Node root, T window, Vector2 size) where T : GameWindow
+    {
+        var def = window.Def;
+        var node = root.Add(new Node(def.Name) { Size = size });
+        if (def.Popup)
+            node.Scale = ClosedPopupScale;
+        else
+            node.LocalPosition = new Vector2(def.ParkRight ? MainMenu.parkedPosition : -MainMenu.parkedPosition, 0);
+        return node.AddComponent(window);
+    }
+}
