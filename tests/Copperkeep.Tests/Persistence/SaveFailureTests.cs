@@ -15,7 +15,7 @@ public class SaveFailureTests
     public void A_failed_save_is_shown_once_with_the_reason_and_the_folder_and_the_next_save_tries_again()
     {
         var game = new GameFixture();
-        game.Screen.Currencies.AdjustCoins(70, 1, CoinSourceCrafting);
+        game.Screen.Currencies.AdjustCoins(70, 1, crafting);
         game.Test.Data.WriteFailure = "No space left on device";
 
         game.SaveManager.Save();
@@ -135,7 +135,7 @@ public class SaveFailureTests
     {
         var game = new GameFixture();
         game.Host.Step(3);
-        game.Screen.Currencies.AdjustCoins(800, 1, CoinSourceCrafting);
+        game.Screen.Currencies.AdjustCoins(800, 1, crafting);
         game.SaveManager.SaveAll();
         game.Host.Step(3);
 
@@ -149,14 +149,14 @@ public class SaveFailureTests
         Assert.Equal(0, screen.Currencies.coins);
     }
 
-    private const string CoinSourceCrafting = Copperkeep.Economy.CoinSource.Crafting;
+    private const string crafting = Copperkeep.Economy.CoinSource.Crafting;
 
     /// <summary>A fresh platform whose only progress is a cloud copy holding <paramref name="coins"/>.</summary>
     private static TestPlatform WithCloudCopyOf(long coins)
     {
         var earlier = new GameFixture();
         earlier.Host.Step(3);
-        earlier.Screen.Currencies.AdjustCoins(coins, 1, CoinSourceCrafting);
+        earlier.Screen.Currencies.AdjustCoins(coins, 1, crafting);
         earlier.SaveManager.SaveAll();
         earlier.Host.Step(3);
         var platform = new TestPlatform();
