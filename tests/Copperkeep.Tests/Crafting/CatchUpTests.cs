@@ -53,16 +53,19 @@ public class CatchUpTests
         game.ComeBackAfter(100000);
         Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
 
+        var coins = game.Screen.Currencies.coins;
         game.World.SetPaused(true);
+        game.Test.Clock.Advance(TimeSpan.FromHours(1));
         game.World.SetPaused(false);
-        Assert.True(game.Screen.MainMenu.offlineEarnings > 0);
+        Assert.True(game.Screen.Currencies.coins > coins);
+        Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
     }
 
     [Theory]
     [InlineData(72000, 43200, 72000)]
     [InlineData(43200, 43200, 43200)]
     [InlineData(600, 600, 600)]
-    [InlineData(-3600, -3600, -3600)]
+    [InlineData(-3600, 0, 0)]
     public void Production_is_capped_at_twelve_hours_while_countdowns_see_the_whole_time(double away, float capped, float uncapped)
     {
         game.ComeBackAfter(away);
