@@ -82,6 +82,26 @@ internal static class CommandLine
         return options;
     }
 
+    /// <summary>
+    /// The first output file that cannot be written where it was asked for (a folder that does not
+    /// exist, a folder in the file's place), as a message; null when all can.
+    /// </summary>
+    public static string? CheckOutputs(DesktopOptions options)
+    {
+        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--screenshot", options.Screenshot), ("--ui-dump", options.UiDump), ("--state-dump", options.StateDump)])
+        {
+            if (path is null)
+                continue;
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return $"{option} needs a file name, but {full} is a folder.";
+            var folder = Path.GetDirectoryName(full);
+            if (folder is not null && !Directory.Exists(folder))
+                return $"{option} cannot write {full}: the folder {folder} does not exist.";
+        }
+        return null;
+    }
+
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
     {
         if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -4,6 +4,7 @@ using Copperkeep.Content;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
+using Copperkeep.Persistence;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 using Raylib_cs;
@@ -39,17 +40,29 @@ internal static class DesktopApp
             return exitOk;
         }
 
+        if (CommandLine.CheckOutputs(options) is { } badOutput)
+        {
+            Console.Error.WriteLine(badOutput);
+            return exitUsage;
+        }
+
         var paths = DesktopPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        // The lock comes first: a second copy of the game must leave every file of the first alone.
+        using var folderLock = DataFolderLock.TryAcquire(paths.Data, out var refusal);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(refusal);
+            return exitUsage;
+        }
         if (paths.EnsureWritable() is { } unwritable)
         {
             Console.Error.WriteLine($"Copperkeep cannot write to its data folder {unwritable.Folder}: {unwritable.Reason}");
             Console.Error.WriteLine("Make it writable, or choose another folder with --data-dir DIR.");
             return exitUsage;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            Console.Error.WriteLine("Copperkeep needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            Console.Error.WriteLine(noDisplay);
             return exitUsage;
         }
 
@@ -96,12 +109,25 @@ internal static class DesktopApp
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
             var profile = Path.Combine(paths.Data, "profile");
+            if (File.Exists(profile))
+                return Refuse(log, $"Copperkeep keeps its game-services profile in the folder {profile}, but a file is in the way. Nothing was changed; move that file away and start Copperkeep again.");
             Directory.CreateDirectory(profile);
             var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
-            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services);
+            using var fileWorker = new ThreadFileWorker();
+            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services)
+            {
+                FileWorker = fileWorker,
+            };
             var world = new World(platform, canvasSize);
             world.Screens.Register(new MainScreen(content));
-            world.Screens.Load(MainScreen.ScreenName);
+            try
+            {
+                world.Screens.Load(MainScreen.ScreenName);
+            }
+            catch (SaveFolderException e)
+            {
+                return Refuse(log, e.Message);
+            }
             var frames = Loop(world, new CanvasRenderer(fonts, atlas, canvasSize), canvas, audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             world.Quit();
@@ -143,13 +169,31 @@ internal static class DesktopApp
         return frames;
     }
 
+    private static int Refuse(ILog log, string message)
+    {
+        log.Error(message);
+        return exitUsage;
+    }
+
     private static void WriteDumps(DesktopOptions options, World world, Letterbox letterbox)
     {
-        if (options.UiDump is not null)
-            UiDump.Write(options.UiDump, world.Root, letterbox);
-        if (options.StateDump is not null)
-            AtomicFile.Write(options.StateDump, System.Text.Encoding.UTF8.GetBytes(StateSummary.Describe(world)));
+        try
+        {
+            if (options.UiDump is not null)
+                UiDump.Write(options.UiDump, world.Root, letterbox);
+            if (options.StateDump is not null)
+                AtomicFile.Write(options.StateDump, System.Text.Encoding.UTF8.GetBytes(StateSummary.Describe(world)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The dumps serve checks and reports; failing to write one must not stop the game.
+            if (!dumpFailureLogged)
+                world.Platform.Log.Warning($"A dump could not be written: {e.Message}");
+            dumpFailureLogged = true;
+        }
     }
+
+    private static bool dumpFailureLogged;
 
     private static void TrackWindowState(World world, ref bool focused, ref bool minimised)
     {
