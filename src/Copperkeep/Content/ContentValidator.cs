@@ -1,3 +1,5 @@
+using Copperkeep.UI;
+
 namespace Copperkeep.Content;
 
 /// <summary>The rules the game's code relies on, checked once at load.</summary>
@@ -5,11 +7,15 @@ internal static class ContentValidator
 {
     private const int fixedSkillSections = 13;
 
+    // Bounds that keep an upgrade's 32-bit rank products and its Coin sums far from overflowing.
+    private const int maxRanksPerLevel = 1000;
+    private const long maxRankCost = 1_000_000_000_000_000;
+
     public static void Validate(GameContent content)
     {
         var check = new ContentChecker();
         var sections = content.SkillSections.Count;
-        CheckObjects(check, content.Objects, sections);
+        CheckObjects(check, content.Objects, sections, content.Progression.WorkerCost);
         CheckMaterials(check, content.Materials, sections);
         CheckEconomy(check, content.Economy);
         CheckSkills(check, content.SkillSections);
@@ -19,9 +25,10 @@ internal static class ContentValidator
         check.ThrowIfAny();
     }
 
-    private static void CheckObjects(ContentChecker check, IReadOnlyList<CraftingObjectDef> objects, int sections)
+    private static void CheckObjects(ContentChecker check, IReadOnlyList<CraftingObjectDef> objects, int sections, IReadOnlyList<long> workerCost)
     {
         const string file = "objects.json";
+        var portraits = new HashSet<int>();
         check.RequireLength(objects, GameContent.CategoryCount * GameContent.ObjectsPerCategory, file, "objects", "the list");
         for (var i = 0; i < objects.Count; i++)
         {
@@ -43,11 +50,32 @@ internal static class ContentValidator
             check.Require(o.MaxObjectTimer > 0 && float.IsFinite(o.MaxObjectTimer), file, entry, "maxObjectTimer", "must be above 0 seconds");
             foreach (var (field, section) in new[] { ("qualitySkill", o.QualitySkill), ("categorySkill", o.CategorySkill), ("allSkill", o.AllSkill) })
                 check.Require(section >= 0 && section < sections, file, entry, field, $"must be a skill section 0 to {sections - 1}");
-            check.RequireLength(o.Workers, GameContent.WorkersPerObject, file, entry, "workers");
-            check.RequireAll(o.Workers, w => w.Name.Length > 0 && w.AvailableLevel >= 0, file, entry, "workers", "needs a name and an available level of 0 or more");
+            check.Require(o.UpgradeSkill >= 0 && o.UpgradeSkill < sections, file, entry, "upgradeSkill", $"must be a skill section 0 to {sections - 1}");
+            check.Require(o.CategoryVariable is >= 0 and < GameContent.CategoryCount, file, entry, "categoryVariable", "must be a category 0 to 4");
+            CheckWorkers(check, o, entry, portraits);
             check.Require(o.UpgradeTier >= 1, file, entry, "upgradeTier", "must be at least 1");
             check.Require(o.UpgradeRanksPerLevel.Count > GameContent.UpgradeLevels, file, entry, "upgradeRanksPerLevel", "must have at least 16 entries");
-            check.RequireAll(o.UpgradeRanksPerLevel, r => r >= 1, file, entry, "upgradeRanksPerLevel", "must be at least 1");
+            check.RequireAll(o.UpgradeRanksPerLevel, r => r is >= 1 and <= maxRanksPerLevel, file, entry, "upgradeRanksPerLevel", $"must be 1 to {maxRanksPerLevel}");
+            for (var level = 0; level < workerCost.Count; level++)
+                check.Require(workerCost[level] <= maxRankCost / o.UpgradeTier, file, entry, "upgradeTier", $"times workerCost[{level}] must stay within {maxRankCost} Coins a rank");
+        }
+    }
+
+    private static void CheckWorkers(ContentChecker check, CraftingObjectDef o, string entry, HashSet<int> portraits)
+    {
+        const string file = "objects.json";
+        check.RequireLength(o.Workers, GameContent.WorkersPerObject, file, entry, "workers");
+        for (var k = 0; k < o.Workers.Count; k++)
+        {
+            var w = o.Workers[k];
+            var field = $"workers[{k}]";
+            check.Require(w.Name.Length > 0, file, entry, field + ".name", "must not be empty");
+            check.Require(w.AvailableLevel >= 0, file, entry, field + ".availableLevel", "must be 0 or more");
+            if (k < WorkerCardDef.Stats.Count)
+                check.Require(w.AffectedStat == WorkerCardDef.Stats[k], file, entry, field + ".affectedStat", $"must be \"{WorkerCardDef.Stats[k]}\", the stat of card {k}");
+            check.Require(w.AffectedObject == o.Name, file, entry, field + ".affectedObject", $"must be \"{o.Name}\", the object the card serves");
+            check.Require(w.PortraitSeed is >= 0 and < SpriteSheet.PortraitCount, file, entry, field + ".portraitSeed", $"must be 0 to {SpriteSheet.PortraitCount - 1}");
+            check.Require(portraits.Add(w.PortraitSeed), file, entry, field + ".portraitSeed", "must differ from every other card's, so that no two cards look alike");
         }
     }
 
@@ -92,6 +120,8 @@ internal static class ContentValidator
             check.Require(s.DefaultCost >= 1, file, entry, "defaultCost", "must be at least 1");
             check.RequireLength(s.UnlockLevel, 5, file, entry, "unlockLevel");
             check.RequireLength(s.GenericValue, 10, file, entry, "genericValue");
+            check.RequireLength(s.SlotNames, 10, file, entry, "slotNames");
+            check.RequireAll(s.SlotNames, n => n.Length > 0, file, entry, "slotNames", "must not be empty");
         }
     }
 
@@ -116,7 +146,9 @@ internal static class ContentValidator
         const string file = "progression.json";
         check.RequireLength(p.WorkerUpgradeCost, 5, file, "progression", "workerUpgradeCost");
         check.RequireLength(p.WorkerUpgradeQuantity, 5, file, "progression", "workerUpgradeQuantity");
-        check.RequireAll(p.WorkerUpgradeQuantity, q => q >= 1, file, "progression", "workerUpgradeQuantity", "must be at least 1");
+        check.RequireAll(p.WorkerUpgradeCost, c => c >= 0, file, "progression", "workerUpgradeCost", "must not be negative");
+        check.RequireAll(p.WorkerUpgradeQuantity, q => q is >= 1 and <= Materials.Workers.maxQuantity, file, "progression", "workerUpgradeQuantity", $"must be 1 to {Materials.Workers.maxQuantity}, the most copies a card holds");
         check.Require(p.WorkerCost.Count > GameContent.UpgradeLevels, file, "progression", "workerCost", "must have at least 16 entries");
+        check.RequireAll(p.WorkerCost, c => c is >= 1 and <= maxRankCost, file, "progression", "workerCost", $"must be 1 to {maxRankCost}");
     }
 }

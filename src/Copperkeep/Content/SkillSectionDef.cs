@@ -11,4 +11,7 @@ public sealed class SkillSectionDef
     public bool IsCategory { get; init; }
     public bool IsMarket { get; init; }
     public bool IsFinal { get; init; }
+
+    /// <summary>What each slot does, as the skill window names it: entries 0–4 the skill slots, 5–9 the sub-skill slots.</summary>
+    public IReadOnlyList<string> SlotNames { get; init; } = [];
 }

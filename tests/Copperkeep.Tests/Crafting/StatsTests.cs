@@ -28,14 +28,14 @@ public class StatsTests
     public static TheoryData<string, Action<GameFixture>, int, float, float, float> Bonuses => new()
     {
         // source, set-up, P, V, S, L
-        { "quality skill power", g => Skill(g, 2, 4, 3), 5, 100, 1, 5 },
-        { "category skill sell value", g => Skill(g, 16, 3, 1), 2, 120, 1, 5 },
-        { "all-objects skill speed and luck", g => { Skill(g, 13, 2, 2); Skill(g, 13, 0, 1); }, 2, 100, 1.4f, 7 },
+        { "quality skill power", g => Skill(g, Quality(g), 4, 3), 5, 100, 1, 5 },
+        { "category skill sell value", g => Skill(g, Category(g), 3, 1), 2, 120, 1, 5 },
+        { "all-objects skill speed and luck", g => { Skill(g, All(g), 2, 2); Skill(g, All(g), 0, 1); }, 2, 100, 1.4f, 7 },
         { "Worker cards: luck, speed, sell value, power", g => { for (var c = 0; c < 5; c++) g.GiveWorker(bracers, c, level: 1); }, 4, 140, 1.8f, 10 },
         { "upgrade of 12 ranks (two levels of 5, then 2)", g => Upgrade(g, 12), 4, 100, 1.12f, 5 },
-        { "ad boost doubles base power and the bonus part of the value", g => { g.Screen.Ads.adMultiplier = 2; Skill(g, 2, 3, 1); }, 4, 140, 1, 5 },
+        { "ad boost doubles base power and the bonus part of the value", g => { g.Screen.Ads.adMultiplier = 2; Skill(g, Quality(g), 3, 1); }, 4, 140, 1, 5 },
         { "armor power perk", g => Perk(g, 3, 2), 4, 100, 1, 5 },
-        { "quality sub-skill 4 adds 2 % sell value per rank", g => g.Screen.SkillManager.GetSkills(2).SetSubRank(4, 5), 2, 110, 1, 5 },
+        { "quality sub-skill 4 adds 2 % sell value per rank", g => g.Screen.SkillManager.GetSkills(Quality(g)).SetSubRank(4, 5), 2, 110, 1, 5 },
     };
 
     [Theory]
@@ -58,8 +58,8 @@ public class StatsTests
     {
         // Reduction 1 − 0.05 × 5 = 0.75; power 10 → × (10 × 0.2 + 1) = 3: 0.75 × 4 × 2 × 3 = 18.
         game.Screen.SkillManager.GetSkills(11).SetRank(3, 5);
-        Skill(game, 2, 4, 5);
-        Skill(game, 16, 4, 5);
+        Skill(game, Quality(game), 4, 5);
+        Skill(game, Category(game), 4, 5);
         Bracers.SetSkills();
 
         Assert.Equal(0.75f, Bracers.GetCostReduction(), 4);
@@ -79,13 +79,17 @@ public class StatsTests
     [Fact]
     public void Cycle_time_is_the_base_time_over_the_speed()
     {
-        Skill(game, 13, 2, 5);
+        Skill(game, All(game), 2, 5);
         Bracers.SetSkills();
 
         Bracers.SetMaxTimer();
 
         Assert.Equal(50 / 2f, Bracers.objectTimer, 3);
     }
+
+    private static int Quality(GameFixture game) => game.Object(bracers).Content.QualitySkill;
+    private static int Category(GameFixture game) => game.Object(bracers).Content.CategorySkill;
+    private static int All(GameFixture game) => game.Object(bracers).Content.AllSkill;
 
     private static void Skill(GameFixture game, int section, int slot, int rank) =>
         game.Screen.SkillManager.GetSkills(section).SetRank(slot, rank);

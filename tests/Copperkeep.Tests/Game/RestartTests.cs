@@ -72,9 +72,10 @@ public class RestartTests
     {
         var game = new GameFixture();
         var skills = game.Screen.SkillManager;
-        skills.GetSkills(0).SetRank(4, 2);
-        skills.GetSkills(13).SetRank(2, 3);
-        skills.GetSkills(0).SetSubRank(4, 4);
+        var sections = game.Object(stool).Content;
+        skills.GetSkills(sections.QualitySkill).SetRank(4, 2);
+        skills.GetSkills(sections.AllSkill).SetRank(2, 3);
+        skills.GetSkills(sections.QualitySkill).SetSubRank(4, 4);
         skills.GetSkills(11).SetRank(3, 2);
         game.GiveWorker(stool, card: 0, level: 2);
         game.GiveWorker(stool, card: 3, level: 1);
