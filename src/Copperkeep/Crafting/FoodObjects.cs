@@ -150,6 +150,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         ShowFrames(locked: false, unlock: false, unlockText: false, discover: false);
         isUnlocked = isDiscovered = isActive = true;
         UnlockIngredients();
+        upgradeManager.GetUpgrades(RegistryPosition).SetCost();
         objectManager.CheckObjects();
         upgradeManager.AdjustGoals(GoalKey.Unlock, 1);
         questManager.ContributeToQuest(QuestKey.Unlock, 1);
@@ -227,6 +228,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         {
             questManager.ContributeToQuest(QuestKey.TimeCrafting, cycle);
             CreateObject();
+            upgradeManager.GetUpgrades(RegistryPosition).UpdateCostText();
             SetMaxTimer();
             updateTimer = 0;
             if (CheckIfHasWorker() && CheckIfReady())

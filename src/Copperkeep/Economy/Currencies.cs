@@ -111,6 +111,8 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         runes = Saturating.Add(runes, amount);
         UpdateRuneText();
         SaveData();
+        // The Worker cards button lights up on what the Runes now afford.
+        upgradeManager.CheckForCollectibleUpgrades();
     }
 
     public void ResetCoins()
@@ -127,9 +129,11 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     public void UpdateDiamondText() => ShowAbbreviated(diamondText, diamonds);
     public void UpdateRuneText() => ShowAbbreviated(runeText, runes);
 
-    /// <summary>Lets the upgrade manager re-price and re-highlight for the new balance.</summary>
+    /// <summary>Lets the upgrade manager re-highlight the menu and the upgrade rows, and re-price in Max and Next, for the new balance.</summary>
     public void CheckUpgradeManager()
     {
+        upgradeManager.CheckForCollectibleUpgrades();
+        upgradeManager.UpdateUpgradeButtons();
         if (upgradeManager.isMaxMultiplier)
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
@@ -154,6 +158,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         UpdateCoinText();
         UpdateDiamondText();
         UpdateRuneText();
+        upgradeManager.CheckForCollectibleUpgrades();
     }
 
     private void Grant(float exp, string questKey)

@@ -165,6 +165,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
             maxLevel = level;
             playServices.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
         }
+        skillManager.UnlockSkills();
         RefreshLevelText();
         IncreaseMaxFame();
         skillManager.AdjustBankedSkillPoints((level + 9) / 10);

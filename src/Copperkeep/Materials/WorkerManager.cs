@@ -2,49 +2,94 @@ using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Materials;
 
 /// <summary>
-/// Every Worker card, five per crafting object in registry order (card 4 of an object automates it).
-/// A card becomes available once the highest level reached is at least its available level.
+/// Every Worker card, five per crafting object in registry order (card 4 of an object automates it),
+/// and the upgrade popup. A card becomes available, and is unlocked, once the highest level reached is
+/// at least its available level; copies (from lootboxes, through <see cref="Workers.AdjustWorkerQuantity"/>)
+/// and Runes raise it a level at a time.
 /// </summary>
 public sealed class WorkerManager : Behaviour, IResolvesPeers
 {
+    public const int maxWorkerLevel = 5;
+
     private readonly Workers[] totalWorkers;
     private readonly List<Workers> availableWorkers = [];
     private readonly List<Workers> unlockedWorkers = [];
+    private readonly IReadOnlyList<int> upgradeCost;
+    private readonly IReadOnlyList<int> upgradeQuantity;
+
+    /// <summary>The card the upgrade popup shows.</summary>
+    public int selectedWorker;
 
     private Fame fame = null!;
+    private Currencies currencies = null!;
+    private ObjectManager objectManager = null!;
+    private UpgradeManager upgradeManager = null!;
+    private QuestManager questManager = null!;
+    private PlayServices playServices = null!;
     private SaveManager saveManager = null!;
+    internal WorkerUpgradePopup? upgradeWindow;
 
-    public void Resolve(Registry registry)
+    public WorkerManager(IReadOnlyList<CraftingObjectDef> objects, ProgressionDef progression)
     {
-        fame = registry.Resolve<Fame>(this);
-        saveManager = registry.Resolve<SaveManager>(this);
-    }
-
-    public WorkerManager(IReadOnlyList<CraftingObjectDef> objects)
-    {
+        upgradeCost = progression.WorkerUpgradeCost;
+        upgradeQuantity = progression.WorkerUpgradeQuantity;
         totalWorkers = new Workers[objects.Count * GameContent.WorkersPerObject];
         for (var i = 0; i < objects.Count; i++)
         {
             for (var k = 0; k < GameContent.WorkersPerObject; k++)
             {
                 var position = i * GameContent.WorkersPerObject + k;
-                totalWorkers[position] = new Workers(objects[i].Workers[k], position);
+                totalWorkers[position] = new Workers(objects[i].Workers[k], position, this);
             }
         }
     }
+
+    public void Resolve(Registry registry)
+    {
+        fame = registry.Resolve<Fame>(this);
+        currencies = registry.Resolve<Currencies>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        playServices = registry.Resolve<PlayServices>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+        foreach (var worker in totalWorkers)
+            worker.Resolve(registry);
+    }
+
+    /// <summary>Every card, in the order of the collection grid.</summary>
+    public IReadOnlyList<Workers> TotalWorkers => totalWorkers;
 
     public Workers GetWorker(int position) => totalWorkers[position];
     public IReadOnlyList<Workers> GetAvailableWorkers() => availableWorkers;
     public IReadOnlyList<Workers> GetUnlockedWorkers() => unlockedWorkers;
     public int GetWorkerQuantity(int position) => totalWorkers[position].workerQuantity;
     public int GetWorkerLevel(int position) => totalWorkers[position].workerLevel;
+    public int GetMaxLevel() => maxWorkerLevel;
+
+    /// <summary>Runes to raise a card from <paramref name="level"/> to the next.</summary>
+    public int GetCost(int level) => upgradeCost[level];
+
+    /// <summary>Copies to raise a card from <paramref name="level"/> to the next.</summary>
+    public int GetUpgradeQuantity(int level) => upgradeQuantity[level];
 
     /// <summary>Card <paramref name="card"/> (0 to 4) of the object at registry position <paramref name="objectPosition"/>.</summary>
     public Workers GetCollectible(int objectPosition, int card) => totalWorkers[objectPosition * GameContent.WorkersPerObject + card];
+
+    /// <summary>Every card is shown with its texts from the start; a load then brings the saved ones up to date.</summary>
+    protected override void OnCreated()
+    {
+        foreach (var worker in totalWorkers)
+            worker.OnLoad();
+    }
 
     /// <summary>Appends every card the highest level allows, without a duplicate test (a new game's first list).</summary>
     public void SetAvailableWorkers()
@@ -56,6 +101,7 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         }
     }
 
+    /// <summary>Adds the cards the highest level now allows (once the list has been started), then unlocks them.</summary>
     public void UpdateAvailableWorkers()
     {
         if (availableWorkers.Count > 0)
@@ -78,6 +124,36 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         }
     }
 
+    /// <summary>Runes enough, copies enough and a level to rise to.</summary>
+    public bool CheckIfUpgradeAvailable(int position)
+    {
+        var worker = totalWorkers[position];
+        return currencies.GetRunes() >= worker.diamondCost && worker.workerQuantity >= worker.nextLevelAmount && worker.workerLevel <= maxWorkerLevel - 1;
+    }
+
+    /// <summary>The popup's upgrade button: pays Runes and copies for one level of the card it shows.</summary>
+    public void UpgradeWorker()
+    {
+        var worker = totalWorkers[selectedWorker];
+        if (currencies.GetRunes() < worker.diamondCost || worker.workerQuantity < worker.nextLevelAmount || worker.workerLevel >= maxWorkerLevel)
+            return;
+        UiSound.Play(World, UiSound.Click);
+        currencies.AdjustRunes(-worker.diamondCost);
+        worker.LevelUpWorker();
+        objectManager.SetCollectibles();
+        SetUpgradeWindowInfo(selectedWorker);
+        questManager.ContributeToQuest(QuestKey.UpgradeCollectibles, 1);
+        upgradeManager.CheckForCollectibleUpgrades();
+        playServices.IncrementAchievement(GameServiceIds.achievement_collection_bling, 1);
+    }
+
+    /// <summary>Fills the upgrade popup with card <paramref name="position"/>.</summary>
+    public void SetUpgradeWindowInfo(int position)
+    {
+        selectedWorker = position;
+        upgradeWindow?.Show(totalWorkers[position], CheckIfUpgradeAvailable(position));
+    }
+
     public void SaveData()
     {
         var state = saveManager.State;
@@ -96,9 +172,14 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         state.workerLevel = levels;
     }
 
+    /// <summary>
+    /// Restores every card the record lists (cards beyond it keep their starting state and become
+    /// available through the highest level), then rebuilds the available list when the record marks none.
+    /// </summary>
     public void LoadData()
     {
         var state = saveManager.State;
+        var log = World.Platform.Log;
         var unlocked = state.workerIsUnlocked ?? [];
         for (var i = 0; i < Math.Min(unlocked.Length, totalWorkers.Length); i++)
         {
@@ -114,8 +195,9 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
                 worker.MakeWorkerAvailable();
                 availableWorkers.Add(worker);
             }
-            worker.workerQuantity = LoadedValue.Within(World.Platform.Log, $"workerQuantities[{i}]", ValueAt(state.workerQuantities, i), 0, Workers.maxQuantity);
-            worker.workerLevel = LoadedValue.Within(World.Platform.Log, $"workerLevel[{i}]", ValueAt(state.workerLevel, i), 0, Workers.maxLevel);
+            worker.SetWorkerQuantity(LoadedValue.Within(log, $"workerQuantities[{i}]", ValueAt(state.workerQuantities, i), 0, Workers.maxQuantity));
+            worker.SetWorkerLevel(LoadedValue.Within(log, $"workerLevel[{i}]", ValueAt(state.workerLevel, i), 0, maxWorkerLevel));
+            worker.OnLoad();
         }
         if (availableWorkers.Count == 0)
             SetAvailableWorkers();

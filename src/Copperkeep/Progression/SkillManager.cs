@@ -7,13 +7,16 @@ using Copperkeep.Quests;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The skill sections and the Skill Tokens: tokens banked at each level-up become spendable at
-/// prestige. Other systems read ranks through <see cref="GetSkills"/>. Buying ranks arrives with the
-/// skill window; until then every rank holds what the save gives it.
+/// The skill sections and the Skill Tokens: every level-up banks tokens, which become spendable only
+/// at prestige. Other systems read ranks through <see cref="GetSkills"/>; sections 5 (time away), 11
+/// (mastery) and 12 (workshop and hiring) have fixed roles.
 /// </summary>
 public sealed class SkillManager : Behaviour, IResolvesPeers
 {
     public const float fameMultiplierPerRank = 2.0f;
+
+    /// <summary>The section whose slot 3 lowers material costs and upgrade prices.</summary>
+    public const int masterySection = 11;
 
     private readonly Skills[] skills;
 
@@ -23,19 +26,24 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     private Fame fame = null!;
     private QuestManager questManager = null!;
     private SaveManager saveManager = null!;
+    internal Label? skillPointText;
+    internal Label? bankedSkillPointText;
+    internal Label? fameMultiplierText;
+
+    public SkillManager(IReadOnlyList<SkillSectionDef> sections)
+    {
+        skills = new Skills[sections.Count];
+        for (var i = 0; i < skills.Length; i++)
+            skills[i] = new Skills(sections[i], i, this);
+    }
 
     public void Resolve(Registry registry)
     {
         fame = registry.Resolve<Fame>(this);
         questManager = registry.Resolve<QuestManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
-    }
-
-    public SkillManager(IReadOnlyList<SkillSectionDef> sections)
-    {
-        skills = new Skills[sections.Count];
-        for (var i = 0; i < skills.Length; i++)
-            skills[i] = new Skills(sections[i]);
+        foreach (var section in skills)
+            section.Resolve(registry);
     }
 
     public Skills GetSkills(int position) => skills[position];
@@ -44,19 +52,65 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public int GetBankedSkillPoints() => bankedSkillPoints;
     public float GetFameMultiplier() => fameMultiplierPerRank;
 
-    public void AdjustBankedSkillPoints(int amount) => bankedSkillPoints = Saturating.Add(bankedSkillPoints, amount);
+    /// <summary>The section whose sub-skill frames open when a skill slot of section <paramref name="position"/> is maxed: the section itself.</summary>
+    public Skills GetSubSkills(int position) => skills[position];
 
+    /// <summary>Whether section <paramref name="position"/> is shown in the skill window.</summary>
+    public bool IsShown(int position) => skills[position].view?.Section.ActiveSelf ?? false;
+
+    /// <summary>Banks tokens earned by a level-up; they are spent only after a prestige.</summary>
+    public void AdjustBankedSkillPoints(int amount)
+    {
+        bankedSkillPoints = Saturating.Add(bankedSkillPoints, amount);
+        SetSkillPointText();
+    }
+
+    /// <summary>Moves the banked tokens into the spendable ones (at prestige).</summary>
     public void WithdrawSkillPoints()
     {
         skillPoints = Saturating.Add(skillPoints, bankedSkillPoints);
         bankedSkillPoints = 0;
     }
 
+    /// <summary>Adds spendable tokens; tokens spent also count for the "Skills" quests.</summary>
     public void AdjustSkillPoints(int amount)
     {
         skillPoints = Saturating.Add(skillPoints, amount);
         if (amount < 0)
             questManager.ContributeToQuest(QuestKey.Skills, -amount);
+    }
+
+    /// <summary>Opens, in every section, the slots the highest level has reached and the sub-skill frames under maxed slots.</summary>
+    public void UnlockSkills()
+    {
+        for (var i = 0; i < skills.Length; i++)
+        {
+            skills[i].CheckIfUnlocked();
+            for (var p = 0; p < Skills.SlotCount; p++)
+            {
+                if (skills[i].CheckIfMaxed(p))
+                    GetSubSkills(i).UnlockSubSkillFrame(p);
+            }
+        }
+    }
+
+    /// <summary>Shows each section once the highest level is within 8 of its slot 3's unlock level, then opens what is reached.</summary>
+    public void ShowSkills()
+    {
+        foreach (var section in skills)
+            section.view?.Section.SetActive(fame.maxLevel >= section.GetUnlockLevel(3) - 8);
+        UnlockSkills();
+    }
+
+    /// <summary>The token counters of the skill window, and the price buttons' looks, which depend on them.</summary>
+    public void SetSkillPointText()
+    {
+        Span<char> buffer = stackalloc char[48];
+        skillPointText?.SetText(new SpanText(buffer).Add("<sprite=3> ").Add(skillPoints).Text);
+        bankedSkillPointText?.SetText(new SpanText(buffer).Add("<sprite=3> ").Add(bankedSkillPoints).Add(" banked").Text);
+        fameMultiplierText?.SetText(new SpanText(buffer).Add("<sprite=2>+").Add(fame.fameMultiplier, "G").Add("% Exp").Text);
+        foreach (var section in skills)
+            section.SetUpgradeCostText();
     }
 
     /// <summary>The Exp multiplier: 2 points per rank held anywhere.</summary>
@@ -87,6 +141,11 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         state.subSkillRanks = subRanks;
     }
 
+    /// <summary>
+    /// Tokens and ranks from the record (sections beyond a shorter record keep rank 0; a record without
+    /// sub-skill ranks leaves them at 0), then every section's texts, the shown sections, the counters
+    /// and the Exp multiplier recomputed from the ranks.
+    /// </summary>
     public void LoadData()
     {
         var state = saveManager.State;
@@ -106,6 +165,10 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
                     skills[i].SetSubRank(p, subRanks[i, p]);
             }
         }
+        foreach (var section in skills)
+            section.LoadSkills();
+        ShowSkills();
         SetFameMultiplier();
+        SetSkillPointText();
     }
 }

@@ -2,19 +2,25 @@ using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The upgrades of every crafting object (in registry order) and the purchase multiplier shared with
-/// material hiring: 1, 5, 10, 25, 0 = Next, 100 = Max. Goal progress keys arrive here too; a key no
-/// goal holds is ignored.
+/// The upgrades of every crafting object (in registry order), the purchase multiplier shared with
+/// material hiring (1, 5, 10, 25, 0 = Next, 100 = Max) and the highlights of the main menu buttons:
+/// a button takes its highlighted look when something can be done behind it. Goal progress keys
+/// arrive here too; a key no goal holds is ignored.
 /// </summary>
-public sealed class UpgradeManager : Behaviour, IResolvesPeers
+public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
 {
-    private static readonly int[] cycle = [1, 0, 100];
+    public const int nextMultiplier = 0;
+    public const int maxMultiplier = 100;
+
+    private static readonly int[] cycle = [1, nextMultiplier, maxMultiplier];
 
     private readonly Upgrades[] upgrades;
+    private readonly IReadOnlyList<long> workerCost;
 
     public int upgradeMultiplier = 1;
     public int upgradeMultiplierValue;
@@ -27,19 +33,23 @@ public sealed class UpgradeManager : Behaviour, IResolvesPeers
     private SaveManager saveManager = null!;
     internal Label? upgradeMultiplierText;
 
+    public UpgradeManager(IReadOnlyList<CraftingObjectDef> objects, ProgressionDef progression)
+    {
+        workerCost = progression.WorkerCost;
+        upgrades = new Upgrades[objects.Count];
+        for (var i = 0; i < upgrades.Length; i++)
+            upgrades[i] = new Upgrades(objects[i], i);
+    }
+
     public void Resolve(Registry registry)
     {
         materials = registry.Resolve<Materials.Materials>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
-    }
-
-    public UpgradeManager(IReadOnlyList<CraftingObjectDef> objects)
-    {
-        upgrades = new Upgrades[objects.Count];
-        for (var i = 0; i < upgrades.Length; i++)
-            upgrades[i] = new Upgrades(objects[i]);
+        ResolveHighlights(registry);
+        foreach (var upgrade in upgrades)
+            upgrade.Resolve(registry);
     }
 
     public Upgrades GetUpgrades(int position) => upgrades[position];
@@ -48,9 +58,19 @@ public sealed class UpgradeManager : Behaviour, IResolvesPeers
     public bool CheckIfMaxSelected() => isMaxMultiplier;
     public bool CheckIfNextSelected() => isNextMultiplier;
 
-    protected override void OnCreated() => SetWorkerMultiplier(1);
+    /// <summary>Base Coin cost of a rank at upgrade level <paramref name="position"/>.</summary>
+    public long GetDefaultWorkerCost(int position) => workerCost[position];
 
-    /// <summary>Selects the purchase multiplier and hands it to material hiring.</summary>
+    /// <summary>Raised whenever the purchase multiplier is selected, for the window's buttons.</summary>
+    public event Action? MultiplierChanged;
+
+    protected override void OnCreated()
+    {
+        SetWorkerMultiplier(1);
+        CheckForUnlockedMenus();
+    }
+
+    /// <summary>Selects the purchase multiplier, re-prices every upgrade and hands it to material hiring.</summary>
     public void SetWorkerMultiplier(int amount)
     {
         isNextMultiplier = false;
@@ -58,26 +78,69 @@ public sealed class UpgradeManager : Behaviour, IResolvesPeers
         upgradeMultiplier = amount;
         var caption = amount switch
         {
-            0 => "Next",
+            nextMultiplier => "Next",
             1 => "x1",
             5 => "x5",
             10 => "x10",
             25 => "x25",
-            100 => "Max",
+            maxMultiplier => "Max",
             _ => null,
         };
-        isNextMultiplier = amount == 0;
-        isMaxMultiplier = amount == 100;
+        isNextMultiplier = amount == nextMultiplier;
+        isMaxMultiplier = amount == maxMultiplier;
         if (caption is not null && upgradeMultiplierText is not null)
             upgradeMultiplierText.Text = caption;
+        UpdateUpgrades();
         materials.SetWorkerMultiplier(amount);
+        MultiplierChanged?.Invoke();
     }
 
-    /// <summary>Steps x1 → Next → Max → x1.</summary>
+    /// <summary>A multiplier button of the upgrade window: the click, then the selection.</summary>
+    public void SetWorkerMultiplierButton(int amount)
+    {
+        UiSound.Play(World, UiSound.Click);
+        SetWorkerMultiplier(amount);
+    }
+
+    /// <summary>Steps x1 → Next → Max → x1 by its own position counter, whatever a button selected since.</summary>
     public void CycleWorkerMultiplier()
     {
         upgradeMultiplierValue = (upgradeMultiplierValue + 1) % cycle.Length;
         SetWorkerMultiplier(cycle[upgradeMultiplierValue]);
+    }
+
+    /// <summary>Prices every upgrade again.</summary>
+    public void UpdateUpgrades()
+    {
+        for (var i = 0; i < upgrades.Length; i++)
+            upgrades[i].SetCost();
+    }
+
+    /// <summary>Re-sets the row button look of every unlocked object's upgrade.</summary>
+    public void UpdateUpgradeButtons()
+    {
+        for (var i = 0; i < upgrades.Length; i++)
+        {
+            if (objectManager.CheckIfObjectUnlocked(i))
+                upgrades[i].CheckIfMultiplePurchasesAvailable();
+        }
+    }
+
+    /// <summary>Collects the Runes waiting on every unlocked object's upgrade.</summary>
+    public void ClaimAllRunes()
+    {
+        for (var i = 0; i < upgrades.Length; i++)
+        {
+            if (objectManager.CheckIfObjectUnlocked(i))
+                upgrades[i].ClaimRunes();
+        }
+    }
+
+    /// <summary>Refreshes the content of the window being opened.</summary>
+    public void UpdateWindowInfo(string windowName)
+    {
+        if (windowName == "UpgradeWindow")
+            UpdateUpgrades();
     }
 
     /// <summary>Number of registry objects whose cycle is running.</summary>
@@ -126,14 +189,23 @@ public sealed class UpgradeManager : Behaviour, IResolvesPeers
         state.goalClaimed = [];
     }
 
+    /// <summary>
+    /// Restores every upgrade the record lists from its total of ranks (brought within what an upgrade
+    /// can hold) and its Runes waiting; upgrades beyond the record keep their starting state.
+    /// </summary>
     public void LoadData(SaveState state)
     {
+        var log = World.Platform.Log;
         var totals = state.upgrades ?? [];
         for (var i = 0; i < Math.Min(totals.Length, upgrades.Length); i++)
         {
-            upgrades[i].SetUnclaimedRunes(state.unclaimedRunes is { } runes && i < runes.Length ? runes[i] : 0);
-            upgrades[i].SetRankAndLevel(totals[i]);
-            objectManager.GetFoodObjects(i).UpdateUpgrades();
+            var upgrade = upgrades[i];
+            var runes = state.unclaimedRunes is { } waiting && i < waiting.Length ? waiting[i] : 0;
+            upgrade.SetUnclaimedRunes(LoadedValue.Within(log, $"unclaimedRunes[{i}]", runes, 0, Upgrades.maxLevel));
+            upgrade.SetRankAndLevel(LoadedValue.Within(log, $"upgrades[{i}]", totals[i], 0, upgrade.GetMaxTotalUpgrades()));
         }
+        // The rows of the objects the registry has just unlocked are priced for the selected multiplier.
+        UpdateUpgrades();
+        CheckForCollectibleUpgrades();
     }
 }

@@ -1,47 +1,334 @@
 using Copperkeep.Content;
+using Copperkeep.Crafting;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.Persistence;
+using Copperkeep.Quests;
+using Copperkeep.Shell;
+using Copperkeep.UI;
 
 namespace Copperkeep.Progression;
 
 /// <summary>
 /// The upgrade of one crafting object: ranks bought within the current level and completed levels
-/// (0 to 15). The save keeps the total of ranks bought, from which rank and level follow.
+/// (0 to 15). Each rank makes the object craft faster, each completed level adds a point of power and
+/// one Rune to claim. The save keeps the total of ranks bought, from which rank and level follow.
 /// </summary>
-public sealed class Upgrades(CraftingObjectDef content)
+public sealed partial class Upgrades : IResolvesPeers
 {
     public const int maxLevel = GameContent.UpgradeLevels;
+
+    /// <summary>Factor of the proportional part of a rank price.</summary>
+    public const float costIncrease = 0.075f;
+
+    /// <summary>Tutorial step from which upgrades can be bought.</summary>
+    public const int tutorialStep = 7;
+
+    private readonly CraftingObjectDef content;
+    private readonly int position;
+
+    public readonly int upgradeTier;
+    public readonly IReadOnlyList<int> upgradeRanksPerLevel;
+    public readonly int categoryVariable;
 
     private int rank;
     private int level;
 
-    // Ranks from zero to the end of the current level; starts at the first level's count so that a
-    // fresh upgrade reports 0 ranks bought, not minus that count, when it is saved before any load.
-    private int totalRank = content.UpgradeRanksPerLevel[0];
-    private int unclaimedRunes;
+    // Ranks from zero to the end of the current level. It starts at the first level's count, so that
+    // an upgrade saved before any load reports 0 ranks bought, not minus that count.
+    private int totalRank;
 
+    /// <summary>Coins the pending purchase costs.</summary>
+    public long cost;
+
+    /// <summary>Ranks the pending purchase buys.</summary>
+    public int upgradeAmount;
+
+    private int unclaimedRunes;
+    private bool highlighted;
+
+    public FoodObjects requiredObject = null!;
+
+    /// <summary>The section whose sub-skill 3 lowers this upgrade's prices.</summary>
+    public Skills skills = null!;
+
+    private Skills qualitySkill = null!;
+    private Skills section11 = null!;
+    private UpgradeManager upgradeManager = null!;
+    private ObjectManager objectManager = null!;
+    private QuestManager questManager = null!;
+    private GuildPerks guildPerks = null!;
+    private Currencies currencies = null!;
+    private Tutorial tutorial = null!;
+    private PlayServices playServices = null!;
+    internal UpgradeRowView? row;
+
+    public Upgrades(CraftingObjectDef content, int position)
+    {
+        this.content = content;
+        this.position = position;
+        upgradeTier = content.UpgradeTier;
+        upgradeRanksPerLevel = content.UpgradeRanksPerLevel;
+        categoryVariable = content.CategoryVariable;
+        totalRank = upgradeRanksPerLevel[0];
+    }
+
+    public void Resolve(Registry registry)
+    {
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        currencies = registry.Resolve<Currencies>(this);
+        tutorial = registry.Resolve<Tutorial>(this);
+        playServices = registry.Resolve<PlayServices>(this);
+        var skillManager = registry.Resolve<SkillManager>(this);
+        requiredObject = objectManager.GetFoodObjects(position);
+        skills = skillManager.GetSkills(content.UpgradeSkill);
+        qualitySkill = skillManager.GetSkills(content.QualitySkill);
+        section11 = skillManager.GetSkills(11);
+    }
+
+    public CraftingObjectDef Content => content;
     public int GetRank() => rank;
     public int GetLevel() => level;
     public int GetUnclaimedRunes() => unclaimedRunes;
 
-    /// <summary>Ranks bought in total.</summary>
-    public int GetTotalUpgrades() => rank + totalRank - content.UpgradeRanksPerLevel[level];
+    /// <summary>Ranks from zero to the end of the current level.</summary>
+    public int GetTotalRank() => totalRank;
 
-    /// <summary>Restores <paramref name="value"/> ranks on an upgrade in its initial state, completing levels as they fill (15 at most).</summary>
+    /// <summary>Ranks bought in total: what the save keeps.</summary>
+    public int GetTotalUpgrades() => rank + totalRank - upgradeRanksPerLevel[level];
+
+    /// <summary>Most ranks an upgrade can hold: every level up to the last, and the ranks beyond it short of another level.</summary>
+    public int GetMaxTotalUpgrades()
+    {
+        var total = 0;
+        for (var l = 0; l <= maxLevel; l++)
+            total += upgradeRanksPerLevel[l];
+        return total - 1;
+    }
+
+    /// <summary>
+    /// Ranks a purchase may buy: the rest of this level and every later one, each counted with this
+    /// level's rank count, plus one — so the largest purchase at level 14 ends at level 15 with rank 1.
+    /// </summary>
+    public int CheckRemainingUpgrades() => upgradeRanksPerLevel[level] * (maxLevel - level) - rank + 1;
+
+    /// <summary>
+    /// The standard price of the rank with index <paramref name="k"/> in level <paramref name="rankLevel"/>:
+    /// the level's base cost, plus k × (level + 1)², plus 7.5 % of the base cost per rank index, lowered
+    /// by the quality skill, the upgrade's skill and skill section 11. Single precision, as the game prices.
+    /// </summary>
+    public long GetRankPrice(int rankLevel, int k)
+    {
+        var w = upgradeManager.GetDefaultWorkerCost(rankLevel) * upgradeTier;
+        var q = qualitySkill.GetSubRank(0);
+        var s = skills.GetSubRank(3);
+        var g = section11.GetRank(3);
+        var a = (float)(long)((1 - 0.01f * q) * costIncrease * w * k);
+        var d = 1 - (0.05f * g + 0.02f * s);
+        var b = w + k * (rankLevel + 1) * (rankLevel + 1);
+        return (long)(a * d + b);
+    }
+
+    /// <summary>
+    /// The price of a rank while Max is selected: the base cost of level <paramref name="costLevel"/>,
+    /// plus k × (<paramref name="squareLevel"/> + 1)², plus the proportional part lowered by the quality
+    /// skill and the upgrade's skill only (not section 11), truncated after the sub-skill factor.
+    /// </summary>
+    public long GetMaxRankPrice(int costLevel, int squareLevel, int k)
+    {
+        var w = upgradeManager.GetDefaultWorkerCost(costLevel) * upgradeTier;
+        var q = qualitySkill.GetSubRank(0);
+        var s = skills.GetSubRank(3);
+        var a = (long)((1 - 0.01f * q) * costIncrease * w * k * (1 - 0.02f * s));
+        return w + k * (squareLevel + 1) * (squareLevel + 1) + a;
+    }
+
+    /// <summary>Prices the pending purchase for the selected multiplier; an object not yet unlocked keeps its price.</summary>
+    public void SetCost()
+    {
+        if (!requiredObject.CheckIfUnlocked())
+            return;
+        upgradeAmount = 0;
+        long sum = 0;
+        var r = rank;
+        var ranks = upgradeRanksPerLevel[Math.Min(level, maxLevel)];
+        if (level < maxLevel)
+        {
+            if (upgradeManager.isNextMultiplier)
+            {
+                for (var i = 0; r + i < ranks; i++)
+                    sum = Saturating.Add(sum, GetRankPrice(level, r + i));
+                upgradeAmount = ranks - r;
+            }
+            else if (upgradeManager.isMaxMultiplier)
+                sum = PriceMax(r, ranks);
+            else
+                sum = PriceFixed(r, ranks);
+        }
+        cost = sum;
+        RefreshPurchase();
+    }
+
+    private long PriceFixed(int r, int ranks)
+    {
+        var n = Math.Min(upgradeManager.upgradeMultiplier, CheckRemainingUpgrades());
+        if (n < 1)
+            return 0;
+        long sum = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var j = r + i;
+            sum = Saturating.Add(sum, j <= ranks ? GetRankPrice(level, j) : GetRankPrice(level + 1, j - ranks));
+        }
+        upgradeAmount = n;
+        return sum;
+    }
+
+    /// <summary>The most ranks the Coins held cover, each at the Max price.</summary>
+    private long PriceMax(int r, int ranks)
+    {
+        var remaining = CheckRemainingUpgrades();
+        var coins = currencies.GetCoins();
+        long sum = 0;
+        for (var a = 0; a < remaining; a++)
+        {
+            if (coins < sum)
+                break;
+            var j = r + a;
+            var price = j <= ranks ? GetMaxRankPrice(level, level, j) : GetMaxRankPrice(level + j / ranks, level + 1, j - ranks);
+            sum = Saturating.Add(sum, price);
+            upgradeAmount++;
+            if (coins < sum)
+            {
+                sum -= price;
+                upgradeAmount--;
+                break;
+            }
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// Buys the pending purchase at its stored price. Refused while the Coins do not cover it, at the
+    /// last level, or before the tutorial has reached upgrades.
+    /// </summary>
+    public void UpgradeRank()
+    {
+        if (currencies.GetCoins() < cost || level > maxLevel - 1 || tutorial.GetTutorialProgress() < tutorialStep)
+            return;
+        var category = requiredObject.GetCategoryPosition();
+        if (category == 3)
+            guildPerks.IncreaseSpecProgress(4, 1, Math.Min(cost, int.MaxValue));
+        else if (category == 1)
+            guildPerks.IncreaseSpecProgress(2, 1, upgradeAmount);
+        UiSound.Play(requiredObject.World, UiSound.Select);
+        questManager.ContributeToQuest(QuestKey.Upgrade, cost);
+        RankUp(upgradeAmount);
+        currencies.AdjustCoins(-cost, CoinSource.Upgrades, categoryVariable);
+        requiredObject.UpdateUpgrades();
+        requiredObject.SetRequiredText();
+        requiredObject.SetMaxTimer();
+        objectManager.SaveData();
+        UpdateFutureUpgradeCounters();
+        UpdateUpgradeCounters();
+        UpdateText();
+        upgradeManager.UpdateUpgrades();
+    }
+
+    /// <summary>Adds ranks; every level they fill is completed (up to the last) and earns one Rune to claim.</summary>
+    public void RankUp(int amount)
+    {
+        rank += amount;
+        var step = amount;
+        while (true)
+        {
+            upgradeManager.AdjustGoals(GoalKey.Upgrade, step);
+            questManager.ContributeToQuest(QuestKey.Purchase, step);
+            // Past the last level there is no next rank count to take, so the ranks stay where they are.
+            if (level >= maxLevel || rank < upgradeRanksPerLevel[level])
+                break;
+            rank -= upgradeRanksPerLevel[level];
+            totalRank += upgradeRanksPerLevel[level + 1];
+            level++;
+            unclaimedRunes++;
+            row?.RewardPopup.SetActive(true);
+            step = 0;
+        }
+        if (amount > 0)
+            playServices.IncrementAchievement(GameServiceIds.achievement_paid_for_upgrades, amount);
+    }
+
+    /// <summary>
+    /// Restores <paramref name="value"/> ranks on an upgrade in its initial state, completing levels as
+    /// they fill, without Runes or progress. Ranks beyond the last level stay as ranks of level 15.
+    /// </summary>
     public void SetRankAndLevel(int value)
     {
-        var ranks = content.UpgradeRanksPerLevel;
-        for (var i = 0; i < value && level < maxLevel; i++)
+        var ranks = upgradeRanksPerLevel;
+        var left = Math.Max(0, value);
+        while (left > 0 && level < maxLevel)
         {
-            rank++;
-            if (rank >= ranks[level])
+            var room = ranks[level] - rank;
+            if (left < room)
             {
-                rank -= ranks[level];
+                rank += left;
+                left = 0;
+            }
+            else
+            {
+                left -= room;
+                rank = 0;
                 level++;
             }
         }
+        rank += left;
         totalRank = 0;
         for (var l = 0; l <= level; l++)
             totalRank += ranks[l];
+        requiredObject.UpdateUpgrades();
+        requiredObject.SetRequiredText();
+        UpdateUpgradeCounters();
+        UpdateFutureUpgradeCounters();
+        UpdateText();
     }
 
-    public void SetUnclaimedRunes(int value) => unclaimedRunes = value;
+    /// <summary>Restores the Runes waiting to be claimed; the reward popup shows only when there are some.</summary>
+    public void SetUnclaimedRunes(int value)
+    {
+        unclaimedRunes = value;
+        row?.RewardPopup.SetActive(value > 0);
+        UpdateText();
+    }
+
+    /// <summary>Collects the Runes of completed levels (the reward popup's button).</summary>
+    public void ClaimRunes()
+    {
+        currencies.AdjustRunes(unclaimedRunes);
+        unclaimedRunes = 0;
+        row?.RewardPopup.SetActive(false);
+        UpdateText();
+    }
+
+    /// <summary>The row button takes the highlighted look when the pending purchase is affordable and allowed.</summary>
+    public void CheckIfMultiplePurchasesAvailable()
+    {
+        highlighted = cost > 0 && currencies.GetCoins() >= cost && tutorial.GetTutorialProgress() > tutorialStep - 1;
+        if (row is not null)
+            row.UpgradeButton.Sprite = SpriteSheet.Square(highlighted ? 4 : 3);
+    }
+
+    /// <summary>Whether the row button shows the highlighted look.</summary>
+    public bool CheckIfUpgradeAvailable() => highlighted;
+
+    private void RefreshPurchase()
+    {
+        if (row is not null)
+            row.MultiplierText.SetText(new SpanText(stackalloc char[24]).Add("<sprite=7> +").Add(upgradeAmount).Text);
+        UpdateCostText();
+        UpdateFutureUpgradeCounters();
+        CheckIfMultiplePurchasesAvailable();
+    }
 }

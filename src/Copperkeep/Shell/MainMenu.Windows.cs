@@ -23,6 +23,7 @@ public sealed partial class MainMenu
     internal Image[] objectTabs = [];
     internal Node? miniWindowBackground;
     internal ExitPopup? exitWindow;
+    internal GameWindow? workerUpgradeWindow;
     private float windowsDisableDelay;
     private float popupsDisableDelay;
 
@@ -95,6 +96,7 @@ public sealed partial class MainMenu
             node.SetActive(true);
             node.SetAsLastSibling();
             windowCurrentlyOpen = window.Name;
+            upgradeManager.UpdateWindowInfo(window.Name);
             if (window.OpensInPlace)
             {
                 node.Scale = Vector3.One;
@@ -153,6 +155,23 @@ public sealed partial class MainMenu
             return;
         UiSound.Play(World, UiSound.Open);
         DisableMiniWindows();
+        GrowMiniWindow(popup);
+    }
+
+    /// <summary>Opens the Worker upgrade popup on card <paramref name="position"/>, but only for a card collected at least once.</summary>
+    public void ToggleWorkerUpgradeWindow(int position)
+    {
+        if (workerUpgradeWindow is null || !workerManager.GetWorker(position).IsCollected)
+            return;
+        UiSound.Play(World, UiSound.Open);
+        workerManager.SetUpgradeWindowInfo(position);
+        GrowMiniWindow(workerUpgradeWindow);
+    }
+
+    /// <summary>Shows the dimmed background and grows <paramref name="popup"/> over it to full size.</summary>
+    private void GrowMiniWindow(GameWindow popup)
+    {
+        var node = popup.Node;
         miniWindowBackground?.SetActive(true);
         miniWindowBackground?.SetAsLastSibling();
         node.SetActive(true);

@@ -52,6 +52,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private Options options = null!;
     private Tutorial tutorial = null!;
     private Fame fame = null!;
+    private UpgradeManager upgradeManager = null!;
     private Ads ads = null!;
     private SaveManager saveManager = null!;
     internal MessagePopup? saveProblem;
@@ -69,6 +70,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         options = registry.Resolve<Options>(this);
         tutorial = registry.Resolve<Tutorial>(this);
         fame = registry.Resolve<Fame>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
         ads = registry.Resolve<Ads>(this);
         saveManager = registry.Resolve<SaveManager>(this);
     }
@@ -77,6 +79,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public Materials.Materials GetMaterials() => materials;
     public SkillManager GetSkillManager() => skillManager;
     public WorkerManager GetWorkerManager() => workerManager;
+    public UpgradeManager GetUpgradeManager() => upgradeManager;
     public QuestManager GetQuestManager() => questManager;
     public GuildPerks GetGuildPerks() => guildPerks;
     public Options GetOptions() => options;

@@ -19,13 +19,23 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
     public int PanelCount => content.Panels.Count;
 
     private SaveManager saveManager = null!;
+    private Progression.UpgradeManager upgradeManager = null!;
 
-    public void Resolve(Registry registry) => saveManager = registry.Resolve<SaveManager>(this);
+    public void Resolve(Registry registry)
+    {
+        saveManager = registry.Resolve<SaveManager>(this);
+        upgradeManager = registry.Resolve<Progression.UpgradeManager>(this);
+    }
 
     /// <summary>The step the gates compare with: the stored step, or the last one while there is no tutorial to show.</summary>
     public int GetTutorialProgress() => PanelCount == 0 ? finalStep : tutorialProgress;
 
     public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 
-    public void LoadData() => tutorialProgress = saveManager.State.tutorialProgress;
+    /// <summary>The stored step, then the menu buttons that step shows.</summary>
+    public void LoadData()
+    {
+        tutorialProgress = saveManager.State.tutorialProgress;
+        upgradeManager.CheckForUnlockedMenus();
+    }
 }
