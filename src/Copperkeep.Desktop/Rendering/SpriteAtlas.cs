@@ -19,6 +19,8 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
         (SpriteSheet.Objects, 13),
         (SpriteSheet.Objects, SpriteSheet.ObjectCount - 13),
+        (SpriteSheet.Badges, SpriteSheet.BadgeCount),
+        .. PortraitRows(),
     ];
 
     private static readonly int[] rowStarts = [.. Enumerable.Range(0, rows.Length).Select(FirstIndex)];
@@ -61,10 +63,23 @@ internal sealed class SpriteAtlas : IDisposable
             case SpriteSheet.Symbols:
                 new SymbolPainter(new Cell(x, y, size)).Symbol(index);
                 break;
+            case SpriteSheet.Badges:
+                new BadgePainter(new Cell(x, y, size)).Badge(index);
+                break;
+            case SpriteSheet.Portraits:
+                new PortraitPainter(new Cell(x, y, size)).Portrait(index);
+                break;
             default:
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);
                 break;
         }
+    }
+
+    /// <summary>The portraits in rows of 13, the width of the other rows.</summary>
+    private static IEnumerable<(int Sheet, int Count)> PortraitRows()
+    {
+        for (var first = 0; first < SpriteSheet.PortraitCount; first += 13)
+            yield return (SpriteSheet.Portraits, Math.Min(13, SpriteSheet.PortraitCount - first));
     }
 
     /// <summary>A sheet longer than a row continues on the next; this is the index its row starts at.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
+using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
@@ -34,5 +35,24 @@ public abstract class GameWindow(WindowDef def) : Behaviour
         else
             node.LocalPosition = new Vector2(def.ParkRight ? MainMenu.parkedPosition : -MainMenu.parkedPosition, 0);
         return node.AddComponent(window);
+    }
+
+    /// <summary>Height of a window that leaves the header (Coins, Runes, level) in view above it.</summary>
+    public const float BelowHeaderHeight = 1920 - Layout.HeaderHeight;
+
+    /// <summary>
+    /// <see cref="Create"/> for a full-width window under the header, which stays in view: a dark panel
+    /// with <paramref name="title"/> at the top and a Close button at the bottom.
+    /// </summary>
+    protected static T CreateBelowHeader<T>(Node root, T window, string title, MainMenu mainMenu) where T : GameWindow
+    {
+        var created = Create(root, window, new Vector2(Layout.Canvas.X, BelowHeaderHeight));
+        var node = created.Node;
+        node.Anchor = new Vector2(0.5f, 1);
+        node.Pivot = new Vector2(0.5f, 1);
+        UiFactory.Paint(node, Palette.DarkOak, ImageShape.Rectangle);
+        UiFactory.Text(UiFactory.Box(node, "Title", 0, 16, Layout.Canvas.X, 90), "Text", title, 64, Palette.SelectedTab, bold: true);
+        UiFactory.TextButton(UiFactory.Box(node, "Close", 340, BelowHeaderHeight - 140, 400, 116), "Close", 4).Clicked += () => mainMenu.ToggleWindow(created);
+        return created;
     }
 }

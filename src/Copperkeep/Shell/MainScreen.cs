@@ -33,14 +33,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var mainMenu = Manager(new MainMenu());
         var fame = Manager(new Fame(content.Economy.DefaultMaxFame));
         var currencies = Manager(new Currencies(content.Materials.CurrencySkills));
-        Manager(new SkillManager(content.SkillSections));
-        Manager(new WorkerManager(content.Objects));
-        var upgrades = Manager(new UpgradeManager(content.Objects));
+        var skillManager = Manager(new SkillManager(content.SkillSections));
+        var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
+        var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression));
         Manager(new GuildPerks());
         Manager(new QuestManager());
         Manager(new Ads());
         Manager(new Options());
-        Manager(new Tutorial(content.Tutorial));
+        var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
         var foods = new List<FoodObjects>();
         for (var i = 0; i < content.Objects.Count; i++)
@@ -80,12 +80,21 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window("OptionsWindow"), mainMenu));
         HeaderView.Build(root, currencies, fame, () => mainMenu.ToggleWindow(settings));
+        var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
+        var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
+        var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var rail = MenuRail.Build(root, upgrades);
+        rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
+        upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
+        rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window("ExitWindow"), mainMenu);
+        mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, mainMenu.exitWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
 
         registry.ResolveAll();
         yield return 1;

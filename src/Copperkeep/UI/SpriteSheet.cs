@@ -24,20 +24,34 @@ public static class SpriteSheet
     /// <summary>Object pictograms, one per crafting object in registry order.</summary>
     public const int Objects = 4;
 
+    /// <summary>Worker portraits, each drawn from its seed (face, hair, hat, apron colour) so that every card differs.</summary>
+    public const int Portraits = 5;
+
+    /// <summary>Card and menu badges: 0 luck, 1 Exp, 2 speed, 3 sell value, 4 power (the Worker stats in card order), 5 star, 6 empty star, 7 gear.</summary>
+    public const int Badges = 6;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
     public const int CheckSymbol = 3;
+
+    public const int StarBadge = 5;
+    public const int EmptyStarBadge = 6;
+    public const int GearBadge = 7;
 
     public const int IconCount = 9;
     public const int SymbolCount = 4;
     public const int ObjectCount = 25;
     public const int MaterialCount = 5;
     public const int SquareCount = 12;
+    public const int PortraitCount = 130;
+    public const int BadgeCount = 8;
 
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
     public static Sprite Square(int index) => new(Squares, index);
     public static Sprite Symbol(int index) => new(Symbols, index);
     public static Sprite Object(int index) => new(Objects, index);
+    public static Sprite Portrait(int seed) => new(Portraits, seed);
+    public static Sprite Badge(int index) => new(Badges, index);
 }

@@ -34,6 +34,21 @@ public static class UiFactory
         return node.AddComponent(new Button());
     }
 
+    /// <summary>
+    /// A masked, scrolling list in the rectangle given; returns the content node its rows go into,
+    /// stacked top to bottom <paramref name="spacing"/> apart.
+    /// </summary>
+    public static Node ScrollList(Node parent, string name, float x, float y, float width, float height, float spacing)
+    {
+        var viewport = Box(parent, name, x, y, width, height);
+        viewport.AddComponent(new Image { Colour = Rgba.Transparent });
+        viewport.AddComponent(new Mask());
+        var content = viewport.Add(new Node("Content") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0) });
+        content.AddComponent(new VerticalLayout { Spacing = spacing, Padding = spacing });
+        viewport.AddComponent(new ScrollView(content));
+        return content;
+    }
+
     /// <summary>A horizontal progress bar; returns the fill image whose fill amount shows progress.</summary>
     public static Image ProgressBar(Node node, Rgba back, Rgba fill)
     {
