@@ -101,16 +101,16 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Adds the cards the highest level now allows (once the list has been started), then unlocks them.</summary>
+    /// <summary>
+    /// Adds the cards the highest level now allows, then unlocks them. An empty list takes them too: a
+    /// new game whose first cards need a level-up starts with none, and must still receive them.
+    /// </summary>
     public void UpdateAvailableWorkers()
     {
-        if (availableWorkers.Count > 0)
+        foreach (var worker in totalWorkers)
         {
-            foreach (var worker in totalWorkers)
-            {
-                if (worker.availableLevel <= fame.maxLevel && !availableWorkers.Contains(worker))
-                    availableWorkers.Add(worker);
-            }
+            if (worker.availableLevel <= fame.maxLevel && !availableWorkers.Contains(worker))
+                availableWorkers.Add(worker);
         }
         UnlockWorkers();
     }

@@ -25,14 +25,22 @@ internal static class TestContent
             root["panels"] = list;
         });
 
-    public static GameContent Patched(string file, Action<JsonNode> patch) =>
+    public static GameContent Patched(string file, Action<JsonNode> patch) => Patched((file, patch));
+
+    /// <summary>The content with each named file changed by its patch.</summary>
+    public static GameContent Patched(params (string File, Action<JsonNode> Patch)[] patches) =>
         GameContent.Load(name =>
         {
             var bytes = GameContent.ReadEmbedded(name);
-            if (name != file)
-                return bytes;
             var root = JsonNode.Parse(bytes)!;
-            patch(root);
-            return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
+            var changed = false;
+            foreach (var (file, patch) in patches)
+            {
+                if (file != name)
+                    continue;
+                patch(root);
+                changed = true;
+            }
+            return changed ? System.Text.Encoding.UTF8.GetBytes(root.ToJsonString()) : bytes;
         });
 }

@@ -1,0 +1,237 @@
+using System.Text.Json.Nodes;
+using Copperkeep.Persistence;
+using Copperkeep.Persistence.Format;
+using Copperkeep.Progression;
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Progression;
+
+/// <summary>
+/// Prices and purchases of the Stool's upgrade with round numbers: upgrade tier 2 and a base cost of
+/// 100 × (level + 1), so a level's base price W is 200 × (level + 1); 10 ranks per level unless a
+/// test says otherwise. Without skills P(L, k) = W + k·(L+1)² + ⌊0.075·W·k⌋, so P(0, k) = 200 + 16k.
+/// </summary>
+public class UpgradePriceTests
+{
+    private const int stool = 0;
+
+    private readonly GameFixture game = Game(10);
+
+    private Upgrades Stool => game.Screen.UpgradeManager.GetUpgrades(stool);
+    private UpgradeManager Manager => game.Screen.UpgradeManager;
+
+    internal static GameFixture Game(int ranksPerLevel, int tutorialSteps = 0)
+    {
+        var ranks = new JsonArray();
+        var costs = new JsonArray();
+        for (var l = 0; l < 16; l++)
+        {
+            ranks.Add(ranksPerLevel);
+            costs.Add(100 * (l + 1));
+        }
+        var content = TestContent.Patched(
+            ("objects.json", root =>
+            {
+                root["objects"]![stool]!["upgradeTier"] = 2;
+                root["objects"]![stool]!["upgradeRanksPerLevel"] = ranks;
+            }),
+            ("progression.json", root => root["workerCost"] = costs),
+            ("tutorial.json", root =>
+            {
+                var panels = new JsonArray();
+                for (var i = 0; i < tutorialSteps; i++)
+                    panels.Add(new JsonObject { ["text"] = $"Step {i}" });
+                root["panels"] = panels;
+            }));
+        var game = new GameFixture(content: content);
+        game.FreezeLevel();
+        game.Unlock(stool);
+        return game;
+    }
+
+    private void Select(int multiplier, long coins)
+    {
+        game.Screen.Currencies.coins = coins;
+        Manager.SetWorkerMultiplier(multiplier);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 200)]
+    [InlineData(0, 3, 248)]
+    [InlineData(3, 0, 800)]
+    [InlineData(3, 7, 800 + 7 * 16 + 420)]
+    [InlineData(4, 5, 1000 + 5 * 25 + 375)]
+    public void The_x1_price_is_the_base_price_plus_the_square_and_proportional_parts(int level, int rank, long price)
+    {
+        Stool.SetRankAndLevel(level * 10 + rank);
+
+        Select(1, 0);
+
+        Assert.Equal(price, Stool.cost);
+        Assert.Equal(1, Stool.upgradeAmount);
+    }
+
+    [Fact]
+    public void Next_buys_to_the_end_of_the_level_and_nothing_at_level_15()
+    {
+        Stool.SetRankAndLevel(3);
+        Select(UpgradeManager.nextMultiplier, 0);
+        Assert.Equal(7, Stool.upgradeAmount);
+        Assert.Equal(7 * 200 + 16 * (3 + 4 + 5 + 6 + 7 + 8 + 9), Stool.cost);
+
+        var maxed = Game(10);
+        maxed.Screen.UpgradeManager.GetUpgrades(stool).SetRankAndLevel(150);
+        maxed.Screen.UpgradeManager.SetWorkerMultiplier(UpgradeManager.nextMultiplier);
+        Assert.Equal((0, 0L), (maxed.Screen.UpgradeManager.GetUpgrades(stool).upgradeAmount, maxed.Screen.UpgradeManager.GetUpgrades(stool).cost));
+    }
+
+    [Fact]
+    public void X25_at_rank_0_of_level_3_prices_ranks_0_to_10_at_level_3_and_the_rest_at_level_4()
+    {
+        Stool.SetRankAndLevel(30);
+
+        Select(25, 0);
+
+        // P(3, j) = 800 + 76j for j = 0 … 10, then P(4, j − 10) = 1000 + 100k for k = 1 … 14.
+        Assert.Equal(25, Stool.upgradeAmount);
+        Assert.Equal(11 * 800 + 76 * 55 + 14 * 1000 + 100 * 105, Stool.cost);
+    }
+
+    [Fact]
+    public void At_level_14_the_largest_purchase_buys_one_rank_more_than_the_level_holds()
+    {
+        Stool.SetRankAndLevel(140);
+        Select(25, long.MaxValue / 4);
+
+        Assert.Equal(11, Stool.CheckRemainingUpgrades());
+        Assert.Equal(11, Stool.upgradeAmount);
+        Stool.UpgradeRank();
+
+        Assert.Equal((15, 1, 1), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
+        Assert.Equal("<sprite=7> Max", Stool.row!.RankText.Text);
+    }
+
+    [Theory]
+    [InlineData(896, 4)]
+    [InlineData(895, 3)]
+    [InlineData(199, 0)]
+    public void Max_buys_the_most_ranks_the_Coins_cover(long coins, int ranks)
+    {
+        Select(UpgradeManager.maxMultiplier, coins);
+
+        // Max prices Q(0, 0, k) = 200 + 16k here: 200, 216, 232, 248 for the first four.
+        Assert.Equal(ranks, Stool.upgradeAmount);
+        Assert.Equal(new long[] { 0, 200, 416, 648, 896 }[ranks], Stool.cost);
+        Assert.Equal(ranks > 0, Stool.CheckIfUpgradeAvailable());
+    }
+
+    [Fact]
+    public void Max_with_Coins_for_everything_ends_at_level_15_with_a_Rune_per_level()
+    {
+        Select(UpgradeManager.maxMultiplier, long.MaxValue / 4);
+
+        Assert.Equal(151, Stool.upgradeAmount);
+        Stool.UpgradeRank();
+
+        Assert.Equal((15, 1, 15), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
+        Assert.Equal(15, game.Object(stool).upgradeLevel);
+    }
+
+    [Fact]
+    public void Section_11_and_the_upgrade_skill_lower_the_standard_price_by_12_percent_but_Max_only_by_2()
+    {
+        var skills = game.Screen.SkillManager;
+        skills.GetSkills(11).SetRank(3, 2);
+        Stool.skills.SetSubRank(3, 1);
+        Stool.SetRankAndLevel(5);
+
+        Select(1, 0);
+        // ⌊0.075 × 200 × 5⌋ = 75, × (1 − 0.1 − 0.02) = 66, + 200 + 5.
+        Assert.Equal(271, Stool.cost);
+
+        Select(UpgradeManager.maxMultiplier, 278);
+        // ⌊0.075 × 200 × 5 × 0.98⌋ = 73, + 200 + 5.
+        Assert.Equal((1, 278L), (Stool.upgradeAmount, Stool.cost));
+    }
+
+    [Fact]
+    public void The_quality_skill_lowers_the_proportional_part_by_1_percent_a_rank()
+    {
+        game.Screen.SkillManager.GetSkills(game.Object(stool).Content.QualitySkill).SetSubRank(0, 5);
+        Stool.SetRankAndLevel(8);
+
+        Select(1, 0);
+
+        // ⌊(1 − 0.05) × 0.075 × 200 × 8⌋ = 114, + 200 + 8.
+        Assert.Equal(322, Stool.cost);
+    }
+
+    [Fact]
+    public void A_purchase_that_fills_two_levels_raises_the_level_by_two_with_two_Runes()
+    {
+        var game = Game(2);
+        var stool = game.Screen.UpgradeManager.GetUpgrades(UpgradePriceTests.stool);
+        game.Screen.Currencies.coins = 1_000_000;
+        game.Screen.UpgradeManager.SetWorkerMultiplier(5);
+
+        stool.UpgradeRank();
+
+        Assert.Equal((2, 1, 2), (stool.GetLevel(), stool.GetRank(), stool.GetUnclaimedRunes()));
+        Assert.Equal(5, stool.GetTotalUpgrades());
+        Assert.True(stool.row!.RewardPopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_restored_total_of_0_is_rank_0_of_level_0_and_keeps_the_rank_text_of_the_layout()
+    {
+        var initial = Stool.row!.RankText.Text;
+
+        Stool.SetRankAndLevel(0);
+
+        Assert.Equal((0, 0, 10, 0), (Stool.GetRank(), Stool.GetLevel(), Stool.GetTotalRank(), Stool.GetTotalUpgrades()));
+        Assert.Equal(initial, Stool.row.RankText.Text);
+    }
+
+    [Theory]
+    [InlineData(12, 1, 2, "<sprite=7> 12 / 20")]
+    [InlineData(150, 15, 0, "<sprite=7> Max")]
+    [InlineData(153, 15, 3, "<sprite=7> Max")]
+    public void A_restored_total_gives_the_rank_and_level_it_counts(int total, int level, int rank, string text)
+    {
+        Stool.SetRankAndLevel(total);
+
+        Assert.Equal((level, rank, total), (Stool.GetLevel(), Stool.GetRank(), Stool.GetTotalUpgrades()));
+        Assert.Equal(text, Stool.row!.RankText.Text);
+    }
+
+    [Fact]
+    public void A_saved_total_beyond_what_an_upgrade_holds_is_brought_into_range_and_logged()
+    {
+        game.SaveManager.Save();
+        game.Record.upgrades = [int.MaxValue];
+        game.Record.unclaimedRunes = [-4];
+        game.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(game.Record));
+
+        var again = new GameFixture(platform: game.Test);
+        var stool = again.Screen.UpgradeManager.GetUpgrades(UpgradePriceTests.stool);
+
+        Assert.Equal(15, stool.GetLevel());
+        Assert.Equal(stool.GetMaxTotalUpgrades(), stool.GetTotalUpgrades());
+        Assert.Equal(0, stool.GetUnclaimedRunes());
+        Assert.Contains(game.Test.Log.Entries, e => e.Message.Contains("upgrades[0] = 2147483647"));
+    }
+
+    [Fact]
+    public void Cycling_the_multiplier_follows_its_own_counter_whatever_a_button_chose()
+    {
+        Manager.SetWorkerMultiplierButton(5);
+
+        Manager.CycleWorkerMultiplier();
+        Assert.True(Manager.CheckIfNextSelected());
+        Manager.CycleWorkerMultiplier();
+        Assert.True(Manager.CheckIfMaxSelected());
+        Manager.CycleWorkerMultiplier();
+        Assert.Equal(1, Manager.GetWorkerMultiplier());
+        Assert.Equal("x1", Manager.upgradeMultiplierText!.Text);
+    }
+}
