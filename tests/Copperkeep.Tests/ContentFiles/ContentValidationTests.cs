@@ -21,6 +21,9 @@ public class ContentValidationTests
     [InlineData("maxObjectTimer", 0, "objects.json: objects[0] (Stool): maxObjectTimer must be above 0 seconds")]
     [InlineData("categoryPosition", 3, "objects.json: objects[0] (Stool): categoryPosition must be 0")]
     [InlineData("qualitySkill", 99, "objects.json: objects[0] (Stool): qualitySkill must be a skill section")]
+    [InlineData("upgradeSkill", -1, "objects.json: objects[0] (Stool): upgradeSkill must be a skill section")]
+    [InlineData("categoryVariable", 5, "objects.json: objects[0] (Stool): categoryVariable must be a category 0 to 4")]
+    [InlineData("upgradeTier", 2_000_000_000, "objects.json: objects[0] (Stool): upgradeTier times workerCost[15] must stay within")]
     public void Invalid_values_are_reported_with_file_entry_and_field(string field, int value, string expected)
     {
         var error = Assert.Throws<ContentException>(() => TestContent.WithObject(0, (field, value)));
@@ -51,5 +54,31 @@ public class ContentValidationTests
             name == "economy.json" ? System.Text.Encoding.UTF8.GetBytes(json) : GameContent.ReadEmbedded(name)));
 
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("affectedStat", "Power", "objects[0] (Stool): workers[1].affectedStat must be \"Exp\", the stat of card 1")]
+    [InlineData("affectedObject", "Shelf", "objects[0] (Stool): workers[1].affectedObject must be \"Stool\"")]
+    [InlineData("portraitSeed", 0, "objects[0] (Stool): workers[1].portraitSeed must differ from every other card's")]
+    [InlineData("portraitSeed", 500, "objects[0] (Stool): workers[1].portraitSeed must be 0 to 129")]
+    public void A_Worker_card_must_name_its_own_stat_and_object_and_look_unlike_the_others(string field, object value, string expected)
+    {
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched("objects.json", root =>
+            root["objects"]![0]!["workers"]![1]![field] = JsonValue.Create(value)));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Rank_counts_card_copies_and_slot_names_are_checked()
+    {
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched(
+            ("objects.json", root => root["objects"]![2]!["upgradeRanksPerLevel"]![4] = 1001),
+            ("progression.json", root => root["workerUpgradeQuantity"]![4] = 436),
+            ("skills.json", root => root["sections"]![3]!["slotNames"] = new JsonArray("Luck"))));
+
+        Assert.Contains("objects.json: objects[2] (Table): upgradeRanksPerLevel[4] must be 1 to 1000", error.Message);
+        Assert.Contains("progression.json: progression: workerUpgradeQuantity[4] must be 1 to 435, the most copies a card holds", error.Message);
+        Assert.Contains("skills.json: sections[3] (Epic): slotNames must have 10 entries, not 1", error.Message);
     }
 }

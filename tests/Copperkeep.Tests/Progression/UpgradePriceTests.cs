@@ -34,7 +34,8 @@ public class UpgradePriceTests
             {
                 root["objects"]![stool]!["upgradeTier"] = 2;
                 root["objects"]![stool]!["upgradeRanksPerLevel"] = ranks;
-            }),
+            }
+        ),
             ("progression.json", root => root["workerCost"] = costs),
             ("tutorial.json", root =>
             {
@@ -42,7 +43,8 @@ public class UpgradePriceTests
                 for (var i = 0; i < tutorialSteps; i++)
                     panels.Add(new JsonObject { ["text"] = $"Step {i}" });
                 root["panels"] = panels;
-            }));
+            }
+        ));
         var game = new GameFixture(content: content);
         game.FreezeLevel();
         game.Unlock(stool);

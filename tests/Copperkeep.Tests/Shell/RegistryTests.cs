@@ -16,6 +16,28 @@ public class RegistryTests
         var registeredTypes = registry.Parts.Select(p => p.GetType()).ToHashSet();
         var parts = registry.Parts.Concat(game.Screen.FoodObjects).Distinct().ToList();
 
+        Assert.Empty(MissingPeers(parts, registeredTypes));
+        Assert.True(parts.Count > 15);
+    }
+
+    [Fact]
+    public void Every_card_upgrade_and_skill_section_holds_every_peer_it_resolved()
+    {
+        var game = new GameFixture();
+        var screen = game.Screen;
+        var registeredTypes = screen.Registry.Parts.Select(p => p.GetType()).ToHashSet();
+        var parts = new List<object>(screen.WorkerManager.TotalWorkers);
+        for (var i = 0; i < screen.UpgradeManager.GetUpgradeLength(); i++)
+            parts.Add(screen.UpgradeManager.GetUpgrades(i));
+        for (var i = 0; i < screen.SkillManager.GetSkillsLength(); i++)
+            parts.Add(screen.SkillManager.GetSkills(i));
+
+        Assert.Empty(MissingPeers(parts, registeredTypes));
+        Assert.All(Enumerable.Range(0, 25), i => Assert.Same(screen.FoodObjects[i], screen.UpgradeManager.GetUpgrades(i).requiredObject));
+    }
+
+    private static List<string> MissingPeers(IEnumerable<object> parts, HashSet<Type> registeredTypes)
+    {
         var missing = new List<string>();
         foreach (var part in parts)
         {
@@ -28,9 +50,7 @@ public class RegistryTests
                 }
             }
         }
-
-        Assert.Empty(missing);
-        Assert.True(parts.Count > 15);
+        return missing;
     }
 
     [Fact]
