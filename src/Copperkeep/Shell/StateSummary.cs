@@ -5,8 +5,9 @@ using Copperkeep.Engine;
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// The workshop's state as plain "key value" lines (coins, level, stocks, workers, objects), for bug
-/// reports and automated checks; names with spaces keep them, values never have any.
+/// The workshop's state as plain "key value" lines (coins, level, stocks, workers, objects, upgrades,
+/// Worker cards, skills), for bug reports and automated checks; names with spaces keep them, values
+/// never have any.
 /// </summary>
 public static class StateSummary
 {
@@ -36,6 +37,36 @@ public static class StateSummary
         {
             var state = food.isUnlocked ? "unlocked" : food.isDiscovered ? "discovered" : "hidden";
             Line($"object.{food.GetName()}", food.isActive ? state + ",crafting" : state);
+        }
+        var upgrades = registry.Get<Progression.UpgradeManager>();
+        Line("multiplier", upgrades.GetWorkerMultiplier());
+        for (var i = 0; i < upgrades.GetUpgradeLength(); i++)
+        {
+            var upgrade = upgrades.GetUpgrades(i);
+            var name = upgrade.Content.Name;
+            Line($"upgrade.{name}.ranks", upgrade.GetTotalUpgrades());
+            Line($"upgrade.{name}.level", upgrade.GetLevel());
+            Line($"upgrade.{name}.runes", upgrade.GetUnclaimedRunes());
+        }
+        foreach (var worker in registry.Get<Materials.WorkerManager>().TotalWorkers)
+        {
+            Line($"worker.{worker.Position}.copies", worker.workerQuantity);
+            Line($"worker.{worker.Position}.level", worker.workerLevel);
+        }
+        var skills = registry.Get<Progression.SkillManager>();
+        Line("skillPoints", skills.GetSkillPoints());
+        Line("bankedSkillPoints", skills.GetBankedSkillPoints());
+        Line("expMultiplier", fame.fameMultiplier.ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < skills.GetSkillsLength(); i++)
+        {
+            var section = skills.GetSkills(i);
+            var ranks = new string[2 * Progression.Skills.SlotCount];
+            for (var p = 0; p < Progression.Skills.SlotCount; p++)
+            {
+                ranks[p] = section.GetRank(p).ToString(CultureInfo.InvariantCulture);
+                ranks[Progression.Skills.SlotCount + p] = section.GetSubRank(p).ToString(CultureInfo.InvariantCulture);
+            }
+            Line($"skill.{i}", string.Join(',', ranks[..Progression.Skills.SlotCount]) + "|" + string.Join(',', ranks[Progression.Skills.SlotCount..]));
         }
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         return text.ToString();
