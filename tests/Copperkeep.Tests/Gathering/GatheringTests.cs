@@ -4,7 +4,8 @@ namespace Copperkeep.Tests.Gathering;
 
 public class GatheringTests
 {
-    private readonly GameFixture game = new();
+    // Round numbers: each wood worker brings 2 logs a delivery.
+    private readonly GameFixture game = new(content: TestContent.Patched("materials.json", root => root["materialPower"]![0] = 2));
     private Copperkeep.Materials.Materials Materials => game.Materials;
 
     public static TheoryData<int, int, int[]> CostTables => new()
