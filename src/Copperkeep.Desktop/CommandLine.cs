@@ -33,7 +33,8 @@ internal static class CommandLine
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
-                              stocks, objects) as "key value" lines
+                              stocks, objects, upgrades, Worker cards, skills) as
+                              "key value" lines
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
