@@ -49,9 +49,10 @@ public sealed class CollectiblesWindow : GameWindow
         UiFactory.Paint(card, Palette.Parchment, shadow: true);
         card.AddComponent(new Button()).Clicked += worker.OpenUpgradeWindow;
 
-        var band = UiFactory.Box(card, "Band", 0, 0, CardWidth, 46);
+        // The band sits inside the card's rounded corners.
+        var band = UiFactory.Box(card, "Band", 8, 6, CardWidth - 16, 40);
         UiFactory.Paint(band, CardLook.StatColour(stat)).RaycastTarget = false;
-        UiFactory.Picture(UiFactory.Box(band, "Stat", (CardWidth - 40) / 2, 3, 40, 40), SpriteSheet.Badge(stat));
+        UiFactory.Picture(UiFactory.Box(band, "Stat", (CardWidth - 16 - 36) / 2, 2, 36, 36), SpriteSheet.Badge(stat));
         UiFactory.Picture(UiFactory.Box(card, "Portrait", 28, 50, 130, 130), SpriteSheet.Portrait(worker.Content.PortraitSeed));
         UiFactory.Text(UiFactory.Box(card, "Name", 4, 182, CardWidth - 8, 36), "Text", worker.workerName, 25, Palette.Ink, bold: true);
 

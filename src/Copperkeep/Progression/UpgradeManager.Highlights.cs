@@ -58,8 +58,9 @@ public sealed partial class UpgradeManager
             if (mainMenu.CheckIfCategoryOpen(c))
                 continue;
             var waiting = false;
-            foreach (var food in objectManager.GetCategory(c))
-                waiting |= food.CheckIfDiscovered() && !food.CheckIfUnlocked();
+            var category = objectManager.GetCategory(c);
+            for (var i = 0; i < category.Count; i++)
+                waiting |= category[i].CheckIfDiscovered() && !category[i].CheckIfUnlocked();
             mainMenu.SetTabImage(c, waiting ? highlightedTab : plainTab);
         }
     }
