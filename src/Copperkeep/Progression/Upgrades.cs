@@ -100,13 +100,20 @@ public sealed partial class Upgrades : IResolvesPeers
     /// <summary>Ranks bought in total: what the save keeps.</summary>
     public int GetTotalUpgrades() => rank + totalRank - upgradeRanksPerLevel[level];
 
-    /// <summary>Most ranks an upgrade can hold: every level up to the last, and the ranks beyond it short of another level.</summary>
+    /// <summary>
+    /// Most ranks an upgrade can hold: the largest purchase made at the start of any level, which counts
+    /// every later level with that level's rank count, plus one.
+    /// </summary>
     public int GetMaxTotalUpgrades()
     {
-        var total = 0;
-        for (var l = 0; l <= maxLevel; l++)
-            total += upgradeRanksPerLevel[l];
-        return total - 1;
+        var most = 0;
+        var before = 0;
+        for (var l = 0; l < maxLevel; l++)
+        {
+            most = Math.Max(most, before + upgradeRanksPerLevel[l] * (maxLevel - l) + 1);
+            before += upgradeRanksPerLevel[l];
+        }
+        return most;
     }
 
     /// <summary>

@@ -184,6 +184,26 @@ public class UpgradePriceTests
     }
 
     [Fact]
+    public void A_purchase_that_overfills_the_last_level_stops_at_level_15_instead_of_reading_past_the_rank_table()
+    {
+        // Short last levels: level 13 counts 10 ranks, so its largest purchase (21) runs past 14 and 15.
+        var ranks = new JsonArray(10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 2, 2);
+        var game = new GameFixture(content: TestContent.WithObject(stool, ("upgradeRanksPerLevel", ranks)));
+        game.Unlock(stool);
+        var upgrade = game.Screen.UpgradeManager.GetUpgrades(stool);
+        upgrade.SetRankAndLevel(130);
+        game.Screen.Currencies.coins = long.MaxValue / 4;
+        game.Screen.UpgradeManager.SetWorkerMultiplier(25);
+
+        upgrade.UpgradeRank();
+
+        Assert.Equal((15, 9, 2), (upgrade.GetLevel(), upgrade.GetRank(), upgrade.GetUnclaimedRunes()));
+        game.SaveManager.SaveAll();
+        var again = new GameFixture(content: TestContent.WithObject(stool, ("upgradeRanksPerLevel", ranks.DeepClone())), platform: game.Test);
+        Assert.Equal((15, 9), (again.Screen.UpgradeManager.GetUpgrades(stool).GetLevel(), again.Screen.UpgradeManager.GetUpgrades(stool).GetRank()));
+    }
+
+    [Fact]
     public void A_restored_total_of_0_is_rank_0_of_level_0_and_keeps_the_rank_text_of_the_layout()
     {
         var initial = Stool.row!.RankText.Text;
@@ -197,7 +217,7 @@ public class UpgradePriceTests
     [Theory]
     [InlineData(12, 1, 2, "<sprite=7> 12 / 20")]
     [InlineData(150, 15, 0, "<sprite=7> Max")]
-    [InlineData(153, 15, 3, "<sprite=7> Max")]
+    [InlineData(151, 15, 1, "<sprite=7> Max")]
     public void A_restored_total_gives_the_rank_and_level_it_counts(int total, int level, int rank, string text)
     {
         Stool.SetRankAndLevel(total);
