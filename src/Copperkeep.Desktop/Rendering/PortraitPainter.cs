@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// A Worker's portrait, head and shoulders, drawn from its seed: skin, hair style and colour, hat,
-/// beard and apron colour all follow from the seed, so every card's worker looks like someone else.
+/// A Worker's portrait, head and shoulders, drawn from its seed: skin, hair style and colour, hat and
+/// apron colour all follow from the seed, so every card's worker looks like someone else.
 /// </summary>
 internal readonly struct PortraitPainter(Cell c)
 {
@@ -24,7 +24,6 @@ internal readonly struct PortraitPainter(Cell c)
         var hairStyle = bits.Next(4);
         var hat = bits.Next(6);
         var hatColour = hats[bits.Next(hats.Length)];
-        var beard = bits.Next(4) == 0;
         var backdrop = backdrops[bits.Next(backdrops.Length)];
         var ink = Rgba.Hex("#2A1E16");
 
@@ -35,8 +34,6 @@ internal readonly struct PortraitPainter(Cell c)
         Raylib.DrawCircleV(c.P(0.5f, 0.4f), c.L(0.2f), skin.Shade(0.62f).ToColor());
         Raylib.DrawCircleV(c.P(0.5f, 0.4f), c.L(0.2f) - c.Stroke * 0.9f, skin.ToColor());
         Hair(hairStyle, hair);
-        if (beard)
-            Raylib.DrawCircleSector(c.P(0.5f, 0.44f), c.L(0.19f), 100, 260, 24, hair.ToColor());
         Raylib.DrawCircleV(c.P(0.43f, 0.4f), c.L(0.022f), ink.ToColor());
         Raylib.DrawCircleV(c.P(0.57f, 0.4f), c.L(0.022f), ink.ToColor());
         Raylib.DrawRing(c.P(0.5f, 0.45f), c.L(0.06f), c.L(0.06f) + c.Stroke * 0.6f, 30, 150, 16, skin.Shade(0.5f).ToColor());
