@@ -8,7 +8,7 @@ namespace Copperkeep.Sim.Reporting;
 
 /// <summary>
 /// Watches a run: after every frame and every move it adds up the Exp gained (across level-ups), the
-/// Coins crafting earned, and what each material gained; every sample period it keeps a
+/// Coins crafting earned (and the offline pay-out), and what each material gained; every sample period it keeps a
 /// <see cref="Sample"/>; it times milestones, the first use of each system and the stretches in which
 /// the player found nothing affordable. It reads only what the screen shows a player.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     private readonly int[] stock = new int[materialCount];
     private readonly double[] gathered = new double[materialCount];
     private readonly bool[] seen = new bool[materialCount];
+    private readonly int[] consumed = new int[materialCount];
+    private bool[] crafting = [];
+    private long[] craftCycles = [];
 
     private Fame fame = null!;
     private Materials.Materials materials = null!;
@@ -51,23 +54,68 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         Remember(level, fame.maxFame);
         for (var m = 0; m < materialCount; m++)
             stock[m] = materials.GetMaterialQuantity(m);
-        Observe(session);
+        ObserveMove(session);
     }
 
-    /// <summary>Adds what changed since the last look; takes a sample when one is due.</summary>
-    public void Observe(Session session)
+    /// <summary>
+    /// After a frame: adds what changed and takes a sample when one is due. A material gains what its
+    /// stock rose by plus what automated crafts took from it in the same frame (the cost their cards
+    /// show), so gathering is not hidden by crafting that starts as a delivery lands.
+    /// </summary>
+    public void ObserveFrame(Session session)
     {
-        CountExp();
+        Array.Clear(consumed);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var food = objects[i];
+            var cycles = food.GetTotalStats(ObjectStat.CraftCycles);
+            var started = food.isActive && (cycles > craftCycles[i] || !crafting[i]);
+            if (started && food.isUnlocked && food.CheckIfHasWorker())
+            {
+                var ingredients = food.Content.Ingredients;
+                for (var k = 0; k < ingredients.Count; k++)
+                    consumed[ingredients[k]] += (int)food.GetCost(k);
+            }
+            crafting[i] = food.isActive;
+            craftCycles[i] = cycles;
+        }
         for (var m = 0; m < materialCount; m++)
         {
             var now = materials.GetMaterialQuantity(m);
-            if (now > stock[m])
-            {
-                gathered[m] += now - stock[m];
-                seen[m] = true;
-            }
+            Gained(m, now - stock[m] + consumed[m]);
             stock[m] = now;
         }
+        Observe(session);
+    }
+
+    /// <summary>After a move of the player (or a start of the game): what the move spent is not gathering; anything it added is.</summary>
+    public void ObserveMove(Session session)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            crafting[i] = objects[i].isActive;
+            craftCycles[i] = objects[i].GetTotalStats(ObjectStat.CraftCycles);
+        }
+        for (var m = 0; m < materialCount; m++)
+        {
+            var now = materials.GetMaterialQuantity(m);
+            Gained(m, now - stock[m]);
+            stock[m] = now;
+        }
+        Observe(session);
+    }
+
+    private void Gained(int m, int amount)
+    {
+        if (amount <= 0)
+            return;
+        gathered[m] += amount;
+        seen[m] = true;
+    }
+
+    private void Observe(Session session)
+    {
+        CountExp();
         var earned = EarnedByOpenGame();
         coinsEarned += earned - earnedByOpenGame;
         earnedByOpenGame = earned;
@@ -81,9 +129,11 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         if (seconds >= nextSample)
         {
             nextSample += sampleEvery.TotalSeconds;
-            samples.Add(new Sample(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone()));
+            samples.Add(TakeSample(seconds));
         }
     }
+
+    private Sample TakeSample(double seconds) => new(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone());
 
     /// <summary>The player looked for a purchase at <paramref name="now"/> and found one (or not).</summary>
     public void Looked(TimeSpan now, bool affordable)
@@ -102,7 +152,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     /// <summary>The game is about to quit: the time away is not play, so the look ends here.</summary>
     public void Leaving(Session session)
     {
-        Observe(session);
+        ObserveMove(session);
         var seconds = session.Now.TotalSeconds;
         CloseLook(seconds);
         EndStretch(seconds);
@@ -120,17 +170,17 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             coinsEarned += paid;
             Used(PlayerSystems.OfflineEarnings, session.Now);
         }
-        Observe(session);
+        ObserveMove(session);
     }
 
     public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds)
     {
         var seconds = session.Now.TotalSeconds;
-        Observe(session);
+        ObserveMove(session);
         CloseLook(seconds);
         EndStretch(seconds);
         if (samples[^1].Seconds < seconds)
-            samples.Add(new Sample(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone()));
+            samples.Add(TakeSample(seconds));
         var systems = new List<FirstTime>();
         foreach (var name in systemsInBuild)
             systems.Add(new FirstTime(name, firstUse.TryGetValue(name, out var t) ? t : null, InBuild: true));
@@ -162,6 +212,8 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         materials = game.Get<Materials.Materials>();
         objects = game.Get<ObjectManager>().FoodObjectList;
         currencies = game.Get<Currencies>();
+        crafting = new bool[objects.Count];
+        craftCycles = new long[objects.Count];
     }
 
     /// <summary>

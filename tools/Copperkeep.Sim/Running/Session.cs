@@ -45,7 +45,7 @@ public sealed class Session
         while (Now < until)
         {
             Game.Frame();
-            Recorder.Observe(this);
+            Recorder.ObserveFrame(this);
         }
     }
 
@@ -69,6 +69,6 @@ public sealed class Session
     public void Acted(string system)
     {
         Recorder.Used(system, Now);
-        Recorder.Observe(this);
+        Recorder.ObserveMove(this);
     }
 }
