@@ -31,6 +31,7 @@ internal static class SimCommand
                             content of a commit, or embedded (the game's own, the default)
           --compare A B     play content A and content B (sources as for --content) with the
                             same player and seed, and report them side by side
+          --moves           list every purchase the player made
           --png FILE        draw the progress curves into FILE (default sim-POLICY-SEED.png,
                             or sim-compare-POLICY-SEED.png; "none" draws nothing)
           --help            show this text
@@ -71,7 +72,7 @@ internal static class SimCommand
         var clock = Stopwatch.StartNew();
         var report = Simulation.Run(options.Settings, content, ContentSource.Describe(options.Content));
         var wall = clock.Elapsed;
-        ReportTable.Write(report, output);
+        ReportTable.Write(report, output, options.Moves);
         var png = options.Png ?? $"sim-{report.Policy}-{report.Seed}.png";
         if (png != "none")
         {
@@ -114,6 +115,7 @@ internal static class SimCommand
         public (string A, string B)? Compare { get; init; }
         public string? Png { get; init; }
         public bool Help { get; init; }
+        public bool Moves { get; init; }
     }
 
     internal static bool TryParse(string[] args, out CommandOptions options, out string problem)
@@ -168,6 +170,9 @@ internal static class SimCommand
                     case "--compare":
                         var a = Next();
                         options = options with { Compare = (a, Next()) };
+                        break;
+                    case "--moves":
+                        options = options with { Moves = true };
                         break;
                     case "--png":
                         options = options with { Png = Next() };

@@ -35,7 +35,7 @@ public sealed class GreedyPlayer
                     best = offer;
             }
             best.Take();
-            session.Acted(best.System);
+            session.Acted(best.System, best.What);
         }
         foreach (var system in systems)
             system.Tend(turn);

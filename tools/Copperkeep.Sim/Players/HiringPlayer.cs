@@ -6,7 +6,8 @@ namespace Copperkeep.Sim.Players;
 /// <summary>
 /// Hiring as a greedy player does it: one more worker for a material that a waiting craft lacks,
 /// when the Coins the extra units cost per delivery are less than they earn (or when the next unlock
-/// needs a material nobody gathers yet), and only with Coins for a few deliveries in hand. A worker
+/// needs a material nobody gathers yet), only with Coins for ten deliveries in hand, and not before
+/// the last worker hired for that material has made a few deliveries. A worker
 /// whose extra units cost more than the best craft pays for them is let go, and so is any worker
 /// while the next delivery cannot be paid (it would stop the free wood too). To see what one more
 /// worker would cost the player presses + and reads the panel, then presses − again; what it saw
@@ -17,7 +18,11 @@ public sealed class HiringPlayer : IPlayerSystem
     /// <summary>An extra unit must earn this much more than it costs before a worker is hired.</summary>
     public const double Margin = 1.1;
 
+    /// <summary>Deliveries a new worker is given to show what he brings before the next hire for the same material.</summary>
+    public const int DeliveriesToWait = 3;
+
     private readonly Dictionary<(int Material, int Workers), (int Cost, int Power)> seen = [];
+    private readonly TimeSpan[] nextHire = new TimeSpan[Materials.Materials.Count];
     private SimGame? seenIn;
 
     public void Offer(Turn turn, List<Offer> offers)
@@ -26,7 +31,7 @@ public sealed class HiringPlayer : IPlayerSystem
         for (var m = 0; m < Materials.Materials.Count; m++)
         {
             var workers = materials.GetWorkersHired(m);
-            if (!materials.CheckIfUnlocked(m) || workers >= materials.maxWorkersHired[m])
+            if (!materials.CheckIfUnlocked(m) || workers >= materials.maxWorkersHired[m] || turn.Session.Now < nextHire[m])
                 continue;
             var forUnlock = turn.NeededToUnlock[m] && materials.GetMaterialTotalPower(m) == 0;
             if (!turn.Wanted[m] && !forUnlock)
@@ -41,7 +46,13 @@ public sealed class HiringPlayer : IPlayerSystem
             if (turn.Coins < next.Cost * (double)Turn.DeliveriesInReserve + turn.CoinReserve)
                 continue;
             var material = m;
-            offers.Add(new Offer(PlayerSystems.Hiring, $"Hire {materials.Content.Names[m]} worker {workers + 1}", 0, () => materials.IncreaseDeliverySchedule(material)));
+            offers.Add(new Offer(PlayerSystems.Hiring, $"Hire {materials.Content.Names[m]} worker {workers + 1}", 0, () =>
+            {
+                materials.IncreaseDeliverySchedule(material);
+                nextHire[material] = turn.Session.Now + DeliveriesToWait * TimeSpan.FromSeconds(materials.GetMaxDeliveryTime(material));
+                turn.Wanted[material] = false;
+                turn.NeededToUnlock[material] = false;
+            }));
         }
     }
 
@@ -57,7 +68,7 @@ public sealed class HiringPlayer : IPlayerSystem
             if (turn.Coins < cost)
             {
                 materials.DecreaseDeliverySchedule(m);
-                turn.Session.Acted(PlayerSystems.Hiring);
+                turn.Session.Acted(PlayerSystems.Hiring, $"Let a {materials.Content.Names[m]} worker go: the next delivery cannot be paid");
                 continue;
             }
             if (turn.NeededToUnlock[m])
@@ -67,7 +78,7 @@ public sealed class HiringPlayer : IPlayerSystem
             if (extra > 0 && turn.BestValue[m] < (cost - fewer.Cost) / (double)extra)
             {
                 materials.DecreaseDeliverySchedule(m);
-                turn.Session.Acted(PlayerSystems.Hiring);
+                turn.Session.Acted(PlayerSystems.Hiring, $"Let a {materials.Content.Names[m]} worker go: costs more than the best craft pays");
             }
         }
     }
@@ -77,6 +88,7 @@ public sealed class HiringPlayer : IPlayerSystem
         if (!ReferenceEquals(seenIn, turn.Game))
         {
             seen.Clear();
+            Array.Clear(nextHire);
             seenIn = turn.Game;
         }
         var upgrades = turn.Game.Get<UpgradeManager>();

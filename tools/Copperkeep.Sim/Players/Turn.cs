@@ -13,7 +13,7 @@ public sealed class Turn
     private const int materialCount = Materials.Materials.Count;
 
     /// <summary>Deliveries' worth of Coins kept back before saving materials for an unlock.</summary>
-    public const int DeliveriesInReserve = 3;
+    public const int DeliveriesInReserve = 10;
 
     public Session Session { get; private set; } = null!;
     public SimGame Game => Session.Game;
@@ -32,7 +32,7 @@ public sealed class Turn
 
     public double Coins => Game.Get<Currencies>().GetCoins();
 
-    /// <summary>Coins for the next few deliveries of every material with hired workers.</summary>
+    /// <summary>Coins for the next ten deliveries of every material with hired workers.</summary>
     public double CoinReserve
     {
         get

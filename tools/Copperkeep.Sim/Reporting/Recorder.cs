@@ -21,6 +21,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
 
     private readonly List<Sample> samples = [];
     private readonly List<Stretch> stretches = [];
+    private readonly List<Move> moves = [];
     private readonly Dictionary<string, double> firstUse = [];
     private readonly double?[] milestoneTimes = new double?[milestones.Count];
     private readonly List<float> requirements = [];
@@ -147,7 +148,12 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         lastLook = seconds;
     }
 
-    public void Used(string system, TimeSpan now) => firstUse.TryAdd(system, now.TotalSeconds);
+    public void Used(string system, TimeSpan now, string? what = null)
+    {
+        firstUse.TryAdd(system, now.TotalSeconds);
+        if (what is not null)
+            moves.Add(new Move(now.TotalSeconds, system, what));
+    }
 
     /// <summary>The game is about to quit: the time away is not play, so the look ends here.</summary>
     public void Leaving(Session session)
@@ -203,6 +209,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             NothingAffordable = stretches,
             ObservedSeconds = observed,
             MaterialSeen = seen,
+            Moves = moves,
         };
     }
 

@@ -9,6 +9,9 @@ public readonly record struct Stretch(double Start, double Seconds)
     public double End => Start + Seconds;
 }
 
+/// <summary>A purchase or other listed move of the player, at <see cref="Seconds"/> into the run.</summary>
+public sealed record Move(double Seconds, string System, string What);
+
 /// <summary>When one milestone or system was first reached; null seconds for never, <see cref="InBuild"/> false for a system this build lacks.</summary>
 public sealed record FirstTime(string Name, double? Seconds, bool InBuild);
 
@@ -33,6 +36,9 @@ public sealed class Report
 
     /// <summary>A wait shorter than this between purchases is the game's ordinary rhythm, not a stall.</summary>
     public const double StallSeconds = 60;
+
+    /// <summary>The player's purchases and other listed moves, in time order.</summary>
+    public required IReadOnlyList<Move> Moves { get; init; }
 
     /// <summary>Materials that were ever gathered in the run.</summary>
     public required IReadOnlyList<bool> MaterialSeen { get; init; }

@@ -9,7 +9,7 @@ public static class ReportTable
     private static readonly double[] periods = [600, 1800, 3600, 7200, 4 * 3600, 12 * 3600];
     private const int mostRows = 18;
 
-    public static void Write(Report report, TextWriter output)
+    public static void Write(Report report, TextWriter output, bool moves = false)
     {
         output.WriteLine($"Copperkeep balance run: policy {report.Policy}, seed {report.Seed}, {Durations.Length(report.Seconds)} simulated in frames of {report.FrameSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s, content {report.ContentName}");
         output.WriteLine();
@@ -23,6 +23,13 @@ public static class ReportTable
         output.WriteLine();
         output.WriteLine($"Nothing affordable for over a minute: {Percent(report.NothingAffordableShare)} of the {Durations.Length(report.ObservedSeconds)} played" + (report.LongestStretch() is { } longest ? $"; longest stretch {Durations.Length(longest.Seconds)} from {Durations.Moment(longest.Start)}" : ""));
         output.WriteLine();
+        if (moves)
+        {
+            output.WriteLine("Moves");
+            foreach (var move in report.Moves)
+                output.WriteLine($"  {Durations.Moment(move.Seconds),-10}{move.System,-12}{move.What}");
+            output.WriteLine();
+        }
         WriteRates(report, output);
         output.WriteLine();
         output.WriteLine($"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})");

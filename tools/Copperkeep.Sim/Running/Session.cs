@@ -65,10 +65,10 @@ public sealed class Session
         Recorder.Returned(this);
     }
 
-    /// <summary>Notes a move of the player in <paramref name="system"/> and what it changed.</summary>
-    public void Acted(string system)
+    /// <summary>Notes a move of the player in <paramref name="system"/> and what it changed; a move with a <paramref name="what"/> is listed in the report.</summary>
+    public void Acted(string system, string? what = null)
     {
-        Recorder.Used(system, Now);
+        Recorder.Used(system, Now, what);
         Recorder.ObserveMove(this);
     }
 }
