@@ -59,7 +59,7 @@ internal static class SimCommand
             error.WriteLine(e.Message);
             return ExitFailure;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine(e.Message);
             return ExitFailure;

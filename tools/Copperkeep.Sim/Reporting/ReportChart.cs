@@ -44,7 +44,7 @@ public static class ReportChart
         }
 
         var first = reports[0];
-        level.Title($"Copperkeep, {first.Policy} play, seed {first.Seed}: level (shaded: nothing affordable)");
+        level.Title($"Copperkeep, {first.Policy} play, seed {first.Seed}: level (shaded: nothing affordable{(reports.Count > 1 ? " in A" : "")})");
         level.Axes.Left.Label.Text = "Level";
         money.Title($"Coins earned and Exp gained per hour (over {Durations.Length(ReportTable.Period(first.Seconds))})");
         money.Axes.Left.Label.Text = "per hour";
@@ -80,7 +80,7 @@ public static class ReportChart
         }
     }
 
-    /// <summary>The rate per hour of a running total over the <paramref name="window"/> seconds before each sample.</summary>
+    /// <summary>The rate per hour of a running total since the last sample at least <paramref name="window"/> seconds before each one (samples stop while the player is away).</summary>
     private static double[] Rate(Report report, Func<Sample, double> total, double window)
     {
         var samples = report.Samples;
@@ -88,7 +88,7 @@ public static class ReportChart
         var back = 0;
         for (var i = 0; i < samples.Count; i++)
         {
-            while (samples[i].Seconds - samples[back].Seconds > window)
+            while (back + 1 < i && samples[i].Seconds - samples[back + 1].Seconds >= window)
                 back++;
             var seconds = samples[i].Seconds - samples[back].Seconds;
             rates[i] = seconds > 0 ? (total(samples[i]) - total(samples[back])) / seconds * 3600 : 0;
