@@ -55,6 +55,8 @@ public class CatchUpAgreementTests
         Assert.Equal(startingWood + gatheredPlaying - played.CycleCost * played.Cycles, played.Wood);
         Assert.Equal(startingWood + gatheredAway, away.Wood);
         Assert.True(away.StillCrafting);
+        Assert.Empty(played.Report.Problems);
+        Assert.Empty(away.Report.Problems);
     }
 
     private sealed record Outcome(Report Report, long Cycles, long Crafted, long Lucky, int Power, float SellValue, int LuckPower, int CycleCost, int WoodPower, int Wood, bool StillCrafting);

@@ -8,9 +8,9 @@ namespace Copperkeep.Sim.Reporting;
 
 /// <summary>
 /// Watches a run: after every frame and every move it adds up the Exp gained (across level-ups), the
-/// Coins crafting earned (and the offline pay-out), and what each material gained; every sample period it keeps a
-/// <see cref="Sample"/>; it times milestones, the first use of each system and the stretches in which
-/// the player found nothing affordable. It reads only what the screen shows a player.
+/// Coins crafting earned (and the offline pay-out), and what each material gained; every sample
+/// period it keeps a <see cref="Sample"/>; it times milestones, the first use of each system and the
+/// stretches in which the player found nothing affordable. It reads the game and never changes it.
 /// </summary>
 public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> milestones, IReadOnlyList<string> systemsInBuild, IReadOnlyList<string> systemsNotInBuild)
 {
@@ -47,6 +47,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     private double? stretchStart;
     private double observed;
 
+    /// <summary>The run begins with the game just started: its state is the baseline, nothing gained yet.</summary>
     public void Start(Session session)
     {
         Watch(session.Game);
@@ -106,36 +107,6 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         Observe(session);
     }
 
-    private void Gained(int m, int amount)
-    {
-        if (amount <= 0)
-            return;
-        gathered[m] += amount;
-        seen[m] = true;
-    }
-
-    private void Observe(Session session)
-    {
-        CountExp();
-        var earned = EarnedByOpenGame();
-        coinsEarned += earned - earnedByOpenGame;
-        earnedByOpenGame = earned;
-
-        var seconds = session.Now.TotalSeconds;
-        if (seconds >= nextMilestoneCheck)
-        {
-            nextMilestoneCheck = seconds + 1;
-            CheckMilestones(session.Game, seconds);
-        }
-        if (seconds >= nextSample)
-        {
-            nextSample += sampleEvery.TotalSeconds;
-            samples.Add(TakeSample(seconds));
-        }
-    }
-
-    private Sample TakeSample(double seconds) => new(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone());
-
     /// <summary>The player looked for a purchase at <paramref name="now"/> and found one (or not).</summary>
     public void Looked(TimeSpan now, bool affordable)
     {
@@ -148,6 +119,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         lastLook = seconds;
     }
 
+    /// <summary>The player used <paramref name="system"/>; a move described by <paramref name="what"/> is listed.</summary>
     public void Used(string system, TimeSpan now, string? what = null)
     {
         firstUse.TryAdd(system, now.TotalSeconds);
@@ -179,6 +151,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         ObserveMove(session);
     }
 
+    /// <summary>The end of the run: the last look and sample, and the report of everything recorded.</summary>
     public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds)
     {
         var seconds = session.Now.TotalSeconds;
@@ -210,8 +183,39 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             ObservedSeconds = observed,
             MaterialSeen = seen,
             Moves = moves,
+            Problems = [.. session.Problems],
         };
     }
+
+    private void Gained(int m, int amount)
+    {
+        if (amount <= 0)
+            return;
+        gathered[m] += amount;
+        seen[m] = true;
+    }
+
+    private void Observe(Session session)
+    {
+        CountExp();
+        var earned = EarnedByOpenGame();
+        coinsEarned += earned - earnedByOpenGame;
+        earnedByOpenGame = earned;
+
+        var seconds = session.Now.TotalSeconds;
+        if (seconds >= nextMilestoneCheck)
+        {
+            nextMilestoneCheck = seconds + 1;
+            CheckMilestones(session.Game, seconds);
+        }
+        if (seconds >= nextSample)
+        {
+            nextSample += sampleEvery.TotalSeconds;
+            samples.Add(TakeSample(seconds));
+        }
+    }
+
+    private Sample TakeSample(double seconds) => new(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone());
 
     private void Watch(SimGame game)
     {

@@ -40,6 +40,9 @@ public sealed class Report
     /// <summary>The player's purchases and other listed moves, in time order.</summary>
     public required IReadOnlyList<Move> Moves { get; init; }
 
+    /// <summary>The warnings and errors the game logged during the run (a long run meets save and load faults a short test does not).</summary>
+    public required IReadOnlyList<string> Problems { get; init; }
+
     /// <summary>Materials that were ever gathered in the run.</summary>
     public required IReadOnlyList<bool> MaterialSeen { get; init; }
 

@@ -32,6 +32,8 @@ public static class ReportTable
         }
         WriteRates(report, output);
         output.WriteLine();
+        WriteProblems(report, output);
+        output.WriteLine();
         output.WriteLine($"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})");
         foreach (var result in PacingTargets.Check(report))
             output.WriteLine($"  {Label(result.Verdict),-18}{result.Target}: {result.Detail}");
@@ -88,6 +90,19 @@ public static class ReportTable
                 line += $"{Number((to.Gathered[m] - from.Gathered[m]) / hours),10}";
             output.WriteLine(line);
         }
+    }
+
+    private static void WriteProblems(Report report, TextWriter output)
+    {
+        const int shown = 10;
+        if (report.Problems.Count == 0)
+        {
+            output.WriteLine("The game logged no warnings or errors.");
+            return;
+        }
+        output.WriteLine($"The game logged {report.Problems.Count} warnings or errors{(report.Problems.Count > shown ? $"; the first {shown}" : "")}:");
+        foreach (var problem in report.Problems.Take(shown))
+            output.WriteLine("  " + problem);
     }
 
     private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";

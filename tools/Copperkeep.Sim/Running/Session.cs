@@ -36,6 +36,9 @@ public sealed class Session
 
     public bool IsOver => Now >= Length;
 
+    /// <summary>The warnings and errors the game has logged so far.</summary>
+    public IEnumerable<string> Problems => platform.Log.Entries.Where(e => e.Level != Engine.LogLevel.Info).Select(e => $"{e.Level}: {e.Message}");
+
     /// <summary>Plays frames for <paramref name="span"/> of simulated time, or to the end of the run.</summary>
     public void Play(TimeSpan span)
     {

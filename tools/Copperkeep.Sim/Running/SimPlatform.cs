@@ -14,16 +14,14 @@ public sealed class SimPlatform
 
     public SimPlatform(int seed)
     {
-        Random = new ScriptedRandom(seed);
-        var log = new MemoryLog();
-        Log = log;
-        Platform = new Platform(Clock, Random, new MemorySettingsStore(), Data, log, new RecordingAudio(), new RecordingLinkOpener(), new LocalGameServices(new MemoryDataFolder(), log, Clock));
+        Platform = new Platform(Clock, new ScriptedRandom(seed), new MemorySettingsStore(), new MemoryDataFolder(), Log, new RecordingAudio(), new RecordingLinkOpener(), new LocalGameServices(new MemoryDataFolder(), Log, Clock));
     }
 
     public ManualClock Clock { get; } = new(Start);
-    public ScriptedRandom Random { get; }
-    public MemoryDataFolder Data { get; } = new();
-    public MemoryLog Log { get; }
+
+    /// <summary>Everything the game logged, kept so that a run can report its warnings and errors.</summary>
+    public MemoryLog Log { get; } = new();
+
     public Platform Platform { get; }
 
     /// <summary>Simulated time since the player first started the game.</summary>
