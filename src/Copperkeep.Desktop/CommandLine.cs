@@ -19,10 +19,15 @@ internal sealed record DesktopOptions
 
     /// <summary>Keep this file filled with the workshop's state as "key value" lines.</summary>
     public string? StateDump { get; init; }
+
+    /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
+    public int? Fps { get; init; }
 }
 
 internal static class CommandLine
 {
+    private const int maxFps = 1000;
+
     public const string Usage = """
         Usage: copperkeep [options]
 
@@ -34,6 +39,8 @@ internal static class CommandLine
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
                               stocks, objects) as "key value" lines
+          --fps N             frames per second while focused, instead of the
+                              setting (0: as many as it can, for measuring)
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -73,6 +80,16 @@ internal static class CommandLine
                         return null;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--fps":
+                    if (!TryValue(args, ref i, out var rate, out error))
+                        return null;
+                    if (!int.TryParse(rate, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > maxFps)
+                    {
+                        error = $"--fps needs a whole number from 0 to {maxFps}, not '{rate}'.";
+                        return null;
+                    }
+                    options = options with { Fps = fps };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

@@ -7,20 +7,32 @@ using Image = Copperkeep.Engine.Image;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph onto the canvas: each active node's image, then its label, then its children
-/// in order; masks clip through the scissor. Allocates nothing per frame.
+/// Draws the scene graph straight into the window at its own pixel size: the canvas is only a transform
+/// (the letterbox), so shapes are drawn at their shown size and text is rasterised at it. Each active
+/// node's image, then its label, then its children in order; masks clip through the scissor. Allocates
+/// nothing per frame once every label on screen has been laid out.
 /// </summary>
-internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 canvas)
+internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 {
-    private readonly TextLayout layout = new();
     private readonly Stack<RectF> clips = new();
+    private float windowScale = 1;
 
-    public void Draw(Node root)
+    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale).</summary>
+    public void Prepare(Letterbox letterbox) => atlas.Prepare(letterbox.Scale);
+
+    /// <summary>Draws <paramref name="root"/> placed by <paramref name="letterbox"/>; call between the begin and end of a drawing pass.</summary>
+    public void Draw(Node root, Letterbox letterbox)
     {
         clips.Clear();
-        var full = new RectF(0, 0, canvas.X, canvas.Y);
+        windowScale = letterbox.Scale;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var place = new NodeTransform(letterbox.Offset, new Vector2(windowScale), root.Size);
+        // Nothing is drawn outside the canvas: a window sliding in stays out of the bars.
+        PushClip(letterbox.Destination);
         if (root.ActiveSelf)
-            Visit(root, root.GetTransform(), full);
+            Visit(root, place, letterbox.Destination);
+        PopClip();
+        Raylib.EndBlendMode();
     }
 
     private void Visit(Node node, NodeTransform transform, RectF clip)
@@ -28,18 +40,23 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         var rect = transform.Rect;
         var visible = rect.Intersect(clip) is { Width: > 0, Height: > 0 };
         var components = node.Components;
-        if (visible)
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            for (var i = 0; i < components.Count; i++)
+            switch (components[i])
             {
-                if (components[i] is Image image)
-                    DrawImage(image, rect);
-                else if (components[i] is Label label)
+                case Image image when visible:
+                    DrawImage(image, rect, transform.Scale.Y);
+                    break;
+                case Label label when visible:
                     DrawLabel(label, rect, transform.Scale.Y);
+                    break;
+                case Mask:
+                    masked = true;
+                    break;
             }
         }
 
-        var masked = node.GetComponent<Mask>() is not null;
         if (masked)
         {
             if (!visible)
@@ -58,7 +75,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
             PopClip();
     }
 
-    private void DrawImage(Image image, RectF rect)
+    private void DrawImage(Image image, RectF rect, float scale)
     {
         if (image.Colour.A == 0)
             return;
@@ -72,21 +89,19 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         }
         if (!image.Sprite.IsNone && atlas.Draw(image.Sprite, shown, image.Colour))
             return;
-        var colour = image.Colour.ToColor();
+        var colour = image.Colour.Premultiplied();
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
                 Raylib.DrawRectangleRec(shown.ToRectangle(), colour);
                 break;
             case ImageShape.Circle:
-                Raylib.DrawCircleV(shown.Center, MathF.Min(shown.Width, shown.Height) / 2, colour);
+                Shapes.Disc(shown.Center, MathF.Min(shown.Width, shown.Height) / 2, colour);
                 break;
             default:
-                Shapes.Rounded(shown, colour);
+                Shapes.Framed(shown, colour, image.Colour.Shade(0.6f).Premultiplied(), image.Outline * MathF.Abs(scale));
                 break;
         }
-        if (image.Outline > 0)
-            Shapes.RoundedOutline(shown, image.Outline, image.Colour.Shade(0.6f).ToColor());
     }
 
     private static RectF Filled(Image image, RectF rect) => image.Fill switch
@@ -98,35 +113,56 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
 
     private void DrawLabel(Label label, RectF rect, float scale)
     {
-        var size = label.FontSize * MathF.Abs(scale);
-        if (size < 1 || label.Chars.IsEmpty)
+        // Glyphs are rasterised at the label's size in this window; a running scale (a pulse, a popup
+        // growing) only stretches them, so it makes no new sizes.
+        var pixelSize = (int)MathF.Round(label.FontSize * windowScale);
+        var stretch = MathF.Abs(scale) / windowScale;
+        if (pixelSize < 1 || stretch * pixelSize < 1 || label.Chars.IsEmpty)
             return;
-        layout.Build(label, fonts, size, rect.Width);
-        var font = fonts.For(label.Bold);
+        var face = fonts.Face(label.Bold, pixelSize);
+        var layout = LabelText.For(label, face, rect.Width / stretch).Layout;
+        var snap = MathF.Abs(stretch - 1) < 0.001f;
+        var size = pixelSize * stretch;
         var lineHeight = size * TextLayout.LineEms;
         var lines = layout.Lines;
         var y = Align(label.VerticalAlign, rect.Y, rect.Height, lines.Count * lineHeight);
         var items = layout.Items;
-        var defaultColour = label.Colour.ToColor();
+        var defaultColour = label.Colour.Premultiplied();
+        var texture = face.Texture;
+        var sourceScale = face.SourceScale * stretch;
         for (var l = 0; l < lines.Count; l++, y += lineHeight)
         {
             var line = lines[l];
-            var x = Align(label.HorizontalAlign, rect.X, rect.Width, line.Width);
+            var x = Align(label.HorizontalAlign, rect.X, rect.Width, line.Width * stretch);
+            var top = y + (lineHeight - size) / 2;
             for (var i = line.Start; i < line.End; i++)
             {
                 var item = items[i];
+                var advance = item.Advance * stretch;
                 if (item.Icon >= 0)
                 {
-                    var icon = size * 1.0f;
-                    var iconRect = new RectF(x + (item.Advance - icon) / 2, y + (lineHeight - icon) / 2, icon, icon);
+                    var iconRect = new RectF(x + (advance - size) / 2, y + (lineHeight - size) / 2, size, size);
                     atlas.Draw(new Sprite(label.IconSet, item.Icon), iconRect, Rgba.White);
                 }
-                else if (item.Codepoint != ' ')
+                else if (item.Codepoint is not (' ' or '\n'))
                 {
-                    var colour = item.HasColour ? item.Colour.ToColor() : defaultColour;
-                    Raylib.DrawTextCodepoint(font, item.Codepoint, new Vector2(x, y + (lineHeight - size) / 2), size, colour);
+                    var glyph = face.Get(item.Codepoint);
+                    if (glyph.Source.Width > 0)
+                    {
+                        var gx = x + glyph.OffsetX * stretch;
+                        var gy = top + glyph.OffsetY * stretch;
+                        if (snap)
+                        {
+                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised.
+                            gx = MathF.Round(gx);
+                            gy = MathF.Round(gy);
+                        }
+                        var destination = new Rectangle(gx, gy, glyph.Source.Width * sourceScale, glyph.Source.Height * sourceScale);
+                        var colour = item.HasColour ? item.Colour.Premultiplied() : defaultColour;
+                        Raylib.DrawTexturePro(texture, glyph.Source, destination, Vector2.Zero, 0, colour);
+                    }
                 }
-                x += item.Advance;
+                x += advance;
             }
         }
     }
@@ -154,6 +190,10 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
             Scissor(clips.Peek());
     }
 
-    private static void Scissor(RectF clip) =>
-        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    private static void Scissor(RectF clip)
+    {
+        var left = MathF.Floor(clip.X);
+        var top = MathF.Floor(clip.Y);
+        Raylib.BeginScissorMode((int)left, (int)top, (int)(MathF.Ceiling(clip.Right) - left), (int)(MathF.Ceiling(clip.Bottom) - top));
+    }
 }

@@ -1,6 +1,5 @@
 using Copperkeep.Engine;
 using Copperkeep.UI;
-using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
@@ -27,9 +26,9 @@ internal static class SquareStyles
     {
         var fill = fills[Math.Clamp(index, 0, fills.Length - 1)];
         var outline = MathF.Max(2, MathF.Min(rect.Width, rect.Height) * 0.035f);
-        Shapes.Rounded(rect, fill.Tinted(tint));
+        Shapes.Framed(rect, fill.Tinted(tint), fill.Shade(0.6f).Tinted(tint), outline);
         var band = new RectF(rect.X + outline, rect.Y + outline, rect.Width - 2 * outline, rect.Height * 0.42f);
-        Shapes.Rounded(band, new Color(255, 255, 255, (int)(40 * tint.A / 255f)));
-        Shapes.RoundedOutline(rect, outline, fill.Shade(0.6f).Tinted(tint));
+        var innerCorner = MathF.Max(0, Shapes.CornerRadius * MathF.Min(rect.Width, rect.Height) - outline);
+        Shapes.RoundedPixels(band, innerCorner, Colours.WhiteAt(40 * tint.A / 255));
     }
 }
