@@ -22,11 +22,20 @@ internal sealed record DesktopOptions
 
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
+
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public (int Width, int Height) Size { get; init; } = (540, 960);
 }
 
 internal static class CommandLine
 {
     private const int maxFps = 1000;
+    private const int minWidth = 270;
+    private const int minHeight = 480;
+    private const int maxSide = 16384;
+
+    /// <summary>The smallest window the game allows.</summary>
+    public static (int Width, int Height) MinimumSize => (minWidth, minHeight);
 
     public const string Usage = """
         Usage: copperkeep [options]
@@ -41,6 +50,7 @@ internal static class CommandLine
                               stocks, objects) as "key value" lines
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
+          --size WxH          open the window at W × H pixels (default 540x960)
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -91,12 +101,32 @@ internal static class CommandLine
                     }
                     options = options with { Fps = fps };
                     break;
+                case "--size":
+                    if (!TryValue(args, ref i, out var size, out error))
+                        return null;
+                    if (!TryParseSize(size, out var width, out var height))
+                    {
+                        error = $"--size needs a width and height such as 1080x1920, at least {minWidth}x{minHeight}, not '{size}'.";
+                        return null;
+                    }
+                    options = options with { Size = (width, height) };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
         }
         return options;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= minWidth and <= maxSide && height is >= minHeight and <= maxSide;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)

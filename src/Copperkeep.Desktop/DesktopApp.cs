@@ -5,7 +5,6 @@ using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
-using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop;
@@ -69,17 +68,15 @@ internal static class DesktopApp
     private static int RunWindow(DesktopOptions options, DesktopPaths paths, GameContent content, IClock clock, FileLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: shapes bring their own smooth edges. Always-run keeps the library from
-        // blocking in its event wait while minimised, so the workshop's frames go on.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, "Copperkeep");
+        Raylib.SetConfigFlags(WindowFlags.Window);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return exitUsage;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
         // The host paces frames itself (the library's own wait spins for part of every frame).
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
@@ -105,7 +102,8 @@ internal static class DesktopApp
             world.Screens.Register(new MainScreen(content));
             world.Screens.Load(MainScreen.ScreenName);
             var renderer = new CanvasRenderer(fonts, atlas);
-            var frames = Loop(world, renderer, audio, options, () => quitSignalled);
+            using var frame = new WindowFrame();
+            var frames = Loop(world, renderer, frame, audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
             world.Quit();
@@ -126,7 +124,7 @@ internal static class DesktopApp
         }
     }
 
-    private static long Loop(World world, CanvasRenderer renderer, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
     {
         var frames = 0L;
         var pacer = new FramePacer();
@@ -150,7 +148,7 @@ internal static class DesktopApp
                 ReadInput(world.Input, letterbox);
                 world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
                 audio.Update();
-                Draw(world, renderer, letterbox);
+                Draw(world, renderer, frame, letterbox);
             }
             frames++;
             if (frames == 1 || frames % 15 == 0)
@@ -193,13 +191,12 @@ internal static class DesktopApp
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private static void Draw(World world, CanvasRenderer renderer, Letterbox letterbox)
+    private static void Draw(World world, CanvasRenderer renderer, WindowFrame frame, Letterbox letterbox)
     {
         renderer.Prepare(letterbox);
+        renderer.Collect(world.Root, letterbox);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangleRec(letterbox.Destination.ToRectangle(), Palette.Walnut.Premultiplied());
-        renderer.Draw(world.Root, letterbox);
+        frame.Update(renderer, letterbox);
         Raylib.EndDrawing();
     }
 
@@ -208,10 +205,10 @@ internal static class DesktopApp
     {
         var box = new Letterbox(canvasSize, canvasSize);
         renderer.Prepare(box);
+        renderer.Collect(world.Root, box);
         var target = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Palette.Walnut.Premultiplied());
-        renderer.Draw(world.Root, box);
+        renderer.Draw(box.Destination);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);

@@ -18,25 +18,8 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        (host, var screen) = Workshop.AllUnlocked();
+        (host, _) = Workshop.Busy();
         host.World.SingleInstances.Get<SaveManager>()!.CancelInvoke();
-        var materials = screen.Materials;
-        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
-        {
-            materials.maxStash[m] = 2_000_000_000;
-            materials.SetMaterialQuantity(m, 1_000_000_000);
-        }
-        screen.Currencies.coins = 1_000_000_000_000_000;
-        foreach (var food in screen.FoodObjects)
-            screen.WorkerManager.GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
-        screen.ObjectManager.SetCollectibles();
-        screen.UpgradeManager.SetWorkerMultiplier(5);
-        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
-            materials.IncreaseDeliverySchedule(m);
-        host.Step(600);
-        var running = screen.UpgradeManager.GetAmountUnlocked();
-        if (running < 20)
-            throw new InvalidOperationException($"Only {running} objects are crafting; the scene is not as described.");
     }
 
     [Benchmark]

@@ -21,4 +21,31 @@ internal static class Workshop
         }
         return (host, screen);
     }
+
+    /// <summary>
+    /// The busiest workshop: every object unlocked, crafting and automated by its Worker, all five
+    /// materials gathering with hired workers, stocks and Coins high enough that nothing runs dry.
+    /// </summary>
+    public static (HeadlessHost Host, GameScreen Screen) Busy()
+    {
+        var (host, screen) = AllUnlocked();
+        var materials = screen.Materials;
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+        {
+            materials.maxStash[m] = 2_000_000_000;
+            materials.SetMaterialQuantity(m, 1_000_000_000);
+        }
+        screen.Currencies.coins = 1_000_000_000_000_000;
+        foreach (var food in screen.FoodObjects)
+            screen.WorkerManager.GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
+        screen.ObjectManager.SetCollectibles();
+        screen.UpgradeManager.SetWorkerMultiplier(5);
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+            materials.IncreaseDeliverySchedule(m);
+        host.Step(600);
+        var running = screen.UpgradeManager.GetAmountUnlocked();
+        if (running < 20)
+            throw new InvalidOperationException($"Only {running} objects are crafting; the workshop is not as described.");
+        return (host, screen);
+    }
 }

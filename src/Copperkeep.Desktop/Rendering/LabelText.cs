@@ -14,15 +14,10 @@ internal sealed class LabelText
 
     public TextLayout Layout { get; } = new();
 
-    /// <summary>The layout of <paramref name="label"/> in <paramref name="current"/>, wrapped at <paramref name="width"/> pixels.</summary>
-    public static LabelText For(Label label, FontFace current, float width)
+    /// <summary>The layout of <paramref name="label"/> in <paramref name="current"/>, wrapped at <paramref name="width"/> pixels, kept in <paramref name="slot"/>.</summary>
+    public static LabelText For(ref LabelText? slot, Label label, FontFace current, float width)
     {
-        var text = label.RenderCache as LabelText;
-        if (text is null)
-        {
-            text = new LabelText();
-            label.RenderCache = text;
-        }
+        var text = slot ??= new LabelText();
         // Widths differ by rounding as a node moves; a quarter pixel is not a different width.
         var wrap = label.Wrap ? MathF.Round(width * 4) / 4 : float.PositiveInfinity;
         if (text.face != current || text.version != label.Version || text.wrapWidth != wrap)

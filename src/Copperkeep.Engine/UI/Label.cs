@@ -36,9 +36,6 @@ public sealed class Label : Component
     /// <summary>Changes each time the text changes; renderers use it to cache layout.</summary>
     public int Version => version;
 
-    /// <summary>Whatever a renderer keeps for this label between frames (its laid-out text); the engine never reads it.</summary>
-    public object? RenderCache { get; set; }
-
     public ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
 
     public string Text
