@@ -75,7 +75,9 @@ internal readonly struct IconPainter(Cell c)
         Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.43f) - c.Stroke, gold.Premultiplied());
         Raylib.DrawRing(c.P(0.5f, 0.5f), c.L(0.29f), c.L(0.29f) + c.Stroke * 0.8f, 0, 360, 48, gold.Shade(0.78f).Premultiplied());
         Raylib.DrawRectangleRounded(new Rectangle(c.P(0.45f, 0.3f), c.L(0.1f), c.L(0.4f)), 1, 8, gold.Shade(0.78f).Premultiplied());
-        Raylib.DrawCircleSector(c.P(0.5f, 0.5f), c.L(0.43f) - c.Stroke, 200, 250, 16, new Color(255, 255, 255, 90));
+        // A thin shine along the upper-left rim: light catching the edge, not a wedge cut out of the face.
+        var rim = c.L(0.43f) - c.Stroke * 1.8f;
+        Raylib.DrawRing(c.P(0.5f, 0.5f), rim - c.Stroke * 0.7f, rim, 195, 255, 24, gold.Shade(1.3f).Premultiplied());
     }
 
     private void Diamond(Rgba colour)

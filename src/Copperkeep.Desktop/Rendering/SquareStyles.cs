@@ -16,7 +16,7 @@ internal static class SquareStyles
         Rgba.Hex("#58A84E"),            // 5 completed
         Rgba.Hex("#5A4A3E"),            // 6 not selected
         Palette.Copper,                 // 7 selected, or the ingredient frame of a locked object
-        Rgba.Hex("#D9C29A"),            // 8 ingredient frame of an unlocked object
+        Rgba.Hex("#7A5A3C"),            // 8 ingredient frame of an unlocked object (dark enough for white numbers)
         Palette.Parchment,              // 9 card
         Palette.DarkOak,                // 10 panel
         Palette.Walnut,                 // 11 text background

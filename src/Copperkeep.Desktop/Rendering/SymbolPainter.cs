@@ -38,10 +38,16 @@ internal readonly struct SymbolPainter(Cell c)
 
     private void Question()
     {
-        var ink = Rgba.Hex("#E9D8B4");
-        Raylib.DrawRing(c.P(0.5f, 0.34f), c.L(0.13f), c.L(0.23f), -110, 130, 32, ink.Premultiplied());
-        Raylib.DrawLineEx(c.P(0.56f, 0.5f), c.P(0.5f, 0.62f), c.L(0.1f), ink.Premultiplied());
-        Shapes.Disc(c.P(0.5f, 0.82f), c.L(0.07f), ink.Premultiplied());
+        // One stroke: the hook from the left over the top and round to below its centre, the stem
+        // straight down from where the hook ends, then the dot.
+        var ink = Rgba.Hex("#E9D8B4").Premultiplied();
+        var stroke = c.L(0.11f);
+        var centre = c.P(0.5f, 0.3f);
+        var radius = c.L(0.17f);
+        Raylib.DrawRing(centre, radius - stroke / 2, radius + stroke / 2, 180, 450, 48, ink);
+        Shapes.Disc(new(centre.X - radius, centre.Y), stroke / 2, ink);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - stroke / 2, centre.Y + radius - stroke / 2, stroke, c.L(0.16f)), ink);
+        Shapes.Disc(c.P(0.5f, 0.82f), c.L(0.075f), ink);
     }
 
     private void Thumb()
