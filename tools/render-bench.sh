@@ -29,26 +29,29 @@ if [ -z "${RENDER_BENCH_DISPLAY:-}" ]; then
       exit 1
     fi
   fi
-  dotnet build -c Release src/Copperkeep.Desktop >/dev/null
-  dotnet build -c Release tools/Copperkeep.RenderBench >/dev/null
+  # Both programs are published as a player's build would be: ahead-of-time compiled.
+  out=$(mktemp -d)
+  dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 --self-contained false -o "$out/game" >/dev/null
+  dotnet publish tools/Copperkeep.RenderBench -c Release -r linux-x64 --self-contained false -o "$out/bare" >/dev/null
+  export RENDER_BENCH_BUILDS=$out
   exec xvfb-run -a -s "-screen 0 1600x2200x24" env RENDER_BENCH_DISPLAY=1 "$0" "$@"
 fi
 
 rounds=${ROUNDS:-3}
-game=(dotnet "$root/src/Copperkeep.Desktop/bin/Release/net10.0/Copperkeep.Desktop.dll")
-helper=(dotnet "$root/tools/Copperkeep.RenderBench/bin/Release/net10.0/Copperkeep.RenderBench.dll")
+game=("$RENDER_BENCH_BUILDS/game/Copperkeep.Desktop")
+helper=("$RENDER_BENCH_BUILDS/bare/Copperkeep.RenderBench")
 bare=("${helper[@]}" bare)
 work=$(mktemp -d)
 pids=()
 cleanup() {
   for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
-  rm -rf "$work"
+  rm -rf "$work" "$RENDER_BENCH_BUILDS"
 }
 trap cleanup EXIT
 
 openbox >/dev/null 2>&1 &
 pids+=($!)
-xmessage -geometry 200x60+1300+0 "focus holder" >/dev/null 2>&1 &
+xmessage -title "focus holder" -geometry 200x60+1300+0 "focus holder" >/dev/null 2>&1 &
 pids+=($!)
 sleep 1
 "${helper[@]}" busy-save "$work/busy" >/dev/null

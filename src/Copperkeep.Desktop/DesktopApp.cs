@@ -52,20 +52,13 @@ internal static class DesktopApp
 
         var clock = new SystemClock();
         using var log = new FileLog(paths.LogPath, clock);
-        GameContent content;
-        try
-        {
-            content = GameContent.Embedded;
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message);
-            return exitFailure;
-        }
-        return RunWindow(options, paths, content, clock, log);
+        // The content is read and the fonts looked up while the window and its context open.
+        var content = Task.Run(() => GameContent.Embedded);
+        var fontFiles = FontSet.FindAsync();
+        return RunWindow(options, paths, content, fontFiles, clock, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, GameContent content, IClock clock, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<GameContent> contentTask, Task<FontSet.Files> fontFiles, IClock clock, FileLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags.Window);
@@ -74,6 +67,17 @@ internal static class DesktopApp
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return exitUsage;
+        }
+        GameContent content;
+        try
+        {
+            content = contentTask.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            log.Error(e.Message);
+            Raylib.CloseWindow();
+            return exitFailure;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
@@ -89,7 +93,7 @@ internal static class DesktopApp
         var audio = new RaylibAudio(log);
         var coverage = new CoverageAtlas();
         Shapes.Use(coverage);
-        var fonts = new FontSet(coverage, log);
+        var fonts = new FontSet(coverage, fontFiles.GetAwaiter().GetResult(), log);
         var atlas = new SpriteAtlas();
         try
         {

@@ -15,21 +15,28 @@ internal sealed class FontSet : IDisposable
     private readonly FontFile? bold;
     private readonly Dictionary<int, FontFace> faces = [];
 
-    public FontSet(CoverageAtlas atlas, ILog log)
+    public FontSet(CoverageAtlas atlas, Files files, ILog log)
     {
         this.atlas = atlas;
-        // Both lookups run at once: each is a process start.
-        var regularPath = FindFontAsync("sans-serif:style=Regular");
-        var boldPath = FindFontAsync("sans-serif:style=Bold");
-        var found = regularPath.Result;
-        if (found is null)
+        if (files.Regular is null)
         {
             log.Warning("No sans-serif font was found through fontconfig (fc-match); using the built-in font.");
             return;
         }
-        regular = new FontFile(found);
-        bold = boldPath.Result is { } boldFound ? new FontFile(boldFound) : regular;
+        regular = new FontFile(files.Regular);
+        bold = files.Bold is null ? regular : new FontFile(files.Bold);
         log.Info($"Fonts: {regular.Path}, {bold.Path}");
+    }
+
+    /// <summary>The font files found on the system; either may be missing.</summary>
+    public readonly record struct Files(string? Regular, string? Bold);
+
+    /// <summary>Looks the regular and bold faces up through fontconfig, both at once (each is a process start).</summary>
+    public static async Task<Files> FindAsync()
+    {
+        var regularPath = Task.Run(() => FindFont("sans-serif:style=Regular"));
+        var boldPath = Task.Run(() => FindFont("sans-serif:style=Bold"));
+        return new Files(await regularPath.ConfigureAwait(false), await boldPath.ConfigureAwait(false));
     }
 
     /// <summary>The face for <paramref name="isBold"/> text at <paramref name="pixelSize"/> pixels.</summary>
@@ -51,8 +58,6 @@ internal sealed class FontSet : IDisposable
         if (bold != regular)
             bold?.Dispose();
     }
-
-    private static Task<string?> FindFontAsync(string pattern) => Task.Run(() => FindFont(pattern));
 
     private static string? FindFont(string pattern)
     {
