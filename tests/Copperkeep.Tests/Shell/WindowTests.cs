@@ -175,4 +175,32 @@ public class WindowTests
     [InlineData("anything", SpriteSheet.LockSymbol)]
     public void Icons_by_name_fall_back_to_the_lock(string name, int symbol) =>
         Assert.Equal(SpriteSheet.Symbol(symbol), Menu.GetIcon(name));
+
+    [Fact]
+    public void The_settings_window_steps_the_frame_rate_through_its_choices()
+    {
+        game.Host.Click("Main/Header/Settings");
+        game.Host.StepSeconds(0.5);
+        var caption = game.World.Find("Main/OptionsWindow/FrameRate/Caption")!.GetComponent<Label>()!;
+        Assert.Equal("60 FPS", caption.Text);
+
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Host.Click("Main/OptionsWindow/FrameRate");
+            seen.Add((game.World.Platform.Settings.GetInt(FrameRateSetting.Key), caption.Text));
+        }
+
+        Assert.Equal([(30, "30 FPS"), (FrameRateSetting.Monitor, "Monitor"), (60, "60 FPS")], seen);
+    }
+
+    [Fact]
+    public void Only_the_selected_tab_has_a_dark_caption()
+    {
+        game.Host.Click("Main/Tabs/Tab3");
+        game.Host.Step();
+
+        var captions = Enumerable.Range(0, TabBar.TabCount).Select(i => game.World.Find($"Main/Tabs/Tab{i}/Name/Text")!.GetComponent<Label>()!.Colour);
+        Assert.Equal([Rgba.White, Rgba.White, Rgba.White, Palette.Ink, Rgba.White, Rgba.White], captions);
+    }
 }
