@@ -12,7 +12,6 @@ openbox >/dev/null 2>&1 &
 wm=$!
 trap 'kill $wm 2>/dev/null || true; cleanup' EXIT
 
-state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
 saved_at() { stat -c %Y "$work/data/Copperkeep.ss" 2>/dev/null || echo 0; }
 saved_since() { [ "$(saved_at)" -gt "$1" ]; }
 
