@@ -62,7 +62,7 @@ internal static class SaveTool
             state.coins = round;
             state.upgrades = new int[(int)(round % 200)];
             state.lastSaveTime = DateTime.UtcNow;
-            files.Write(state);
+            files.WriteBytes(SaveWriter.Write(state));
         }
     }
 
@@ -113,10 +113,7 @@ internal static class SaveTool
         {
             throw new SaveFormatException("the text is not base64", 0);
         }
-        SaveReader.Read(bytes);
-        File.WriteAllBytes(target, bytes);
-        output.WriteLine($"{target}: written");
-        return ExitOk;
+        return WriteLoadable(bytes, target, output);
     }
 
     private static int Convert(string jsonFile, string target, TextWriter output)
@@ -131,7 +128,14 @@ internal static class SaveTool
         {
             throw new SaveFormatException($"{jsonFile} is not a save in JSON form: {e.Message}", 0);
         }
-        File.WriteAllBytes(target, SaveWriter.Write(state));
+        return WriteLoadable(SaveWriter.Write(state), target, output);
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> only when the game would load them: they are read back first, so nothing the game refuses is ever written.</summary>
+    private static int WriteLoadable(byte[] bytes, string target, TextWriter output)
+    {
+        SaveReader.Read(bytes);
+        File.WriteAllBytes(target, bytes);
         output.WriteLine($"{target}: written");
         return ExitOk;
     }

@@ -16,6 +16,9 @@ internal sealed class JsonSettingsStore : ISettingsStore
     private readonly SettingsFile values;
     private bool dirty;
 
+    // The file could be neither read nor moved aside: it is left alone rather than written over.
+    private bool leaveFileAlone;
+
     public JsonSettingsStore(string path, ILog log, IClock clock)
     {
         this.path = path;
@@ -52,7 +55,7 @@ internal sealed class JsonSettingsStore : ISettingsStore
 
     public void Save()
     {
-        if (!dirty)
+        if (!dirty || leaveFileAlone)
             return;
         try
         {
@@ -73,7 +76,7 @@ internal sealed class JsonSettingsStore : ISettingsStore
         try
         {
             var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJson.Default.SettingsFile);
-            if (loaded is not null)
+            if (loaded is { Ints: not null, Strings: not null })
                 return loaded;
             MoveAside("it holds no settings");
         }
@@ -83,7 +86,8 @@ internal sealed class JsonSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings could not be read from {path}: {e.Message}; using defaults for this run.");
+            leaveFileAlone = true;
+            log.Error($"Settings could not be read from {path}: {e.Message}; using defaults for this run, and the file is left as it is.");
         }
         return new SettingsFile();
     }

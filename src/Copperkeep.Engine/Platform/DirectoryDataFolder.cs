@@ -7,6 +7,8 @@ public sealed class DirectoryDataFolder(string folder) : IDataFolder
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
+    public bool IsFolder(string name) => Directory.Exists(PathOf(name));
+
     public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
 
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);

@@ -11,6 +11,9 @@ public interface IDataFolder
     string Location { get; }
 
     bool Exists(string name);
+
+    /// <summary>A folder, not a file, sits where the file <paramref name="name"/> would be.</summary>
+    bool IsFolder(string name);
     byte[] ReadAllBytes(string name);
 
     /// <summary>Replaces the file's contents as one step: readers see the old file or the new one, never a mix.</summary>

@@ -96,7 +96,7 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
             {
                 bytes = folder.ReadAllBytes(data);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 status = SavedGameStatus.InternalError;
             }

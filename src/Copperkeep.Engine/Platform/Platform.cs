@@ -9,4 +9,8 @@ public sealed record Platform(
     ILog Log,
     IAudioOutput Audio,
     ILinkOpener Links,
-    IGameServices GameServices);
+    IGameServices GameServices)
+{
+    /// <summary>Where file work such as writing the save runs; at once on the caller's thread unless the host has a worker.</summary>
+    public IFileWorker FileWorker { get; init; } = ImmediateFileWorker.Instance;
+}

@@ -29,4 +29,5 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(SkillsFile))]
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(WindowsFile))]
+[JsonSerializable(typeof(TutorialDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -15,8 +15,9 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial)
     {
+        Tutorial = tutorial;
         Windows = windows;
         Objects = objects;
         Materials = materials;
@@ -30,6 +31,8 @@ public sealed class GameContent
     public EconomyDef Economy { get; }
     public IReadOnlyList<SkillSectionDef> SkillSections { get; }
     public ProgressionDef Progression { get; }
+
+    public TutorialDef Tutorial { get; }
 
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
@@ -58,7 +61,8 @@ public sealed class GameContent
         var skills = Parse(readFile, "skills.json", ContentJson.Default.SkillsFile).Sections;
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
-        var content = new GameContent(objects, materials, economy, skills, progression, windows);
+        var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial);
         ContentValidator.Validate(content);
         return content;
     }

@@ -153,7 +153,9 @@ public sealed partial class FoodObjects
             IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
             IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
             upgradeManager.AdjustGoals(GoalKey.Power, crafted);
-            updateTimer = cycles - whole;
+            // Only a running cycle goes on with the fraction; an idle object must stay ready to start.
+            if (isActive)
+                updateTimer = cycles - whole;
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {

@@ -53,7 +53,8 @@ public sealed partial class FoodObjects
         return content.SellValue + content.SellValue * bonus * ads.GetAdBonus();
     }
 
-    public int GetTotalSellValue() => GetTotalPower() * (int)GetSellValue();
+    /// <summary>P × (V truncated), in 64 bits: the product outgrows 32 bits at high power.</summary>
+    public long GetTotalSellValue() => (long)GetTotalPower() * (int)GetSellValue();
 
     /// <summary>S: crafting speed factor.</summary>
     public float GetSpeed()
@@ -172,7 +173,7 @@ public sealed partial class FoodObjects
         if (card is null)
             return;
         Span<char> buffer = stackalloc char[48];
-        var total = (long)GetTotalPower() * (long)GetSellValue();
+        var total = GetTotalSellValue();
         card.ValueText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(total).Text);
         if (CheckIfHasWorker())
             card.PerSecondText.SetText(new SpanText(buffer).Add("<sprite=7> ").Add(total / (content.MaxObjectTimer / GetSpeed()), "F1").Add("/s").Text);

@@ -94,12 +94,6 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
 
     protected override void OnDisabled() => checkedTimers = false;
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused)
-            checkedTimers = false;
-    }
-
     public void DiscoverObject()
     {
         ShowFrames(locked: true, unlock: false, unlockText: true, discover: false);
@@ -180,6 +174,15 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     }
 
     public void DeactivateObject() => isActive = false;
+
+    /// <summary>Takes up a cycle that was running when the game was saved, <paramref name="progress"/> seconds in.</summary>
+    public void ResumeCycle(float progress)
+    {
+        if (!(progress > 0) || !float.IsFinite(progress))
+            return;
+        isActive = true;
+        updateTimer = progress;
+    }
 
     public void ResetLuckChance() => guildPerks.perkLuckChance[3] = 0;
 

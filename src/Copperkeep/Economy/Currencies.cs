@@ -36,7 +36,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
 
     public void AddCoins(long amount)
     {
-        coins += amount;
+        coins = Saturating.Add(coins, amount);
         UpdateCoinText();
         SaveData();
         CheckUpgradeManager();
@@ -96,7 +96,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     {
         if (amount < 0)
             questManager.ContributeToQuest(QuestKey.Spend, -amount);
-        diamonds += amount;
+        diamonds = Saturating.Add(diamonds, amount);
         UpdateDiamondText();
         SaveData();
     }
@@ -108,7 +108,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         else
             questManager.ContributeToQuest(QuestKey.EarnRunes, amount);
         questManager.ContributeToQuest(QuestKey.SpendRunes, Math.Abs((long)amount));
-        runes += amount;
+        runes = Saturating.Add(runes, amount);
         UpdateRuneText();
         SaveData();
     }
@@ -147,9 +147,10 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     public void LoadData()
     {
         var state = saveManager.State;
-        coins = state.coins;
-        diamonds = state.diamonds;
-        runes = state.runes;
+        var log = World.Platform.Log;
+        coins = LoadedValue.Within(log, "coins", state.coins, 0, long.MaxValue);
+        diamonds = LoadedValue.Within(log, "diamonds", state.diamonds, 0, int.MaxValue);
+        runes = LoadedValue.Within(log, "runes", state.runes, 0, int.MaxValue);
         UpdateCoinText();
         UpdateDiamondText();
         UpdateRuneText();

@@ -20,6 +20,9 @@ public sealed class Fame : Behaviour, IResolvesPeers
     public int maxLevel;
     public int lastMaxLevel;
 
+    /// <summary>A level far beyond any the Exp requirement lets a workshop reach; a save holding more is damaged.</summary>
+    public const int unreachableLevel = 10000;
+
     public Fame(float defaultMaxFame)
     {
         this.defaultMaxFame = defaultMaxFame;
@@ -124,17 +127,16 @@ public sealed class Fame : Behaviour, IResolvesPeers
     public void LoadData()
     {
         var state = saveManager.State;
-        fame = state.fame;
+        var log = World.Platform.Log;
+        fame = LoadedValue.NotNegative(log, "fame", state.fame);
         maxFame = state.maxFame;
-        level = state.level;
-        maxLevel = state.maxLevel;
+        level = LoadedValue.Within(log, "level", state.level, 0, unreachableLevel);
+        maxLevel = LoadedValue.Within(log, "maxLevel", state.maxLevel, level, unreachableLevel);
         if (state.lastMaxLevel != 0)
-            lastMaxLevel = state.lastMaxLevel;
+            lastMaxLevel = LoadedValue.Within(log, "lastMaxLevel", state.lastMaxLevel, 0, unreachableLevel);
         // A requirement that is not a positive number would make the level check loop forever.
         if (!(maxFame > 0) || !float.IsFinite(maxFame))
             maxFame = defaultMaxFame;
-        if (!float.IsFinite(fame))
-            fame = 0;
         OnStart();
     }
 
@@ -157,7 +159,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
 
     private void LevelUp()
     {
-        level++;
+        level = Saturating.Add(level, 1);
         if (level >= maxLevel)
         {
             maxLevel = level;

@@ -7,6 +7,7 @@ public sealed partial class Materials
 {
     private bool isAdjusting;
     private int increasingAdjustment;
+    private RoutineHandle adjusting;
 
     /// <summary>Sets the hiring step from the purchase multiplier: 1, 5, 10 or 25 workers, 0 = Next, 100 = Max.</summary>
     public void SetWorkerMultiplier(int amount)
@@ -63,10 +64,12 @@ public sealed partial class Materials
 
     public void DecreaseMaterials(int m) => StartAdjusting(m, up: false);
 
+    /// <summary>Release of the button: the repeating ends at once, so a quick second press starts a routine of its own.</summary>
     public void CancelAdjustmentAction()
     {
         isAdjusting = false;
         increasingAdjustment = 0;
+        adjusting.Stop();
     }
 
     /// <summary>The wait after the step made at counter value <paramref name="step"/> of a held button.</summary>
@@ -86,7 +89,7 @@ public sealed partial class Materials
             return;
         isAdjusting = true;
         increasingAdjustment = 0;
-        StartRoutine(Adjust(m, up));
+        adjusting = StartRoutine(Adjust(m, up));
     }
 
     private IEnumerator<Wait> Adjust(int m, bool up)

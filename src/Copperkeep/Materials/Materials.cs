@@ -175,10 +175,10 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Changes the stock by <paramref name="amount"/>, never above the cap (there is no lower bound).</summary>
+    /// <summary>Changes the stock by <paramref name="amount"/>, never above the cap and never below zero.</summary>
     public void AdjustMaterials(int position, int amount, bool isLoading)
     {
-        var change = (int)Math.Min(amount, (long)maxStash[position] - materialQuantity[position]);
+        var change = (int)Math.Clamp(amount, -(long)Math.Max(0, materialQuantity[position]), (long)maxStash[position] - materialQuantity[position]);
         materialQuantity[position] += change;
         CheckMaxStash(position);
         upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
@@ -227,6 +227,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         for (var m = 0; m < Count; m++)
         {
             CheckMaxWorkers(m);
+            GetTotalCost(m);
             RefreshTexts(m);
         }
     }
@@ -246,14 +247,15 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         var state = saveManager.State;
         SetBasePower();
         SetMaxDelivery();
+        var log = World.Platform.Log;
         for (var m = 0; m < Count; m++)
         {
             if (state.maxStash is { } stash && m < stash.Length)
-                maxStash[m] = stash[m];
+                maxStash[m] = LoadedValue.Within(log, $"maxStash[{m}]", stash[m], 0, int.MaxValue);
             if (state.materialQuantities is { } quantities && m < quantities.Length)
-                AdjustMaterials(m, quantities[m], true);
+                AdjustMaterials(m, LoadedValue.Within(log, $"materialQuantities[{m}]", quantities[m], 0, int.MaxValue), true);
             if (state.workersHired is { } hired && m < hired.Length)
-                workersHired[m] = Math.Max(0, hired[m]);
+                workersHired[m] = LoadedValue.Within(log, $"workersHired[{m}]", hired[m], 0, int.MaxValue);
             CheckMaxWorkers(m);
             SetPower(m);
             UpdateDeliveryStatus(m);
@@ -288,9 +290,11 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     private int GetWorkerPower(int position) =>
         workersHired[position] * (content.MaterialPower[position] + tempMaterialWorkerPower[position] + Own(position).GetSubRank(4));
 
+    /// <summary>The total power and, with it, the cost of the next delivery, which the ready check compares with the Coins.</summary>
     private void SetPower(int position)
     {
         materialTotalPower[position] = materialBasePower[position] + GetWorkerPower(position);
+        GetTotalCost(position);
         RefreshTexts(position);
     }
 

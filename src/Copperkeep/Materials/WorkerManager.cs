@@ -114,8 +114,8 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
                 worker.MakeWorkerAvailable();
                 availableWorkers.Add(worker);
             }
-            worker.workerQuantity = Math.Clamp(ValueAt(state.workerQuantities, i), 0, Workers.maxQuantity);
-            worker.workerLevel = Math.Clamp(ValueAt(state.workerLevel, i), 0, 5);
+            worker.workerQuantity = LoadedValue.Within(World.Platform.Log, $"workerQuantities[{i}]", ValueAt(state.workerQuantities, i), 0, Workers.maxQuantity);
+            worker.workerLevel = LoadedValue.Within(World.Platform.Log, $"workerLevel[{i}]", ValueAt(state.workerLevel, i), 0, Workers.maxLevel);
         }
         if (availableWorkers.Count == 0)
             SetAvailableWorkers();

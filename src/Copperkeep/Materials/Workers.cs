@@ -6,6 +6,7 @@ namespace Copperkeep.Materials;
 public sealed class Workers(WorkerCardDef content, int position)
 {
     public const int maxQuantity = 435;
+    public const int maxLevel = 5;
 
     public int workerLevel;
     public int workerQuantity;

@@ -20,8 +20,18 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
 
     public bool Exists => folder.Exists(FileName);
 
+    /// <summary>
+    /// Reads the save, or its backup when the save is damaged; a damaged file is moved aside. A folder
+    /// in the way of a save file, or a file that cannot be read at all (permissions, a failing disk),
+    /// stops the start with <see cref="SaveFolderException"/> and leaves everything as it is.
+    /// </summary>
     public LoadResult Load()
     {
+        foreach (var name in (string[])[FileName, BackupName, TemporaryName])
+        {
+            if (folder.IsFolder(name))
+                throw new SaveFolderException($"Copperkeep cannot use its save: {name} in {folder.Location} is a folder, not a file. Nothing was changed; move that folder out of the way and start Copperkeep again.");
+        }
         RemoveLeftovers();
         if (folder.Exists(FileName))
         {
@@ -55,20 +65,16 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
         return new LoadResult(null, null);
     }
 
-    /// <summary>Writes <paramref name="state"/>; returns false (and logs why) when the folder refuses.</summary>
-    public bool Write(SaveState state)
+    /// <summary>
+    /// Writes a save stream: first to the temporary file, which then replaces the save while the
+    /// previous save becomes the backup. Safe to call off the main thread; it does not log.
+    /// </summary>
+    /// <exception cref="IOException">The folder refused (a full disk, a folder in the way).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public void WriteBytes(byte[] stream)
     {
-        try
-        {
-            folder.WriteAllBytes(TemporaryName, SaveWriter.Write(state));
-            folder.Replace(TemporaryName, FileName, BackupName);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The save could not be written to {folder.Location}: {e.Message}");
-            return false;
-        }
+        folder.WriteAllBytes(TemporaryName, stream);
+        folder.Replace(TemporaryName, FileName, BackupName);
     }
 
     /// <summary>Deletes the save and its backup.</summary>
@@ -99,17 +105,23 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
             folder.Delete(TemporaryName);
     }
 
+    /// <summary>Decodes a save file; only a file that decodes wrongly is damaged, one that cannot be read stops the start.</summary>
     private (SaveState? State, string? Problem) TryRead(string name)
     {
+        byte[] bytes;
         try
         {
-            return (SaveReader.Read(folder.ReadAllBytes(name)), null);
-        }
-        catch (SaveFormatException e)
-        {
-            return (null, e.Message);
+            bytes = folder.ReadAllBytes(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException($"Copperkeep cannot read its save file {name} in {folder.Location}: {e.Message} The file was left as it is; fix the problem and start Copperkeep again.");
+        }
+        try
+        {
+            return (SaveReader.Read(bytes), null);
+        }
+        catch (SaveFormatException e)
         {
             return (null, e.Message);
         }
@@ -119,9 +131,16 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
     {
         var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{FileName}.corrupt-{stamp}";
-        for (var n = 2; folder.Exists(aside); n++)
+        for (var n = 2; folder.Exists(aside) || folder.IsFolder(aside); n++)
             aside = $"{FileName}.corrupt-{stamp}-{n}";
-        folder.Move(name, aside);
+        try
+        {
+            folder.Move(name, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException($"Copperkeep found its save file {name} in {folder.Location} damaged, but could not move it aside: {e.Message} Nothing was changed; fix the problem and start Copperkeep again.");
+        }
         return aside;
     }
 }

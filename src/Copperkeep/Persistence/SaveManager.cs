@@ -1,7 +1,6 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Materials;
-using Copperkeep.Persistence.Format;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
@@ -15,11 +14,10 @@ namespace Copperkeep.Persistence;
 /// each new game screen registers the surviving instance, which adopts that screen's managers when the
 /// screen is shown and then loads them.
 /// </summary>
-public sealed class SaveManager : Behaviour, IResolvesPeers
+public sealed partial class SaveManager : Behaviour, IResolvesPeers
 {
     public const string BootScreen = "LoadingScreen";
     public const string saveFileName = SaveFiles.FileName;
-    public const string cloudSaveFileName = "Copperkeep";
     public const float firstAutosave = 10;
     public const float autosavePeriod = 30;
 
@@ -29,12 +27,14 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
     private SaveFiles? files;
 
     public bool isDeleting;
-    public bool isSaving;
     public bool prestigeLoad;
 
     // Set by a deletion: the reload that follows starts a new game instead of bringing the deleted
     // progress back from the cloud copy; the next full save then replaces that copy.
     private bool deletionLoad;
+
+    // Set when a record adopted from the cloud is to be loaded as it is, whether or not its file was written.
+    private bool adoptionLoad;
 
     public SaveState State => state ??= new SaveState();
 
@@ -43,8 +43,6 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
         world.SingleInstances.Get<SaveManager>() ?? screenRoot.Add(new Node(nameof(SaveManager))).AddComponent(new SaveManager());
 
     private SaveFiles Files => files ??= new SaveFiles(World.Platform.Data, World.Platform.Clock, World.Platform.Log);
-    private IGameServices Services => World.Platform.GameServices;
-    private bool IsSignedIn => screen?.PlayServices.IsSignedIn == true;
     private ILog Log => World.Platform.Log;
     private ScreenManagers Screen => screen ?? throw new InvalidOperationException("The save manager has no game screen.");
 
@@ -59,7 +57,22 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
 
     protected override void OnDestroyed() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected override void OnApplicationQuit() => SaveAll();
+    protected override void Update(float deltaSeconds) => ReportWrites();
+
+    /// <summary>Leaving the window (minimising it, switching away) saves, as the player may not come back.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+            SaveAll();
+    }
+
+    /// <summary>The last save before the application closes; the close waits until it is on disk.</summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveAll();
+        World.Platform.FileWorker.Flush();
+        ReportWrites();
+    }
 
     private void OnScreenLoaded(string name)
     {
@@ -83,27 +96,37 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
 
     /// <summary>
     /// Reads the save file (or its backup); without one, a new game is saved from the managers'
-    /// starting state first, and when signed in the cloud copy is asked for: if one arrives it is
-    /// written to the file and the screen is rebuilt from it, so managers only ever load a record
-    /// that a save filled or a file or the cloud held.
+    /// starting state first, and when signed in the cloud copy is asked for: if one arrives it becomes
+    /// the live record and the screen is rebuilt from it, so managers only ever load a record that a
+    /// save filled or a file or the cloud held.
     /// </summary>
+    /// <exception cref="SaveFolderException">The save cannot be read or a folder is in its way.</exception>
     public void Load()
     {
         isDeleting = false;
         var fresh = deletionLoad;
         deletionLoad = false;
-        var result = Files.Load();
-        if (result.State is { } loaded)
-            state = loaded;
+        // A write still queued must reach the disk before the file is read again.
+        World.Platform.FileWorker.Flush();
+        string? problem = null;
+        if (adoptionLoad)
+            adoptionLoad = false;
         else
         {
-            if (IsSignedIn && Services.HasSavedGameClient && !prestigeLoad && !fresh)
-                LoadFromCloud();
-            Screen.WorkerManager.SetAvailableWorkers();
-            Save();
+            var result = Files.Load();
+            problem = result.Problem;
+            if (result.State is { } loaded)
+                state = loaded;
+            else
+            {
+                if (IsSignedIn && World.Platform.GameServices.HasSavedGameClient && !prestigeLoad && !fresh)
+                    LoadFromCloud();
+                Screen.WorkerManager.SetAvailableWorkers();
+                Save();
+            }
         }
         AfterLoad();
-        if (result.Problem is { } problem)
+        if (problem is not null)
             Screen.MainMenu.ShowSaveProblem(problem);
     }
 
@@ -132,12 +155,17 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
         s.MainMenu.CheckOfflineEarnings();
     }
 
-    /// <summary>Stamps the record, lets every manager copy its state into it and writes the save file.</summary>
+    /// <summary>
+    /// Stamps the record, lets every manager copy its state into it and writes the save file. The
+    /// stamp never moves back: a clock set back cannot make a later start count time twice.
+    /// </summary>
     public void Save()
     {
         if (isDeleting || screen is null)
             return;
-        State.lastSaveTime = World.Platform.Clock.UtcNow;
+        var now = World.Platform.Clock.UtcNow;
+        if (now > State.lastSaveTime)
+            State.lastSaveTime = now;
         var s = screen;
         s.Fame.SaveData();
         s.Ads.SaveData();
@@ -150,138 +178,43 @@ public sealed class SaveManager : Behaviour, IResolvesPeers
         s.SkillManager.SaveData();
         s.QuestManager.SaveData();
         s.Tutorial.SaveData();
-        Files.Write(State);
+        WriteFile();
     }
 
-    /// <summary>The local save, then the cloud copy when signed in (not during a prestige reload).</summary>
+    /// <summary>The local save, then the cloud copy when signed in (not during a prestige or deletion reload).</summary>
     public void SaveAll()
     {
         if (World.Screens.ActiveName == BootScreen)
             return;
         Save();
-        if (IsSignedIn && !prestigeLoad)
+        if (IsSignedIn && !prestigeLoad && !isDeleting && MayReplaceCloudCopy())
             SaveToCloud();
     }
-
-    public void SaveToCloud()
-    {
-        if (!IsSignedIn)
-        {
-            Log.Info("Not authenticated!");
-            return;
-        }
-        isSaving = true;
-        Services.OpenSavedGame(cloudSaveFileName, SavedGameOpened);
-    }
-
-    public void LoadFromCloud()
-    {
-        isSaving = false;
-        Services.OpenSavedGame(cloudSaveFileName, SavedGameOpened);
-    }
-
-    public void SavedGameOpened(SavedGameStatus status, SavedGame? game)
-    {
-        if (status != SavedGameStatus.Success || game is null)
-            Log.Warning("Error opening game: " + status);
-        else if (isSaving)
-            Services.CommitSavedGame(game, SerializeState(), description: null, playedTime: null, SaveCallback);
-        else
-            Services.ReadSavedGame(game, SavedGameLoaded);
-    }
-
-    public void SavedGameLoaded(SavedGameStatus status, byte[]? data)
-    {
-        if (status != SavedGameStatus.Success)
-        {
-            Log.Warning("Error reading game: " + status);
-            return;
-        }
-        Log.Info("SaveGameLoaded, success=" + status);
-        ProcessCloudData(data);
-    }
-
-    public void ProcessCloudData(byte[]? data)
-    {
-        if (data is null || data.Length == 0)
-        {
-            Log.Info("No data saved to the cloud yet...");
-            return;
-        }
-        Log.Info("Decoding cloud data from bytes.");
-        SaveState other;
-        try
-        {
-            other = DeserializeState(data);
-        }
-        catch (SaveFormatException e)
-        {
-            Log.Warning($"The cloud copy could not be read ({e.Message}); the local progress is kept.");
-            return;
-        }
-        Log.Info("Merging with existing game progress.");
-        MergeWith(other);
-    }
-
-    /// <summary>Adopts a record read from the cloud whole, writes it to the save file and rebuilds the screen from it.</summary>
-    public void MergeWith(SaveState? other)
-    {
-        if (other is null)
-        {
-            Log.Info("Loaded save string doesn't have any content");
-            return;
-        }
-        state = other;
-        if (Files.Write(State) && screen is not null)
-            screen.MainMenu.ReloadLevel();
-    }
-
-    public void SaveCallback(SavedGameStatus status, SavedGame? game)
-    {
-        if (status == SavedGameStatus.Success)
-            Log.Info("Game " + game?.Description + " written");
-        else
-            Log.Warning("Error saving game: " + status);
-    }
-
-    /// <summary>The record's stream in the writer's working buffer, zero bytes after it (the cloud copy).</summary>
-    public byte[] SerializeState() => SaveWriter.WriteBuffer(State, out _);
-
-    public SaveState DeserializeState(byte[] bytes) => SaveReader.Read(bytes);
 
     /// <summary>Deletes the save (and its backup), resets Exp and level and reloads the screen as a new game.</summary>
     public void DeleteSaveFile()
     {
+        World.Platform.FileWorker.Flush();
         if (!Files.Exists)
             return;
+        try
+        {
+            Files.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save could not be deleted from {World.Platform.Data.Location}: {e.Message}");
+            Screen.MainMenu.ShowSaveProblem($"Your save could not be deleted ({e.Message}). Nothing was changed; your workshop goes on.");
+            return;
+        }
         isDeleting = true;
         deletionLoad = true;
-        Files.Delete();
+        ClearCloudCopy();
         Screen.Fame.SetDefault();
         Screen.MainMenu.ReloadLevel();
     }
 
     public void SetPrestigeLoad() => prestigeLoad = true;
-
-    /// <summary>Shows the signed-in player's saved games (three at most); choosing one changes nothing.</summary>
-    public void ShowCloudSaveUI()
-    {
-        if (!Services.HasSavedGameClient)
-        {
-            Log.Error("Save Game client is null...");
-            return;
-        }
-        if (!IsSignedIn)
-        {
-            Log.Info("Not authenticated!");
-            return;
-        }
-        var games = Services.ListSavedGames(3);
-        var list = games.Count == 0
-            ? "No saved games yet."
-            : string.Join("\n", games.Select(g => $"{g.Name} — {g.LastModifiedUtc.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} UTC"));
-        Screen.MainMenu.ShowSavedGames(Services.UserName + "'s saves", list);
-    }
 
     /// <summary>The managers of one game screen that the save manager loads and saves, in the fixed orders.</summary>
     private sealed class ScreenManagers(Registry registry, SaveManager requester)

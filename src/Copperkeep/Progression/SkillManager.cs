@@ -44,17 +44,17 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public int GetBankedSkillPoints() => bankedSkillPoints;
     public float GetFameMultiplier() => fameMultiplierPerRank;
 
-    public void AdjustBankedSkillPoints(int amount) => bankedSkillPoints += amount;
+    public void AdjustBankedSkillPoints(int amount) => bankedSkillPoints = Saturating.Add(bankedSkillPoints, amount);
 
     public void WithdrawSkillPoints()
     {
-        skillPoints += bankedSkillPoints;
+        skillPoints = Saturating.Add(skillPoints, bankedSkillPoints);
         bankedSkillPoints = 0;
     }
 
     public void AdjustSkillPoints(int amount)
     {
-        skillPoints += amount;
+        skillPoints = Saturating.Add(skillPoints, amount);
         if (amount < 0)
             questManager.ContributeToQuest(QuestKey.Skills, -amount);
     }
@@ -90,8 +90,9 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public void LoadData()
     {
         var state = saveManager.State;
-        skillPoints = state.skillPoints;
-        bankedSkillPoints = state.bankedSkillPoints;
+        var log = World.Platform.Log;
+        skillPoints = LoadedValue.Within(log, "skillPoints", state.skillPoints, 0, int.MaxValue);
+        bankedSkillPoints = LoadedValue.Within(log, "bankedSkillPoints", state.bankedSkillPoints, 0, int.MaxValue);
         var ranks = state.upgradeRanks;
         var subRanks = state.subSkillRanks;
         var rows = ranks is null ? 0 : Math.Min(skills.Length, ranks.GetLength(0));

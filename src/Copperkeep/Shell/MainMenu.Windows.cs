@@ -119,6 +119,8 @@ public sealed partial class MainMenu
             var node = window.Node;
             if (node.ActiveSelf && node.LocalPosition.X == 0)
             {
+                if (window.Name == windowCurrentlyOpen)
+                    windowCurrentlyOpen = "";
                 var side = window.Def.ParkRight ? parkedPosition : -parkedPosition;
                 Move(node, new Vector2(side, node.LocalPosition.Y), window.Def.Seconds);
             }

@@ -22,6 +22,12 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     /// <summary>Production stops after this much time away (12 h), raised 10 % per rank of skill section 5 slot 2.</summary>
     public const float baseOfflineCap = 43200;
 
+    /// <summary>
+    /// A gap between two frames longer than this, by the wall clock, means the game did not run (the
+    /// machine slept): it counts as leaving at the last frame and coming back now.
+    /// </summary>
+    public const double absenceGapSeconds = 10;
+
     public float timeSinceLastOpenedGame;
     public float uncappedTimeSinceLastOpenedGame;
     public bool isLoaded;
@@ -31,6 +37,10 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public long offlineEarnings;
     public float timeHoldingButton;
     public bool isHoldingButton;
+
+    // The application was paused after the load; its resume measures the time away.
+    private bool awayPending;
+    private DateTime lastFrameUtc;
 
     private ObjectManager objectManager = null!;
     private WorkerManager workerManager = null!;
@@ -85,6 +95,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     protected override void Update(float deltaSeconds)
     {
+        DetectAbsence();
         if (World.Input.BackPressed)
             BackButton();
         if (!isHoldingButton)
@@ -119,31 +130,70 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     /// <summary>Builds the active screen again from the save record; no save of its own.</summary>
     public void ReloadLevel() => World.Screens.LoadAsync(World.Screens.ActiveName);
 
+    /// <summary>
+    /// Leaving the application empties the offline pot and saves; coming back catches up the time since
+    /// that save and pays the pot. A resume without a pause before it (a start notice) changes nothing.
+    /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (isLoaded)
+        if (paused)
         {
-            if (paused)
-            {
-                offlineEarnings = 0;
-                saveManager.SaveAll();
-            }
-            else
-                CheckTimers();
+            if (!isLoaded)
+                return;
+            Leave();
+            saveManager.SaveAll();
+            awayPending = true;
         }
-        isLoaded = true;
+        else if (awayPending)
+        {
+            awayPending = false;
+            ComeBack(saveManager.State.lastSaveTime);
+        }
     }
 
     /// <summary>Measures the time away since the last save and hands it to every timed manager, in a fixed order.</summary>
-    public void CheckTimers()
+    public void CheckTimers() => CheckTimers(saveManager.State.lastSaveTime);
+
+    /// <summary>
+    /// Measures the time away since <paramref name="since"/> and hands it to every timed manager, in a
+    /// fixed order. A clock earlier than <paramref name="since"/> means no time away at all.
+    /// </summary>
+    public void CheckTimers(DateTime since)
     {
-        var seconds = (float)(World.Platform.Clock.UtcNow - saveManager.State.lastSaveTime).TotalSeconds;
+        var seconds = (float)Math.Max(0, (World.Platform.Clock.UtcNow - since).TotalSeconds);
         uncappedTimeSinceLastOpenedGame = seconds;
         var cap = GetOfflineCap();
         timeSinceLastOpenedGame = seconds >= cap ? cap : seconds;
         foreach (var food in objectManager.FoodObjectList)
             food.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
+        isLoaded = true;
+    }
+
+    /// <summary>What leaving does before the time away starts: the pot starts empty and every object may catch up again.</summary>
+    private void Leave()
+    {
+        offlineEarnings = 0;
+        objectManager.ForgetCatchUp();
+    }
+
+    private void ComeBack(DateTime since)
+    {
+        CheckTimers(since);
+        CheckOfflineEarnings();
+    }
+
+    /// <summary>A long gap since the last frame is an absence that began at that frame: it is caught up and paid now, then saved.</summary>
+    private void DetectAbsence()
+    {
+        var now = World.Platform.Clock.UtcNow;
+        var last = lastFrameUtc;
+        lastFrameUtc = now;
+        if (!isLoaded || last == default || (now - last).TotalSeconds <= absenceGapSeconds)
+            return;
+        Leave();
+        ComeBack(last);
+        saveManager.SaveAll();
     }
 
     /// <summary>Adds to the offline pot during the catch-up.</summary>

@@ -40,7 +40,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         Manager(new QuestManager());
         Manager(new Ads());
         Manager(new Options());
-        Manager(new Tutorial());
+        Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
         var foods = new List<FoodObjects>();
         for (var i = 0; i < content.Objects.Count; i++)

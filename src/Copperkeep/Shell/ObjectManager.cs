@@ -119,6 +119,13 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         }
     }
 
+    /// <summary>Every object may catch up again at the next return, whether or not its card was ever shown.</summary>
+    public void ForgetCatchUp()
+    {
+        foreach (var food in foodObjects)
+            food.checkedTimers = false;
+    }
+
     public void DeactivateObjects()
     {
         foreach (var food in foodObjects)
@@ -164,15 +171,19 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         if (mainMenu.prestigeOverride)
             return;
         var unlocked = new bool[n];
+        var timers = new float[n];
         var stats = new long[n, ObjectStat.Count];
         for (var i = 0; i < n; i++)
         {
-            unlocked[i] = foodObjects[i].isUnlocked;
+            var food = foodObjects[i];
+            unlocked[i] = food.isUnlocked;
+            // A running cycle has been paid for; its progress is kept so that a restart finishes it.
+            timers[i] = food.isUnlocked && food.isActive ? food.updateTimer : 0;
             for (var k = 0; k < ObjectStat.Count; k++)
-                stats[i, k] = foodObjects[i].GetTotalStats(k);
+                stats[i, k] = food.GetTotalStats(k);
         }
         state.objectIsUnlocked = unlocked;
-        state.objectTimers = new float[n];
+        state.objectTimers = timers;
         state.stats = stats;
     }
 
@@ -188,11 +199,17 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         }
         var unlocked = state.objectIsUnlocked ?? [];
         var discovered = state.objectIsDiscovered ?? [];
-        for (var i = 0; i < Math.Min(unlocked.Length, foodObjects.Length); i++)
+        var timers = state.objectTimers ?? [];
+        // Objects the content added after the save keep their starting state; entries beyond the content are ignored.
+        for (var i = 0; i < foodObjects.Length; i++)
         {
             var food = foodObjects[i];
-            if (unlocked[i])
+            if (i < unlocked.Length && unlocked[i])
+            {
                 food.UnlockOnLoad();
+                if (i < timers.Length)
+                    food.ResumeCycle(timers[i]);
+            }
             else if (i < discovered.Length && discovered[i])
                 food.DiscoverObject();
             food.SetCollectibles();

@@ -1,33 +1,31 @@
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// The tutorial's step number, which gates several windows and texts. This build has no tutorial
-/// panels yet, and a tutorial with nothing to show is complete: loading moves the step to the last one.
+/// The tutorial's step number, which gates several windows and texts. While the content has no
+/// tutorial panels there is nothing to walk through, so every gate counts as passed — without
+/// touching the step the save holds, which comes back as it was once the panels exist.
 /// </summary>
-public sealed class Tutorial : Behaviour, IResolvesPeers
+public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 {
     public const int finalStep = 28;
 
     public int tutorialProgress;
 
     /// <summary>Number of tutorial panels the game has.</summary>
-    public int PanelCount => 0;
+    public int PanelCount => content.Panels.Count;
 
     private SaveManager saveManager = null!;
 
     public void Resolve(Registry registry) => saveManager = registry.Resolve<SaveManager>(this);
 
-    public int GetTutorialProgress() => tutorialProgress;
+    /// <summary>The step the gates compare with: the stored step, or the last one while there is no tutorial to show.</summary>
+    public int GetTutorialProgress() => PanelCount == 0 ? finalStep : tutorialProgress;
 
     public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 
-    public void LoadData()
-    {
-        tutorialProgress = saveManager.State.tutorialProgress;
-        if (PanelCount == 0)
-            tutorialProgress = Math.Max(tutorialProgress, finalStep);
-    }
+    public void LoadData() => tutorialProgress = saveManager.State.tutorialProgress;
 }

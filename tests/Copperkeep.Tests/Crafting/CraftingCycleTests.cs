@@ -32,6 +32,34 @@ public class CraftingCycleTests
     }
 
     [Fact]
+    public void A_time_skip_on_an_idle_automated_object_pays_and_leaves_it_ready_to_start()
+    {
+        var plain = new GameFixture();
+        var food = plain.Unlock(0);
+        plain.GiveWorker(0);
+        food.SetMaxTimer();
+        // Idle as after a cycle that found its materials short.
+        food.DeactivateObject();
+        food.updateTimer = 0;
+        var coins = plain.Screen.Currencies.coins;
+
+        food.SkipTime(food.objectTimer * 3.5f);
+        plain.SetStock(0, 1000);
+        plain.Host.Step();
+
+        Assert.True(plain.Screen.Currencies.coins > coins);
+        Assert.True(food.isActive);
+    }
+
+    [Fact]
+    public void The_sell_value_of_a_batch_is_a_64_bit_product()
+    {
+        var big = new GameFixture(content: TestContent.WithObject(0, ("basePower", 0), ("objectPower", 3_000_000), ("sellValue", 1000)));
+
+        Assert.Equal(3_000_000L * 1000, big.Object(0).GetTotalSellValue());
+    }
+
+    [Fact]
     public void The_first_cycle_after_unlocking_is_free_then_each_start_pays_its_materials()
     {
         var food = game.Unlock(0);

@@ -34,6 +34,9 @@ public class StorageTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("{\"ints\": {\"Music\": \"loud\"}}")]
     [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("{\"ints\": null, \"strings\": {}}")]
+    [InlineData("{\"ints\": {}, \"strings\": null}")]
     public void A_broken_settings_file_is_moved_aside_and_defaults_are_used(string contents)
     {
         File.WriteAllText(SettingsPath, contents);

@@ -186,6 +186,46 @@ public class GatheringTests
         Assert.Equal("<sprite=0> 1000", Materials.views[0]!.MaterialQuantityText.Text);
     }
 
+    [Fact]
+    public void Three_quick_taps_on_plus_hire_three_workers_and_three_on_minus_dismiss_them()
+    {
+        var fine = new GameFixture(frameSeconds: 0.025f);
+        fine.Screen.MainMenu.OpenCategory(5);
+        fine.Host.Step();
+        const string panel = "Main/Panels/Category5/Content/Wood/Panel/";
+
+        foreach (var button in (string[])["Increase", "Increase", "Increase"])
+        {
+            fine.Host.Click(panel + button);
+            fine.Host.StepSeconds(0.1);
+        }
+        fine.Host.StepSeconds(1);
+        Assert.Equal(3, fine.Materials.GetWorkersHired(0));
+
+        foreach (var button in (string[])["Decrease", "Decrease", "Decrease"])
+        {
+            fine.Host.Click(panel + button);
+            fine.Host.StepSeconds(0.1);
+        }
+        fine.Host.StepSeconds(1);
+        Assert.Equal(0, fine.Materials.GetWorkersHired(0));
+    }
+
+    [Fact]
+    public void The_ready_check_sees_the_cost_of_new_hires_without_any_panel_drawn()
+    {
+        Materials.views[1] = null;
+        Hire(1, 3);
+        var stored = Materials.materialTotalCost[1];
+        Assert.True(stored > 0);
+        Assert.Equal(Materials.GetTotalCost(1), stored);
+        game.Screen.Currencies.coins = stored - 1;
+
+        Assert.False(Materials.CheckIfReady(1));
+        game.Screen.Currencies.coins++;
+        Assert.True(Materials.CheckIfReady(1));
+    }
+
     private void Hire(int material, int workers)
     {
         game.Screen.UpgradeManager.SetWorkerMultiplier(workers);

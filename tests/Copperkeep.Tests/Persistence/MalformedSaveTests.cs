@@ -17,6 +17,8 @@ public class MalformedSaveTests
         { "wrong version", () => Patch(valid, 9, 2), "format version 2.0 is not 1.0" },
         { "other class", () => Replace(valid, "SaveState", "SaveStage"), "the root is a 'SaveStage', not a SaveState" },
         { "huge array", () => HugeFirstArray(), "runs past the end" },
+        { "grid of 2³¹ − 1 by 2³¹ − 1", () => HugeGrid(int.MaxValue, int.MaxValue), "runs past the end" },
+        { "grid of 2³¹ − 1 rows of one column", () => HugeGrid(int.MaxValue, 1), "runs past the end" },
         { "member of another type", () => Replace(valid, "<coins>k__BackingField", "<level>k__BackingField"), "is not declared as Int32" },
     };
 
@@ -90,6 +92,17 @@ public class MalformedSaveTests
         var at = copy.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(from));
         System.Text.Encoding.UTF8.GetBytes(to).CopyTo(copy, at);
         return copy;
+    }
+
+    /// <summary>The only grid (the stats) claims <paramref name="rows"/> × <paramref name="columns"/> cells.</summary>
+    private static byte[] HugeGrid(int rows, int columns)
+    {
+        var bytes = SaveWriter.Write(new SaveState { stats = new long[2, 6] });
+        // BinaryArray: record type, object id, array kind, rank, then the two lengths.
+        var at = Array.IndexOf(bytes, Nrbf.BinaryArray, bytes.Length - 120);
+        while (bytes[at + 5] != Nrbf.RectangularArray || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 6)) != 2)
+            at = Array.IndexOf(bytes, Nrbf.BinaryArray, at + 1);
+        return Patch(Patch(bytes, at + 10, rows), at + 14, columns);
     }
 
     /// <summary>The first primitive array record claims two billion elements.</summary>

@@ -39,6 +39,100 @@ public class RecordEdgeTests
         Assert.False(game.Screen.GuildPerks.CheckIfGuildPerkActive(0, 0));
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    public void A_record_shorter_or_longer_than_the_content_loads_every_object(int length)
+    {
+        var first = new GameFixture();
+        first.Unlock(1);
+        first.SaveManager.Save();
+        var record = SaveReader.Read(first.Test.Data.ReadAllBytes(SaveFiles.FileName));
+        record.objectIsUnlocked = Resized(record.objectIsUnlocked!, length);
+        record.objectIsDiscovered = Resized(record.objectIsDiscovered!, length);
+        record.objectTimers = Resized(record.objectTimers!, length);
+        record.upgrades = Resized(record.upgrades!, length);
+        record.workerQuantities = Resized(record.workerQuantities!, length * 5);
+        record.workerLevel = Resized(record.workerLevel!, length * 5);
+        first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(record));
+
+        var game = new GameFixture(platform: first.Test);
+
+        Assert.True(game.Object(1).isUnlocked);
+        Assert.All(game.Screen.FoodObjects, food => Assert.True(food.objectTimer > 0, food.GetName()));
+        var last = game.Object(24);
+        Assert.Equal(last.Content.MaxObjectTimer, last.objectTimer, 3);
+        Assert.Equal(last.Content.SellValue, last.GetSellValue());
+    }
+
+    [Fact]
+    public void The_stored_tutorial_step_survives_loading_and_saving_while_the_game_has_no_tutorial()
+    {
+        var first = new GameFixture();
+        first.Record.tutorialProgress = 7;
+        first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(first.Record));
+
+        var game = new GameFixture(platform: first.Test);
+        game.SaveManager.Save();
+
+        Assert.Equal(7, game.Screen.Tutorial.tutorialProgress);
+        Assert.Equal(Copperkeep.Shell.Tutorial.finalStep, game.Screen.Tutorial.GetTutorialProgress());
+        Assert.Equal(7, SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName)).tutorialProgress);
+    }
+
+    [Fact]
+    public void Values_no_workshop_can_reach_are_brought_into_range_at_load_and_the_change_is_logged()
+    {
+        var first = new GameFixture();
+        var record = first.Record;
+        record.coins = -5;
+        record.diamonds = -1;
+        record.runes = int.MinValue;
+        record.fame = -3;
+        record.level = int.MaxValue;
+        record.maxLevel = -2;
+        record.skillPoints = -9;
+        record.materialQuantities = [-715, 10, 0, 0, 0];
+        record.workersHired = [-3, 0, 0, 0, 0];
+        first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(record));
+
+        var game = new GameFixture(platform: first.Test);
+
+        Assert.Equal(0, game.Screen.Currencies.coins);
+        Assert.Equal(0, game.Screen.Currencies.diamonds);
+        Assert.Equal(0, game.Screen.Currencies.runes);
+        Assert.Equal(0, game.Screen.Fame.fame);
+        Assert.Equal(Copperkeep.Economy.Fame.unreachableLevel, game.Screen.Fame.level);
+        Assert.Equal(game.Screen.Fame.level, game.Screen.Fame.maxLevel);
+        Assert.Equal(0, game.Screen.SkillManager.skillPoints);
+        Assert.True(game.Materials.GetMaterialQuantity(0) >= 0);
+        Assert.Equal(0, game.Materials.GetWorkersHired(0));
+        Assert.Contains(game.Test.Log.Entries, e => e.Message == "The save held coins = -5, which no workshop can reach; it was brought to 0.");
+        Assert.Contains(game.Test.Log.Entries, e => e.Message.StartsWith("The save held materialQuantities[0] = -715", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Balances_stop_at_their_largest_value_instead_of_wrapping()
+    {
+        var game = new GameFixture();
+        var currencies = game.Screen.Currencies;
+        currencies.coins = long.MaxValue - 10;
+        currencies.diamonds = int.MaxValue - 1;
+
+        currencies.AddCoins(100);
+        currencies.AdjustDiamonds(5);
+
+        Assert.Equal(long.MaxValue, currencies.coins);
+        Assert.Equal(int.MaxValue, currencies.diamonds);
+    }
+
+    private static T[] Resized<T>(T[] values, int length)
+    {
+        var resized = new T[length];
+        Array.Copy(values, resized, Math.Min(length, values.Length));
+        return resized;
+    }
+
     [Fact]
     public void A_prestige_save_stores_the_quest_arrays_empty()
     {

@@ -173,6 +173,7 @@ public class SaveManagerTests
     public void Signed_in_each_full_save_also_commits_the_record_to_the_cloud_copy()
     {
         var game = new GameFixture();
+        game.Host.Step(3);
         game.Screen.Currencies.AdjustCoins(99, 1, "Crafting");
 
         game.SaveManager.SaveAll();
@@ -187,6 +188,7 @@ public class SaveManagerTests
     public void Without_a_local_file_a_cloud_copy_is_loaded_into_a_rebuilt_screen()
     {
         var earlier = new GameFixture();
+        earlier.Host.Step(3);
         earlier.Screen.Currencies.AdjustCoins(4321, 1, "Crafting");
         earlier.SaveManager.SaveAll();
         earlier.Host.Step(3);
@@ -255,6 +257,7 @@ public class SaveManagerTests
     public void The_saved_games_list_shows_the_players_cloud_copy_under_their_name()
     {
         var game = new GameFixture();
+        game.Host.Step(3);
         game.SaveManager.SaveAll();
         game.Host.Step(3);
 

@@ -115,6 +115,17 @@ public class SaveToolTests : IDisposable
         Assert.Contains("Member 'coins'", error.ToString());
     }
 
+    [Fact]
+    public void Convert_refuses_and_writes_nothing_when_the_game_would_not_load_the_result()
+    {
+        var nulls = string.Join(",", Enumerable.Repeat("null", SaveReader.MaxTextArrayLength + 1));
+        File.WriteAllText(PathOf("many.json"), $$"""{ "questType": [{{nulls}}] }""");
+
+        Assert.Equal(2, Run("convert", PathOf("many.json"), PathOf("out.ss")));
+        Assert.False(File.Exists(PathOf("out.ss")));
+        Assert.StartsWith("Not a valid save", error.ToString());
+    }
+
     private sealed class SaveStateJson(SaveState state)
     {
         public JsonElement Root { get; } = Parse(state);

@@ -4,7 +4,9 @@ namespace Copperkeep.Tests.Shell;
 
 public class OfflineEarningsTests
 {
-    private readonly GameFixture game = new();
+    private readonly GameFixture game = new(content: TestContent.WithTutorial());
+
+    public OfflineEarningsTests() => game.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;
     private Copperkeep.Shell.OfflineWindow View => Menu.offlineWindow!;
@@ -91,6 +93,22 @@ public class OfflineEarningsTests
 
         Assert.Equal(coins, game.Screen.Currencies.coins);
         Assert.Equal(5000, Menu.offlineEarnings);
+    }
+
+    [Fact]
+    public void Closing_the_window_with_the_back_key_lets_the_next_payment_open_it_again()
+    {
+        ComeBack(7200, 5000);
+        game.Host.StepSeconds(0.3);
+        Assert.True(Menu.CheckIfWindowOpen("OfflineAdWindow"));
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.5);
+        Assert.Equal("", Menu.windowCurrentlyOpen);
+        Assert.False(View.Node.ActiveSelf);
+
+        ComeBack(7200, 5000);
+        Assert.True(View.Node.ActiveSelf);
     }
 
     [Fact]

@@ -30,18 +30,18 @@ public class SaveOrderTests
     public void Autosave_fills_the_record_after_ten_seconds_then_every_thirty()
     {
         var start = game.Test.Clock.UtcNow;
-        game.Test.Clock.Advance(TimeSpan.FromMinutes(1));
+        game.Test.Clock.Advance(TimeSpan.FromSeconds(5));
         game.Screen.Currencies.coins = 77;
 
         game.Host.StepSeconds(9.5);
         Assert.Equal(start, game.Record.lastSaveTime);
         game.Host.StepSeconds(1);
-        Assert.Equal(start.AddMinutes(1), game.Record.lastSaveTime);
+        Assert.Equal(start.AddSeconds(5), game.Record.lastSaveTime);
         Assert.Equal(77, game.Record.coins);
 
-        game.Test.Clock.Advance(TimeSpan.FromMinutes(1));
+        game.Test.Clock.Advance(TimeSpan.FromSeconds(5));
         game.Host.StepSeconds(30);
-        Assert.Equal(start.AddMinutes(2), game.Record.lastSaveTime);
+        Assert.Equal(start.AddSeconds(10), game.Record.lastSaveTime);
     }
 
     [Fact]
@@ -70,9 +70,8 @@ public class SaveOrderTests
     }
 
     [Fact]
-    public void Pausing_saves_and_clears_the_offline_pot_once_the_first_resume_has_arrived()
+    public void Pausing_saves_and_clears_the_offline_pot()
     {
-        game.World.SetPaused(false);
         game.Screen.MainMenu.offlineEarnings = 500;
         game.Test.Clock.Advance(TimeSpan.FromSeconds(42));
 
@@ -83,13 +82,14 @@ public class SaveOrderTests
     }
 
     [Fact]
-    public void A_pause_before_the_first_resume_does_not_save()
+    public void A_resume_without_a_pause_before_it_measures_no_time_away_again()
     {
-        var saved = game.Record.lastSaveTime;
-        game.Test.Clock.Advance(TimeSpan.FromSeconds(42));
+        var wood = game.Materials.GetMaterialQuantity(0);
+        game.Test.Clock.Advance(TimeSpan.FromHours(1));
 
-        game.World.SetPaused(true);
+        game.World.SetPaused(false);
 
-        Assert.Equal(saved, game.Record.lastSaveTime);
+        Assert.Equal(wood, game.Materials.GetMaterialQuantity(0));
+        Assert.Equal(0, game.Screen.MainMenu.timeSinceLastOpenedGame);
     }
 }

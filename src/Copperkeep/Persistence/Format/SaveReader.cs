@@ -21,6 +21,19 @@ public static class SaveReader
 
     public static SaveState Read(ReadOnlySpan<byte> data)
     {
+        try
+        {
+            return Decode(data);
+        }
+        catch (Exception e) when (e is not SaveFormatException and (OverflowException or OutOfMemoryException or ArgumentException or InvalidCastException or IndexOutOfRangeException))
+        {
+            // Every size is checked before it is used; this is the last line, so a hostile file can only ever be "not a save".
+            throw new SaveFormatException($"the stream could not be decoded ({e.GetType().Name})", 0);
+        }
+    }
+
+    private static SaveState Decode(ReadOnlySpan<byte> data)
+    {
         var source = new ByteSource(data);
         var rootId = ReadHeader(ref source);
         var type = source.Byte();
@@ -342,7 +355,8 @@ public static class SaveReader
         if (primitive is not (Nrbf.Int32 or Nrbf.Int64))
             throw new SaveFormatException($"a grid holds primitive type {primitive}, not 32- or 64-bit integers", typeAt);
         var size = Nrbf.SizeOf(primitive);
-        if ((long)rows * columns * size > source.Remaining)
+        // Both counts fit 31 bits, so their product fits 62: compare it with what remains without overflowing.
+        if ((long)rows * columns > source.Remaining / size)
             throw new SaveFormatException($"a grid of {rows} × {columns} runs past the end", typeAt);
         var bytes = source.Take(rows * columns * size);
         Array grid = primitive == Nrbf.Int32 ? new int[rows, columns] : new long[rows, columns];

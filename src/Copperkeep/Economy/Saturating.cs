@@ -1,0 +1,16 @@
+namespace Copperkeep.Economy;
+
+/// <summary>Sums that stop at the largest (or smallest) value of their type instead of wrapping round.</summary>
+public static class Saturating
+{
+    public static long Add(long a, long b)
+    {
+        var sum = unchecked(a + b);
+        // The sum overflowed exactly when both operands share a sign that the result does not.
+        if (((a ^ sum) & (b ^ sum)) < 0)
+            return a < 0 ? long.MinValue : long.MaxValue;
+        return sum;
+    }
+
+    public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+}

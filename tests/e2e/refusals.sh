@@ -1,0 +1,57 @@
+#!/usr/bin/env bash
+# End-to-end check that the desktop program refuses what it cannot do safely, in one line with exit
+# code 2, and leaves the player's files as they were: a second copy on the same data folder, a folder
+# in the way of the save or of the game-services profile, output files it cannot write, a display that
+# does not answer. Run inside a display (test.sh starts one with xvfb-run).
+set -euo pipefail
+
+name=refusals
+. "$(dirname "$0")/lib.sh"
+
+# Runs the program with the given arguments; expects exit code 2 and a line of output matching $1.
+refused() {
+  local expected=$1
+  shift
+  set +e
+  "$@" >"$work/out.txt" 2>&1
+  local code=$?
+  set -e
+  [ $code -eq 2 ] || fail "expected exit code 2 for '$*', got $code: $(cat "$work/out.txt")"
+  grep -q "$expected" "$work/out.txt" || fail "expected '$expected' from '$*', got: $(cat "$work/out.txt")"
+}
+
+# The saves of a folder (files and folders named after the save) with their checksums, to show that nothing changed.
+fingerprint() { (cd "$1" && find . -name 'Copperkeep.ss*' | sort | while read -r f; do [ -f "$f" ] && sha1sum "$f" || echo "dir $f"; done); }
+
+echo "refusals: output files that cannot be written"
+refused "the folder $work/missing does not exist" dotnet "$app" --data-dir "$work/a" --state-dump "$work/missing/state.txt" --frames 1
+mkdir -p "$work/adir"
+refused "is a folder" dotnet "$app" --data-dir "$work/a" --ui-dump "$work/adir" --frames 1
+
+echo "refusals: a display that does not answer"
+refused "cannot reach the display" env DISPLAY=:987 dotnet "$app" --data-dir "$work/a" --frames 1
+[ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line for an unreachable display: $(cat "$work/out.txt")"
+
+echo "refusals: a second copy on the same data folder"
+dotnet "$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/first.txt" 2>&1 &
+pid=$!
+wait_for 60 test -s "$work/state.txt" || fail "the first copy did not start: $(cat "$work/first.txt")"
+first_log=$(head -1 "$work/data/copperkeep.log")
+refused "already running with the data folder $work/data" dotnet "$app" --data-dir "$work/data" --frames 1
+[ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line from the second copy: $(cat "$work/out.txt")"
+[ "$(head -1 "$work/data/copperkeep.log")" = "$first_log" ] || fail "the second copy touched the first one's log"
+[ ! -e "$work/data/copperkeep.log.1" ] || fail "the second copy rotated the first one's log"
+kill -TERM "$pid"
+wait "$pid" || fail "the first copy did not end cleanly"
+pid=""
+
+echo "refusals: a folder in the way of the save, and a file in the way of the profile"
+mkdir -p "$work/blocked/Copperkeep.ss"
+before=$(fingerprint "$work/blocked")
+refused "Copperkeep.ss in $work/blocked is a folder" dotnet "$app" --data-dir "$work/blocked" --frames 30
+[ "$(fingerprint "$work/blocked")" = "$before" ] || fail "a refused start changed the saves: $(fingerprint "$work/blocked")"
+mkdir -p "$work/profiled" && echo "not a folder" >"$work/profiled/profile"
+refused "a file is in the way" dotnet "$app" --data-dir "$work/profiled" --frames 30
+[ "$(cat "$work/profiled/profile")" = "not a folder" ] || fail "the file in the profile's place was changed"
+
+echo "refusals: passed"
