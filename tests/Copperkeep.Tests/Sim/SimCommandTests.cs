@@ -17,8 +17,9 @@ public class SimCommandTests : IDisposable
     [Fact]
     public void A_content_folder_with_a_dearer_stool_levels_faster_side_by_side_with_the_game_s_own()
     {
-        foreach (var file in new[] { "objects.json", "materials.json", "economy.json", "skills.json", "progression.json", "windows.json" })
-            File.WriteAllBytes(Path.Combine(folder, file), Content.GameContent.ReadEmbedded(file));
+        const string prefix = "Copperkeep.Content.";
+        foreach (var resource in typeof(Content.GameContent).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(prefix, StringComparison.Ordinal)))
+            File.WriteAllBytes(Path.Combine(folder, resource[prefix.Length..]), Content.GameContent.ReadEmbedded(resource[prefix.Length..]));
         var objects = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "objects.json")))!;
         objects["objects"]![0]!["sellValue"] = 10 * objects["objects"]![0]!["sellValue"]!.GetValue<double>();
         File.WriteAllText(Path.Combine(folder, "objects.json"), objects.ToJsonString());
