@@ -19,10 +19,24 @@ internal sealed record DesktopOptions
 
     /// <summary>Keep this file filled with the workshop's state as "key value" lines.</summary>
     public string? StateDump { get; init; }
+
+    /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public (int Width, int Height) Size { get; init; } = (540, 960);
 }
 
 internal static class CommandLine
 {
+    private const int maxFps = 1000;
+    private const int minWidth = 270;
+    private const int minHeight = 480;
+    private const int maxSide = 16384;
+
+    /// <summary>The smallest window the game allows.</summary>
+    public static (int Width, int Height) MinimumSize => (minWidth, minHeight);
+
     public const string Usage = """
         Usage: copperkeep [options]
 
@@ -35,6 +49,9 @@ internal static class CommandLine
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
                               stocks, objects, upgrades, Worker cards, skills) as
                               "key value" lines
+          --fps N             frames per second while focused, instead of the
+                              setting (0: as many as it can, for measuring)
+          --size WxH          open the window at W × H pixels (default 540x960)
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -75,6 +92,26 @@ internal static class CommandLine
                     }
                     options = options with { Frames = frames };
                     break;
+                case "--fps":
+                    if (!TryValue(args, ref i, out var rate, out error))
+                        return null;
+                    if (!int.TryParse(rate, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > maxFps)
+                    {
+                        error = $"--fps needs a whole number from 0 to {maxFps}, not '{rate}'.";
+                        return null;
+                    }
+                    options = options with { Fps = fps };
+                    break;
+                case "--size":
+                    if (!TryValue(args, ref i, out var size, out error))
+                        return null;
+                    if (!TryParseSize(size, out var width, out var height))
+                    {
+                        error = $"--size needs a width and height such as 1080x1920, at least {minWidth}x{minHeight}, not '{size}'.";
+                        return null;
+                    }
+                    options = options with { Size = (width, height) };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
@@ -101,6 +138,16 @@ internal static class CommandLine
                 return $"{option} cannot write {full}: the folder {folder} does not exist.";
         }
         return null;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= minWidth and <= maxSide && height is >= minHeight and <= maxSide;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)

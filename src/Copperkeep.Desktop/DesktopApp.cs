@@ -6,7 +6,6 @@ using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Shell;
-using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop;
@@ -17,8 +16,6 @@ internal static class DesktopApp
     private const int exitOk = 0;
     private const int exitFailure = 1;
     private const int exitUsage = 2;
-    private const int focusedFps = 60;
-    private const int backgroundFps = 10;
 
     // A frame longer than this (a suspended laptop, a debugger) is not replayed at once.
     private const float maxFrameSeconds = 0.25f;
@@ -68,31 +65,37 @@ internal static class DesktopApp
 
         var clock = new SystemClock();
         using var log = new FileLog(paths.LogPath, clock);
-        GameContent content;
-        try
-        {
-            content = GameContent.Embedded;
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message);
-            return exitFailure;
-        }
-        return RunWindow(options, paths, content, clock, log);
+        // The content is read and the fonts looked up while the window and its context open.
+        var content = Task.Run(() => GameContent.Embedded);
+        var fontFiles = FontSet.FindAsync();
+        return RunWindow(options, paths, content, fontFiles, clock, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, GameContent content, IClock clock, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<GameContent> contentTask, Task<FontSet.Files> fontFiles, IClock clock, FileLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Copperkeep");
+        Raylib.SetConfigFlags(WindowFlags.Window);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return exitUsage;
         }
+        GameContent content;
+        try
+        {
+            content = contentTask.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            log.Error(e.Message);
+            Raylib.CloseWindow();
+            return exitFailure;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
+        // The host paces frames itself (the library's own wait spins for part of every frame).
+        Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
         log.Info($"Copperkeep started; data in {paths.Data}, settings in {paths.SettingsPath}");
 
@@ -101,12 +104,12 @@ internal static class DesktopApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; quitSignalled = true; });
 
         var audio = new RaylibAudio(log);
-        var fonts = new FontSet(log);
+        var coverage = new CoverageAtlas();
+        Shapes.Use(coverage);
+        var fonts = new FontSet(coverage, fontFiles.GetAwaiter().GetResult(), log);
         var atlas = new SpriteAtlas();
-        var canvas = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
         try
         {
-            Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
             var profile = Path.Combine(paths.Data, "profile");
             if (File.Exists(profile))
@@ -128,44 +131,61 @@ internal static class DesktopApp
             {
                 return Refuse(log, e.Message);
             }
-            var frames = Loop(world, new CanvasRenderer(fonts, atlas, canvasSize), canvas, audio, options, () => quitSignalled);
+            var renderer = new CanvasRenderer(fonts, atlas);
+            using var frame = new WindowFrame();
+            var frames = Loop(world, renderer, frame, audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
+            var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
             world.Quit();
             // Let the services answer the quit's cloud save (open, then commit) before the window goes.
             for (var round = 0; round < 3; round++)
                 services.DeliverPending();
             settings.Save();
-            return options.Screenshot is null || WriteScreenshot(canvas, options.Screenshot, log) ? exitOk : exitFailure;
+            return shot ? exitOk : exitFailure;
         }
         finally
         {
             // Graphics and audio resources must go before the window and its context.
-            Raylib.UnloadRenderTexture(canvas);
             atlas.Dispose();
             fonts.Dispose();
+            coverage.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static long Loop(World world, CanvasRenderer renderer, RenderTexture2D canvas, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
     {
         var frames = 0L;
-        var focused = true;
-        var minimised = false;
+        var pacer = new FramePacer();
+        var activity = WindowActivity.Focused;
+        var rates = new FrameRates(world.Platform.Settings, options.Fps);
+        pacer.BeginFrame();
         while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && (options.Frames is null || frames < options.Frames))
         {
-            var letterbox = new Letterbox(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            TrackWindowState(world, ref focused, ref minimised);
-            ReadInput(world.Input, letterbox);
-            world.Frame(Math.Clamp(Raylib.GetFrameTime(), 0, maxFrameSeconds));
-            audio.Update();
-            Draw(world, renderer, canvas, letterbox);
+            var letterbox = CurrentLetterbox();
+            activity = TrackWindowState(world, activity);
+            var seconds = pacer.BeginFrame();
+            if (activity == WindowActivity.Minimised)
+            {
+                // Nothing is drawn, so the events the end of a drawing pass would poll are polled here.
+                Raylib.PollInputEvents();
+                world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
+                audio.Update();
+            }
+            else
+            {
+                ReadInput(world.Input, letterbox);
+                world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
+                audio.Update();
+                Draw(world, renderer, frame, letterbox);
+            }
             frames++;
             if (frames == 1 || frames % 15 == 0)
                 WriteDumps(options, world, letterbox);
+            pacer.WaitForNext(FramePacer.TargetFor(activity, rates.Focused()));
         }
-        WriteDumps(options, world, new Letterbox(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
+        WriteDumps(options, world, CurrentLetterbox());
         return frames;
     }
 
@@ -174,6 +194,8 @@ internal static class DesktopApp
         log.Error(message);
         return exitUsage;
     }
+
+    private static Letterbox CurrentLetterbox() => new(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
     private static void WriteDumps(DesktopOptions options, World world, Letterbox letterbox)
     {
@@ -195,21 +217,17 @@ internal static class DesktopApp
 
     private static bool dumpFailureLogged;
 
-    private static void TrackWindowState(World world, ref bool focused, ref bool minimised)
+    /// <summary>Tells the world about focus changes; minimising counts as losing focus, never as a pause.</summary>
+    private static WindowActivity TrackWindowState(World world, WindowActivity was)
     {
-        var nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            world.SetPaused(minimised);
-        }
-        var nowFocused = Raylib.IsWindowFocused() && !minimised;
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
+        var now = Raylib.IsWindowMinimized() ? WindowActivity.Minimised
+            : Raylib.IsWindowFocused() ? WindowActivity.Focused
+            : WindowActivity.Unfocused;
+        var focused = now == WindowActivity.Focused;
+        // Minimising always tells the world it lost the player, even from an unfocused window, so it saves.
+        if (focused != (was == WindowActivity.Focused) || now == WindowActivity.Minimised && was != WindowActivity.Minimised)
             world.SetFocused(focused);
-            Raylib.SetTargetFPS(focused ? focusedFps : backgroundFps);
-        }
+        return now;
     }
 
     private static void ReadInput(InputState input, Letterbox letterbox)
@@ -222,23 +240,27 @@ internal static class DesktopApp
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private static void Draw(World world, CanvasRenderer renderer, RenderTexture2D canvas, Letterbox letterbox)
+    private static void Draw(World world, CanvasRenderer renderer, WindowFrame frame, Letterbox letterbox)
     {
-        Raylib.BeginTextureMode(canvas);
-        Raylib.ClearBackground(Palette.Walnut.ToColor());
-        renderer.Draw(world.Root);
-        Raylib.EndTextureMode();
-
+        renderer.Prepare(letterbox);
+        renderer.Collect(world.Root, letterbox);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
-        Raylib.DrawTexturePro(canvas.Texture, source, letterbox.Destination.ToRectangle(), default, 0, Color.White);
+        frame.Update(renderer, letterbox);
         Raylib.EndDrawing();
     }
 
-    private static bool WriteScreenshot(RenderTexture2D canvas, string path, ILog log)
+    /// <summary>Draws the canvas once more at its own size, 1080 × 1920 whatever the window's, into a PNG.</summary>
+    private static bool WriteScreenshot(World world, CanvasRenderer renderer, string path, ILog log)
     {
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        var box = new Letterbox(canvasSize, canvasSize);
+        renderer.Prepare(box);
+        renderer.Collect(world.Root, box);
+        var target = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(box.Destination);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
         var full = Path.GetFullPath(path);
         var written = Raylib.ExportImage(image, full);

@@ -4,22 +4,40 @@
 # with a token; every step is read back from the program's state dump, and again after a restart.
 # Run inside a display (test.sh starts one with xvfb-run); needs xdotool and python3.
 set -euo pipefail
-
-here=$(cd "$(dirname "$0")" && pwd)
-app=${COPPERKEEP_APP:-"$here/../../src/Copperkeep.Desktop/bin/Release/net10.0/Copperkeep.Desktop.dll"}
+name=progression
+# shellcheck source=lib.sh
+. "$(dirname "$0")/lib.sh"
 tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}
-work=$(mktemp -d)
-check=progression
-pid=""
-cleanup() {
-  [ -n "$pid" ] && kill -9 "$pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-# shellcheck source=lib/driver.sh
-. "$here/lib/driver.sh"
 
-echo "$check: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens"
+# Clicks the button at node path $1 once it is on screen and has come to rest (windows slide in).
+tap() {
+  wait_for 10 on_screen "$1" || fail "button $1 did not appear; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
+  sleep 0.6
+  click "$1"
+}
+
+# Starts the program on $work/data with the dumps and waits for its window.
+start_game() {
+  rm -f "$work/state.txt" "$work/ui.txt"
+  dotnet "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >>"$work/stdout.txt" 2>&1 &
+  pid=$!
+  wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
+  window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
+  [ -n "$window" ] || fail "no window named Copperkeep"
+}
+
+# Ends the program as the desktop asks it to (SIGTERM), which saves, and checks that it exits cleanly.
+stop_game() {
+  kill -TERM "$pid"
+  set +e
+  wait "$pid"
+  local code=$?
+  set -e
+  pid=""
+  [ $code -eq 0 ] || fail "the program exited with $code"
+}
+
+echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -37,46 +55,46 @@ dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
 start_game
 state_is worker.0.copies 2 || fail "the prepared copies did not load: $(grep '^worker.0' "$work/state.txt")"
 
-echo "$check: upgrading the card with Runes in its popup"
-click "Main/Rail/Buttons/Collectibles"
-click "Main/CollectiblesWindow/Cards/Content/StoolCards/Card0"
-click "Main/WorkerUpgradeWindow/Upgrade"
+echo "$name: upgrading the card with Runes in its popup"
+tap "Main/Rail/Buttons/Collectibles"
+tap "Main/CollectiblesWindow/Cards/Content/StoolCards/Card0"
+tap "Main/WorkerUpgradeWindow/Upgrade"
 wait_for 10 state_is worker.0.level 1 || fail "the card did not rise a level: $(grep -E '^(worker.0|runes)' "$work/state.txt")"
 state_is worker.0.copies 0 || fail "the level did not take its copies: $(state worker.0.copies)"
 state_is runes 4 || fail "the level did not take its Rune: $(state runes)"
-click "Main/WorkerUpgradeWindow/Close"
-click "Main/CollectiblesWindow/Close"
+tap "Main/WorkerUpgradeWindow/Close"
+tap "Main/CollectiblesWindow/Close"
 
-echo "$check: buying one upgrade rank at x1, then as many as the Coins cover at Max"
-click "Main/Rail/Buttons/Upgrades"
-click "Main/UpgradeWindow/Multiplierx1"
+echo "$name: buying one upgrade rank at x1, then as many as the Coins cover at Max"
+tap "Main/Rail/Buttons/Upgrades"
+tap "Main/UpgradeWindow/Multiplierx1"
 wait_for 5 state_is multiplier 1 || fail "x1 was not selected"
 coins=$(state coins)
-click "Main/UpgradeWindow/Rows/Content/Stool/Buy"
+tap "Main/UpgradeWindow/Rows/Content/Stool/Buy"
 wait_for 10 state_is upgrade.Stool.ranks 1 || fail "x1 did not buy a rank: $(grep '^upgrade.Stool' "$work/state.txt")"
 [ "$(state coins)" -eq $((coins - 25)) ] || fail "the first rank should cost 25 Coins: $coins before, $(state coins) after"
-click "Main/UpgradeWindow/MultiplierMax"
+tap "Main/UpgradeWindow/MultiplierMax"
 wait_for 5 state_is multiplier 100 || fail "Max was not selected"
-click "Main/UpgradeWindow/Rows/Content/Stool/Buy"
+tap "Main/UpgradeWindow/Rows/Content/Stool/Buy"
 wait_for 10 state_at_least upgrade.Stool.level 1 || fail "Max did not complete a level: $(grep '^upgrade.Stool' "$work/state.txt")"
 state_at_least upgrade.Stool.runes 1 || fail "a completed level left no Rune to claim"
 state_at_least coins 0 || fail "Max spent more Coins than were held: $(state coins)"
 [ "$(state coins)" -lt 1000 ] || fail "Max left most of the Coins unspent: $(state coins)"
 ranks=$(state upgrade.Stool.ranks)
-click "Main/UpgradeWindow/Close"
+tap "Main/UpgradeWindow/Close"
 
-echo "$check: buying a skill rank with a token"
-click "Main/Rail/Buttons/Skills"
-click "Main/SkillsWindow/Sections/Content/Section0/Skill0/Buy"
+echo "$name: buying a skill rank with a token"
+tap "Main/Rail/Buttons/Skills"
+tap "Main/SkillsWindow/Sections/Content/Section0/Skill0/Buy"
 wait_for 10 state_is skill.0 "1,0,0,0,0|0,0,0,0,0" || fail "the skill rank was not bought: $(state skill.0)"
 state_is skillPoints 8 || fail "the rank should cost 2 tokens: $(state skillPoints) left"
 state_is expMultiplier 2 || fail "the rank did not raise the Exp multiplier: $(state expMultiplier)"
 stop_game
 
-echo "$check: starting again: the card, the upgrade and the skill are as they were left"
+echo "$name: starting again: the card, the upgrade and the skill are as they were left"
 start_game
 state_is worker.0.level 1 || fail "the card's level was lost"
 state_is upgrade.Stool.ranks "$ranks" || fail "the upgrade ranks were lost: $(state upgrade.Stool.ranks), not $ranks"
 state_is skill.0 "1,0,0,0,0|0,0,0,0,0" || fail "the skill rank was lost"
 stop_game
-echo "$check: passed"
+echo "$name: passed"

@@ -5,20 +5,8 @@
 # does not answer. Run inside a display (test.sh starts one with xvfb-run).
 set -euo pipefail
 
-here=$(cd "$(dirname "$0")" && pwd)
-app=${COPPERKEEP_APP:-"$here/../../src/Copperkeep.Desktop/bin/Release/net10.0/Copperkeep.Desktop.dll"}
-work=$(mktemp -d)
-pid=""
-cleanup() {
-  [ -n "$pid" ] && kill -9 "$pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-fail() {
-  echo "refusals: FAIL: $*" >&2
-  exit 1
-}
+name=refusals
+. "$(dirname "$0")/lib.sh"
 
 # Runs the program with the given arguments; expects exit code 2 and a line of output matching $1.
 refused() {
@@ -47,8 +35,7 @@ refused "cannot reach the display" env DISPLAY=:987 dotnet "$app" --data-dir "$w
 echo "refusals: a second copy on the same data folder"
 dotnet "$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/first.txt" 2>&1 &
 pid=$!
-for _ in $(seq 1 300); do [ -s "$work/state.txt" ] && break; sleep 0.2; done
-[ -s "$work/state.txt" ] || fail "the first copy did not start: $(cat "$work/first.txt")"
+wait_for 60 test -s "$work/state.txt" || fail "the first copy did not start: $(cat "$work/first.txt")"
 first_log=$(head -1 "$work/data/copperkeep.log")
 refused "already running with the data folder $work/data" dotnet "$app" --data-dir "$work/data" --frames 1
 [ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line from the second copy: $(cat "$work/out.txt")"

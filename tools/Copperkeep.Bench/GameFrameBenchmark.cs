@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Copperkeep.Economy;
 using Copperkeep.Engine;
-using Copperkeep.Materials;
 using Copperkeep.Persistence;
-using Copperkeep.Progression;
-using Copperkeep.Shell;
 
 namespace Copperkeep.Bench;
 
@@ -22,25 +18,8 @@ public class GameFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        (host, var screen) = Workshop.AllUnlocked();
+        (host, _) = Workshop.Busy();
         host.World.SingleInstances.Get<SaveManager>()!.CancelInvoke();
-        var materials = screen.Get<Materials.Materials>();
-        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
-        {
-            materials.maxStash[m] = 2_000_000_000;
-            materials.SetMaterialQuantity(m, 1_000_000_000);
-        }
-        screen.Get<Currencies>().coins = 1_000_000_000_000_000;
-        foreach (var food in screen.Get<ObjectManager>().FoodObjectList)
-            screen.Get<WorkerManager>().GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
-        screen.Get<ObjectManager>().SetCollectibles();
-        screen.Get<UpgradeManager>().SetWorkerMultiplier(5);
-        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
-            materials.IncreaseDeliverySchedule(m);
-        host.Step(600);
-        var running = screen.Get<UpgradeManager>().GetAmountUnlocked();
-        if (running < 20)
-            throw new InvalidOperationException($"Only {running} objects are crafting; the scene is not as described.");
     }
 
     [Benchmark]

@@ -1,5 +1,8 @@
 using Copperkeep.Content;
+using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Materials;
+using Copperkeep.Progression;
 using Copperkeep.Shell;
 using Copperkeep.Testing;
 
@@ -19,6 +22,33 @@ internal static class Workshop
             food.DiscoverObject();
             food.UnlockObject();
         }
+        return (host, screen);
+    }
+
+    /// <summary>
+    /// The busiest workshop: every object unlocked, crafting and automated by its Worker, all five
+    /// materials gathering with hired workers, stocks and Coins high enough that nothing runs dry.
+    /// </summary>
+    public static (HeadlessHost Host, Registry Screen) Busy()
+    {
+        var (host, screen) = AllUnlocked();
+        var materials = screen.Get<Materials.Materials>();
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+        {
+            materials.maxStash[m] = 2_000_000_000;
+            materials.SetMaterialQuantity(m, 1_000_000_000);
+        }
+        screen.Get<Currencies>().coins = 1_000_000_000_000_000;
+        foreach (var food in screen.Get<ObjectManager>().FoodObjectList)
+            screen.Get<WorkerManager>().GetCollectible(food.RegistryPosition, 4).workerQuantity = 1;
+        screen.Get<ObjectManager>().SetCollectibles();
+        screen.Get<UpgradeManager>().SetWorkerMultiplier(5);
+        for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
+            materials.IncreaseDeliverySchedule(m);
+        host.Step(600);
+        var running = screen.Get<UpgradeManager>().GetAmountUnlocked();
+        if (running < 20)
+            throw new InvalidOperationException($"Only {running} objects are crafting; the workshop is not as described.");
         return (host, screen);
     }
 }

@@ -7,20 +7,81 @@ using Image = Copperkeep.Engine.Image;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene graph onto the canvas: each active node's image, then its label, then its children
-/// in order; masks clip through the scissor. Allocates nothing per frame.
+/// Draws the scene graph straight at the window's own pixel size: the canvas is only a transform (the
+/// letterbox), so shapes are drawn at their shown size and text is rasterised at it. Drawing is in two
+/// steps: <see cref="Collect"/> walks the scene (each active node's image, then its label, then its
+/// children in order; masks clip) and notes what changed since the last frame in <see cref="Damage"/>;
+/// <see cref="Draw"/> then draws what was collected inside one area, so only changed parts are drawn
+/// again. Allocates nothing per frame once every component on screen has been seen.
 /// </summary>
-internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 canvas)
+internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 {
-    private readonly TextLayout layout = new();
-    private readonly Stack<RectF> clips = new();
+    private readonly List<DrawItem> items = [];
+    private List<DrawState> drawn = [];
+    private List<DrawState> previous = [];
+    private Letterbox placed;
+    private float windowScale = 1;
+    private long frame;
 
-    public void Draw(Node root)
+    /// <summary>What changed in the window since the previous <see cref="Collect"/>.</summary>
+    public Damage Damage { get; } = new();
+
+    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale).</summary>
+    public void Prepare(Letterbox letterbox) => atlas.Prepare(letterbox.Scale);
+
+    /// <summary>Walks <paramref name="root"/> placed by <paramref name="letterbox"/>: what to draw, and what changed.</summary>
+    public void Collect(Node root, Letterbox letterbox)
     {
-        clips.Clear();
-        var full = new RectF(0, 0, canvas.X, canvas.Y);
+        frame++;
+        Damage.Clear();
+        items.Clear();
+        (previous, drawn) = (drawn, previous);
+        drawn.Clear();
+        if (letterbox != placed)
+        {
+            Damage.All();
+            placed = letterbox;
+        }
+        windowScale = letterbox.Scale;
+        var place = new NodeTransform(letterbox.Offset, new Vector2(windowScale), root.Size);
+        // Nothing is drawn outside the canvas: a window sliding in stays out of the bars.
         if (root.ActiveSelf)
-            Visit(root, root.GetTransform(), full);
+            Visit(root, place, letterbox.Destination);
+        for (var i = 0; i < previous.Count; i++)
+        {
+            if (previous[i].Frame != frame)
+                Damage.Add(previous[i].Bounds);
+        }
+    }
+
+    /// <summary>Clears <paramref name="area"/> to the background and draws what was collected there; call inside a drawing pass.</summary>
+    public void Draw(RectF area)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Scissor(area);
+        Raylib.ClearBackground(Palette.Walnut.Premultiplied());
+        var scissor = area;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.State.Bounds.Intersect(area) is not { Width: > 0, Height: > 0 })
+                continue;
+            var clip = item.Clip.Intersect(area);
+            if (clip is not { Width: > 0, Height: > 0 })
+                continue;
+            if (clip != scissor)
+            {
+                Raylib.EndScissorMode();
+                Scissor(clip);
+                scissor = clip;
+            }
+            if (item.Component is Image image)
+                DrawImage(image, item.Rect, item.Scale);
+            else
+                DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
     }
 
     private void Visit(Node node, NodeTransform transform, RectF clip)
@@ -28,24 +89,30 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         var rect = transform.Rect;
         var visible = rect.Intersect(clip) is { Width: > 0, Height: > 0 };
         var components = node.Components;
-        if (visible)
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            for (var i = 0; i < components.Count; i++)
+            switch (components[i])
             {
-                if (components[i] is Image image)
-                    DrawImage(image, rect);
-                else if (components[i] is Label label)
-                    DrawLabel(label, rect, transform.Scale.Y);
+                case Image image when visible && image.Colour.A > 0:
+                    Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y, items.Count,
+                        (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
+                        Pack(image.Colour), image.FillAmount, image.Outline));
+                    break;
+                case Label label when visible && !label.Chars.IsEmpty:
+                    RecordLabel(label, rect, transform.Scale.Y, clip);
+                    break;
+                case Mask:
+                    masked = true;
+                    break;
             }
         }
 
-        var masked = node.GetComponent<Mask>() is not null;
         if (masked)
         {
             if (!visible)
                 return;
             clip = rect.Intersect(clip);
-            PushClip(clip);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -54,11 +121,55 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
             if (child.ActiveSelf)
                 Visit(child, transform.Place(child), clip);
         }
-        if (masked)
-            PopClip();
     }
 
-    private void DrawImage(Image image, RectF rect)
+    private void RecordLabel(Label label, RectF rect, float scale, RectF clip)
+    {
+        var state = StateOf(label);
+        if (!TryPlaceText(label, state, rect, scale, out var text))
+            return;
+        var flags = (label.Bold ? 1L : 0) | (long)label.HorizontalAlign << 1 | (long)label.VerticalAlign << 3 | (label.Wrap ? 1L << 5 : 0) | (long)label.IconSet << 8;
+        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, items.Count, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
+    }
+
+    private void Record(Component component, RectF rect, float scale, RectF clip, RectF bounds, Look look)
+    {
+        var state = StateOf(component);
+        bounds = bounds.Intersect(clip);
+        var wasDrawn = state.Frame == frame - 1;
+        if (!wasDrawn || state.Look != look)
+        {
+            if (wasDrawn)
+                Damage.Add(state.Bounds);
+            Damage.Add(bounds);
+        }
+        state.Look = look;
+        state.Bounds = bounds;
+        state.Frame = frame;
+        drawn.Add(state);
+        items.Add(new DrawItem(component, rect, scale, clip, state));
+    }
+
+    private static DrawState StateOf(Component component)
+    {
+        if (component.RenderCache is not DrawState state)
+        {
+            state = new DrawState();
+            component.RenderCache = state;
+        }
+        return state;
+    }
+
+    private static RectF ImageBounds(Image image, RectF rect)
+    {
+        // Shapes are antialiased a pixel beyond their edge; a shadow reaches further, mostly below.
+        var reach = image.Shadow ? MathF.Max(4, MathF.Min(rect.Width, rect.Height) * 0.04f) * 1.5f + 1 : 1;
+        return new RectF(rect.X - reach, rect.Y - reach, rect.Width + 2 * reach, rect.Height + 2 * reach);
+    }
+
+    private static long Pack(Rgba c) => c.R << 24 | c.G << 16 | c.B << 8 | c.A;
+
+    private void DrawImage(Image image, RectF rect, float scale)
     {
         if (image.Colour.A == 0)
             return;
@@ -72,21 +183,19 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         }
         if (!image.Sprite.IsNone && atlas.Draw(image.Sprite, shown, image.Colour))
             return;
-        var colour = image.Colour.ToColor();
+        var colour = image.Colour.Premultiplied();
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
                 Raylib.DrawRectangleRec(shown.ToRectangle(), colour);
                 break;
             case ImageShape.Circle:
-                Raylib.DrawCircleV(shown.Center, MathF.Min(shown.Width, shown.Height) / 2, colour);
+                Shapes.Disc(shown.Center, MathF.Min(shown.Width, shown.Height) / 2, colour);
                 break;
             default:
-                Shapes.Rounded(shown, colour);
+                Shapes.Framed(shown, colour, image.Colour.Shade(0.6f).Premultiplied(), image.Outline * MathF.Abs(scale));
                 break;
         }
-        if (image.Outline > 0)
-            Shapes.RoundedOutline(shown, image.Outline, image.Colour.Shade(0.6f).ToColor());
     }
 
     private static RectF Filled(Image image, RectF rect) => image.Fill switch
@@ -96,37 +205,93 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         _ => rect,
     };
 
-    private void DrawLabel(Label label, RectF rect, float scale)
+    /// <summary>Lays <paramref name="label"/> out for this window and gives the pixels its text covers; false when it shows nothing.</summary>
+    private bool TryPlaceText(Label label, DrawState state, RectF rect, float scale, out RectF covered)
     {
-        var size = label.FontSize * MathF.Abs(scale);
-        if (size < 1 || label.Chars.IsEmpty)
+        covered = default;
+        if (!TryFace(label, scale, out var face, out var stretch))
+            return false;
+        var layout = LabelText.For(ref state.Text, label, face, rect.Width / stretch).Layout;
+        var size = face.PixelSize * stretch;
+        var lineHeight = size * TextLayout.LineEms;
+        var lines = layout.Lines;
+        var height = lines.Count * lineHeight;
+        var y = Align(label.VerticalAlign, rect.Y, rect.Height, height);
+        var left = float.PositiveInfinity;
+        var right = float.NegativeInfinity;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var x = Align(label.HorizontalAlign, rect.X, rect.Width, lines[l].Width * stretch);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + lines[l].Width * stretch);
+        }
+        // Glyphs overhang their advances and the line box a little; half an em covers it.
+        covered = new RectF(left - size / 2, y - size / 2, right - left + size, height + size);
+        return true;
+    }
+
+    /// <summary>
+    /// Glyphs are rasterised at the label's size in this window; a running scale (a pulse, a popup
+    /// growing) only stretches them, so it makes no new sizes.
+    /// </summary>
+    private bool TryFace(Label label, float scale, out FontFace face, out float stretch)
+    {
+        var pixelSize = (int)MathF.Round(label.FontSize * windowScale);
+        stretch = MathF.Abs(scale) / windowScale;
+        face = null!;
+        if (pixelSize < 1 || stretch * pixelSize < 1)
+            return false;
+        face = fonts.Face(label.Bold, pixelSize);
+        return true;
+    }
+
+    private void DrawLabel(Label label, DrawState state, RectF rect, float scale)
+    {
+        if (!TryFace(label, scale, out var face, out var stretch))
             return;
-        layout.Build(label, fonts, size, rect.Width);
-        var font = fonts.For(label.Bold);
+        var layout = LabelText.For(ref state.Text, label, face, rect.Width / stretch).Layout;
+        var snap = MathF.Abs(stretch - 1) < 0.001f;
+        var size = face.PixelSize * stretch;
         var lineHeight = size * TextLayout.LineEms;
         var lines = layout.Lines;
         var y = Align(label.VerticalAlign, rect.Y, rect.Height, lines.Count * lineHeight);
         var items = layout.Items;
-        var defaultColour = label.Colour.ToColor();
+        var defaultColour = label.Colour.Premultiplied();
+        var texture = face.Texture;
+        var sourceScale = face.SourceScale * stretch;
         for (var l = 0; l < lines.Count; l++, y += lineHeight)
         {
             var line = lines[l];
-            var x = Align(label.HorizontalAlign, rect.X, rect.Width, line.Width);
+            var x = Align(label.HorizontalAlign, rect.X, rect.Width, line.Width * stretch);
+            var top = y + (lineHeight - size) / 2;
             for (var i = line.Start; i < line.End; i++)
             {
                 var item = items[i];
+                var advance = item.Advance * stretch;
                 if (item.Icon >= 0)
                 {
-                    var icon = size * 1.0f;
-                    var iconRect = new RectF(x + (item.Advance - icon) / 2, y + (lineHeight - icon) / 2, icon, icon);
+                    var iconRect = new RectF(x + (advance - size) / 2, y + (lineHeight - size) / 2, size, size);
                     atlas.Draw(new Sprite(label.IconSet, item.Icon), iconRect, Rgba.White);
                 }
-                else if (item.Codepoint != ' ')
+                else if (item.Codepoint is not (' ' or '\n'))
                 {
-                    var colour = item.HasColour ? item.Colour.ToColor() : defaultColour;
-                    Raylib.DrawTextCodepoint(font, item.Codepoint, new Vector2(x, y + (lineHeight - size) / 2), size, colour);
+                    var glyph = face.Get(item.Codepoint);
+                    if (glyph.Source.Width > 0)
+                    {
+                        var gx = x + glyph.OffsetX * stretch;
+                        var gy = top + glyph.OffsetY * stretch;
+                        if (snap)
+                        {
+                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised.
+                            gx = MathF.Round(gx);
+                            gy = MathF.Round(gy);
+                        }
+                        var destination = new Rectangle(gx, gy, glyph.Source.Width * sourceScale, glyph.Source.Height * sourceScale);
+                        var colour = item.HasColour ? item.Colour.Premultiplied() : defaultColour;
+                        Raylib.DrawTexturePro(texture, glyph.Source, destination, Vector2.Zero, 0, colour);
+                    }
                 }
-                x += item.Advance;
+                x += advance;
             }
         }
     }
@@ -138,22 +303,25 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas, Vector2 c
         _ => start,
     };
 
-    private void PushClip(RectF clip)
+    private static void Scissor(RectF clip)
     {
-        if (clips.Count > 0)
-            Raylib.EndScissorMode();
-        clips.Push(clip);
-        Scissor(clip);
+        var left = MathF.Floor(clip.X);
+        var top = MathF.Floor(clip.Y);
+        Raylib.BeginScissorMode((int)left, (int)top, (int)(MathF.Ceiling(clip.Right) - left), (int)(MathF.Ceiling(clip.Bottom) - top));
     }
-
-    private void PopClip()
-    {
-        clips.Pop();
-        Raylib.EndScissorMode();
-        if (clips.Count > 0)
-            Scissor(clips.Peek());
-    }
-
-    private static void Scissor(RectF clip) =>
-        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 }
+
+/// <summary>What one image or label drew in a frame, compared with the next frame's to find changes.</summary>
+internal readonly record struct Look(RectF Rect, RectF Clip, float Scale, int Order, long Kind, long Colour, float Size, float Extra);
+
+/// <summary>A renderer's memory of one component: what it last drew, where, in which frame, and its laid-out text.</summary>
+internal sealed class DrawState
+{
+    public Look Look;
+    public RectF Bounds;
+    public long Frame = -2;
+    public LabelText? Text;
+}
+
+/// <summary>One collected image or label, placed and clipped, in drawing order.</summary>
+internal readonly record struct DrawItem(Component Component, RectF Rect, float Scale, RectF Clip, DrawState State);

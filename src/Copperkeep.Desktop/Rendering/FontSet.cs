@@ -5,61 +5,58 @@ using Raylib_cs;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// The regular and bold sans-serif faces, found through fontconfig and rasterised once at a large size
-/// with mipmaps so they stay smooth when drawn small. Without them the library's own font is used.
+/// The regular and bold sans-serif faces, found through fontconfig and read once; a face at each pixel
+/// size that text is shown at is made when first asked for. Without fonts the library's own font is used.
 /// </summary>
-internal sealed class FontSet : IGlyphMetrics, IDisposable
+internal sealed class FontSet : IDisposable
 {
-    private const int rasterSize = 72;
+    private readonly CoverageAtlas atlas;
+    private readonly FontFile? regular;
+    private readonly FontFile? bold;
+    private readonly Dictionary<int, FontFace> faces = [];
 
-    private static readonly int[] codepoints = BuildCodepoints();
-
-    private readonly bool loaded;
-
-    public FontSet(ILog log)
+    public FontSet(CoverageAtlas atlas, Files files, ILog log)
     {
-        var regularPath = FindFont("sans-serif:style=Regular");
-        var boldPath = FindFont("sans-serif:style=Bold");
-        if (regularPath is null)
+        this.atlas = atlas;
+        if (files.Regular is null)
         {
             log.Warning("No sans-serif font was found through fontconfig (fc-match); using the built-in font.");
-            Regular = Bold = Raylib.GetFontDefault();
             return;
         }
-        Regular = Load(regularPath);
-        Bold = boldPath is null ? Regular : Load(boldPath);
-        loaded = true;
-        log.Info($"Fonts: {regularPath}, {boldPath ?? regularPath}");
+        regular = new FontFile(files.Regular);
+        bold = files.Bold is null ? regular : new FontFile(files.Bold);
+        log.Info($"Fonts: {regular.Path}, {bold.Path}");
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    /// <summary>The font files found on the system; either may be missing.</summary>
+    public readonly record struct Files(string? Regular, string? Bold);
 
-    public Font For(bool bold) => bold ? Bold : Regular;
-
-    public float Advance(int codepoint, bool bold)
+    /// <summary>Looks the regular and bold faces up through fontconfig, both at once (each is a process start).</summary>
+    public static async Task<Files> FindAsync()
     {
-        var font = For(bold);
-        var glyph = Raylib.GetGlyphInfo(font, codepoint);
-        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-        return advance / font.BaseSize;
+        var regularPath = Task.Run(() => FindFont("sans-serif:style=Regular"));
+        var boldPath = Task.Run(() => FindFont("sans-serif:style=Bold"));
+        return new Files(await regularPath.ConfigureAwait(false), await boldPath.ConfigureAwait(false));
+    }
+
+    /// <summary>The face for <paramref name="isBold"/> text at <paramref name="pixelSize"/> pixels.</summary>
+    public FontFace Face(bool isBold, int pixelSize)
+    {
+        var key = pixelSize * 2 + (isBold ? 1 : 0);
+        if (!faces.TryGetValue(key, out var face))
+        {
+            var file = isBold ? bold : regular;
+            face = file is null ? new FontFace(Raylib.GetFontDefault(), pixelSize) : new FontFace(file, atlas, pixelSize);
+            faces.Add(key, face);
+        }
+        return face;
     }
 
     public void Dispose()
     {
-        if (!loaded)
-            return;
-        Raylib.UnloadFont(Regular);
-        if (Bold.Texture.Id != Regular.Texture.Id)
-            Raylib.UnloadFont(Bold);
-    }
-
-    private static Font Load(string path)
-    {
-        var font = Raylib.LoadFontEx(path, rasterSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        regular?.Dispose();
+        if (bold != regular)
+            bold?.Dispose();
     }
 
     private static string? FindFont(string pattern)
@@ -80,17 +77,5 @@ internal sealed class FontSet : IGlyphMetrics, IDisposable
         {
             return null;
         }
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-            list.Add(c);
-        for (var c = 160; c <= 255; c++)
-            list.Add(c);
-        // Punctuation and signs the game's texts use.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2212, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x221E]);
-        return [.. list];
     }
 }

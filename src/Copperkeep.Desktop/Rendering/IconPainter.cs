@@ -71,47 +71,49 @@ internal readonly struct IconPainter(Cell c)
     private void Coin()
     {
         var gold = Palette.Coins;
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.43f), gold.Shade(0.62f).ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.43f) - c.Stroke, gold.ToColor());
-        Raylib.DrawRing(c.P(0.5f, 0.5f), c.L(0.29f), c.L(0.29f) + c.Stroke * 0.8f, 0, 360, 48, gold.Shade(0.78f).ToColor());
-        Raylib.DrawRectangleRounded(new Rectangle(c.P(0.45f, 0.3f), c.L(0.1f), c.L(0.4f)), 1, 8, gold.Shade(0.78f).ToColor());
-        Raylib.DrawCircleSector(c.P(0.5f, 0.5f), c.L(0.43f) - c.Stroke, 200, 250, 16, new Color(255, 255, 255, 90));
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.43f), gold.Shade(0.62f).Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.43f) - c.Stroke, gold.Premultiplied());
+        Raylib.DrawRing(c.P(0.5f, 0.5f), c.L(0.29f), c.L(0.29f) + c.Stroke * 0.8f, 0, 360, 48, gold.Shade(0.78f).Premultiplied());
+        Raylib.DrawRectangleRounded(new Rectangle(c.P(0.45f, 0.3f), c.L(0.1f), c.L(0.4f)), 1, 8, gold.Shade(0.78f).Premultiplied());
+        // A thin shine along the upper-left rim: light catching the edge, not a wedge cut out of the face.
+        var rim = c.L(0.43f) - c.Stroke * 1.8f;
+        Raylib.DrawRing(c.P(0.5f, 0.5f), rim - c.Stroke * 0.7f, rim, 195, 255, 24, gold.Shade(1.3f).Premultiplied());
     }
 
     private void Diamond(Rgba colour)
     {
         Span<Vector2> outline = [c.P(0.28f, 0.18f), c.P(0.72f, 0.18f), c.P(0.92f, 0.4f), c.P(0.5f, 0.88f), c.P(0.08f, 0.4f)];
-        Shapes.Polygon(outline, colour.ToColor());
-        Shapes.Polygon([c.P(0.28f, 0.18f), c.P(0.5f, 0.4f), c.P(0.08f, 0.4f)], colour.Shade(1.25f).ToColor());
-        Shapes.Polygon([c.P(0.72f, 0.18f), c.P(0.92f, 0.4f), c.P(0.5f, 0.4f)], colour.Shade(0.8f).ToColor());
-        Shapes.Polygon([c.P(0.5f, 0.4f), c.P(0.92f, 0.4f), c.P(0.5f, 0.88f)], colour.Shade(0.7f).ToColor());
-        Shapes.PolygonOutline(outline, c.Stroke, colour.Shade(0.5f).ToColor());
-        Raylib.DrawLineEx(c.P(0.08f, 0.4f), c.P(0.92f, 0.4f), c.Stroke * 0.7f, colour.Shade(0.55f).ToColor());
+        Shapes.Polygon(outline, colour.Premultiplied());
+        Shapes.Polygon([c.P(0.28f, 0.18f), c.P(0.5f, 0.4f), c.P(0.08f, 0.4f)], colour.Shade(1.25f).Premultiplied());
+        Shapes.Polygon([c.P(0.72f, 0.18f), c.P(0.92f, 0.4f), c.P(0.5f, 0.4f)], colour.Shade(0.8f).Premultiplied());
+        Shapes.Polygon([c.P(0.5f, 0.4f), c.P(0.92f, 0.4f), c.P(0.5f, 0.88f)], colour.Shade(0.7f).Premultiplied());
+        Shapes.PolygonOutline(outline, c.Stroke, colour.Shade(0.5f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.08f, 0.4f), c.P(0.92f, 0.4f), c.Stroke * 0.7f, colour.Shade(0.55f).Premultiplied());
     }
 
     private void ExpStar()
     {
         var green = Palette.Exp;
-        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.46f), c.L(0.21f), 5, 0, green.Shade(0.55f).ToColor());
-        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.46f) - c.Stroke * 1.6f, c.L(0.21f) - c.Stroke * 0.7f, 5, 0, green.ToColor());
-        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.16f), c.L(0.08f), 5, 0, green.Shade(1.3f).ToColor());
+        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.46f), c.L(0.21f), 5, 0, green.Shade(0.55f).Premultiplied());
+        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.46f) - c.Stroke * 1.6f, c.L(0.21f) - c.Stroke * 0.7f, 5, 0, green.Premultiplied());
+        Shapes.Star(c.P(0.5f, 0.54f), c.L(0.16f), c.L(0.08f), 5, 0, green.Shade(1.3f).Premultiplied());
     }
 
     private void SkillToken()
     {
         var teal = Palette.SkillTokens;
-        Raylib.DrawPoly(c.P(0.5f, 0.5f), 6, c.L(0.45f), 30, teal.Shade(0.55f).ToColor());
-        Raylib.DrawPoly(c.P(0.5f, 0.5f), 6, c.L(0.45f) - c.Stroke * 1.4f, 30, teal.ToColor());
-        Raylib.DrawPolyLinesEx(c.P(0.5f, 0.5f), 6, c.L(0.26f), 30, c.Stroke, teal.Shade(1.35f).ToColor());
+        Raylib.DrawPoly(c.P(0.5f, 0.5f), 6, c.L(0.45f), 30, teal.Shade(0.55f).Premultiplied());
+        Raylib.DrawPoly(c.P(0.5f, 0.5f), 6, c.L(0.45f) - c.Stroke * 1.4f, 30, teal.Premultiplied());
+        Raylib.DrawPolyLinesEx(c.P(0.5f, 0.5f), 6, c.L(0.26f), 30, c.Stroke, teal.Shade(1.35f).Premultiplied());
     }
 
     private void Rune()
     {
         var violet = Palette.Runes;
         var tablet = c.R(0.2f, 0.08f, 0.6f, 0.84f);
-        Shapes.Rounded(tablet, violet.Shade(0.55f).ToColor(), 0.2f);
-        Shapes.Rounded(new RectF(tablet.X + c.Stroke, tablet.Y + c.Stroke, tablet.Width - 2 * c.Stroke, tablet.Height - 2 * c.Stroke), violet.ToColor(), 0.18f);
-        var glyph = violet.Shade(1.5f).ToColor();
+        Shapes.Rounded(tablet, violet.Shade(0.55f).Premultiplied(), 0.2f);
+        Shapes.Rounded(new RectF(tablet.X + c.Stroke, tablet.Y + c.Stroke, tablet.Width - 2 * c.Stroke, tablet.Height - 2 * c.Stroke), violet.Premultiplied(), 0.18f);
+        var glyph = violet.Shade(1.5f).Premultiplied();
         Raylib.DrawLineEx(c.P(0.5f, 0.24f), c.P(0.5f, 0.76f), c.Stroke * 1.3f, glyph);
         Raylib.DrawLineEx(c.P(0.5f, 0.38f), c.P(0.66f, 0.26f), c.Stroke * 1.3f, glyph);
         Raylib.DrawLineEx(c.P(0.5f, 0.52f), c.P(0.34f, 0.4f), c.Stroke * 1.3f, glyph);
@@ -121,21 +123,21 @@ internal readonly struct IconPainter(Cell c)
     {
         var skin = Rgba.Hex("#E8B88A");
         var apron = Palette.Copper;
-        Shapes.Rounded(c.R(0.14f, 0.56f, 0.72f, 0.42f), apron.Shade(0.6f).ToColor(), 0.45f);
-        Shapes.Rounded(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.56f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.42f) - 2 * c.Stroke), apron.ToColor(), 0.45f);
-        Raylib.DrawCircleV(c.P(0.5f, 0.34f), c.L(0.22f), skin.Shade(0.6f).ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.34f), c.L(0.22f) - c.Stroke, skin.ToColor());
+        Shapes.Rounded(c.R(0.14f, 0.56f, 0.72f, 0.42f), apron.Shade(0.6f).Premultiplied(), 0.45f);
+        Shapes.Rounded(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.56f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.42f) - 2 * c.Stroke), apron.Premultiplied(), 0.45f);
+        Shapes.Disc(c.P(0.5f, 0.34f), c.L(0.22f), skin.Shade(0.6f).Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.34f), c.L(0.22f) - c.Stroke, skin.Premultiplied());
     }
 
     private void Clock()
     {
         var face = Rgba.Hex("#F4EBD6");
         var rim = Rgba.Hex("#6B4E37");
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.44f), rim.ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.44f) - c.Stroke * 1.4f, face.ToColor());
-        Raylib.DrawLineEx(c.P(0.5f, 0.5f), c.P(0.5f, 0.22f), c.Stroke * 1.2f, rim.ToColor());
-        Raylib.DrawLineEx(c.P(0.5f, 0.5f), c.P(0.7f, 0.6f), c.Stroke * 1.2f, rim.ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.Stroke * 1.1f, rim.ToColor());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.44f), rim.Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.44f) - c.Stroke * 1.4f, face.Premultiplied());
+        Raylib.DrawLineEx(c.P(0.5f, 0.5f), c.P(0.5f, 0.22f), c.Stroke * 1.2f, rim.Premultiplied());
+        Raylib.DrawLineEx(c.P(0.5f, 0.5f), c.P(0.7f, 0.6f), c.Stroke * 1.2f, rim.Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.Stroke * 1.1f, rim.Premultiplied());
     }
 
     private void Chevrons()
@@ -145,17 +147,17 @@ internal readonly struct IconPainter(Cell c)
         {
             var top = 0.16f + i * 0.3f;
             Span<Vector2> chevron = [c.P(0.5f, top), c.P(0.88f, top + 0.3f), c.P(0.72f, top + 0.42f), c.P(0.5f, top + 0.22f), c.P(0.28f, top + 0.42f), c.P(0.12f, top + 0.3f)];
-            Shapes.Polygon(chevron[..4], gold.ToColor());
-            Shapes.Polygon([chevron[0], chevron[3], chevron[4], chevron[5]], gold.ToColor());
-            Shapes.PolygonOutline(chevron, c.Stroke * 0.8f, gold.Shade(0.55f).ToColor());
+            Shapes.Polygon(chevron[..4], gold.Premultiplied());
+            Shapes.Polygon([chevron[0], chevron[3], chevron[4], chevron[5]], gold.Premultiplied());
+            Shapes.PolygonOutline(chevron, c.Stroke * 0.8f, gold.Shade(0.55f).Premultiplied());
         }
     }
 
     private void Spark()
     {
         var spark = Rgba.Hex("#FFB938");
-        Shapes.Star(c.P(0.5f, 0.5f), c.L(0.47f), c.L(0.13f), 4, 0, spark.Shade(0.6f).ToColor());
-        Shapes.Star(c.P(0.5f, 0.5f), c.L(0.47f) - c.Stroke * 1.5f, c.L(0.13f) - c.Stroke * 0.5f, 4, 0, spark.ToColor());
+        Shapes.Star(c.P(0.5f, 0.5f), c.L(0.47f), c.L(0.13f), 4, 0, spark.Shade(0.6f).Premultiplied());
+        Shapes.Star(c.P(0.5f, 0.5f), c.L(0.47f) - c.Stroke * 1.5f, c.L(0.13f) - c.Stroke * 0.5f, 4, 0, spark.Premultiplied());
         Shapes.Star(c.P(0.5f, 0.5f), c.L(0.14f), c.L(0.05f), 4, MathF.PI / 4, new Color(255, 250, 220, 255));
     }
 
@@ -163,42 +165,42 @@ internal readonly struct IconPainter(Cell c)
     {
         var bark = Rgba.Hex("#8A5A34");
         var wood = Rgba.Hex("#E2B279");
-        Shapes.Rounded(c.R(0.08f, 0.3f, 0.72f, 0.4f), bark.Shade(0.6f).ToColor(), 0.5f);
-        Shapes.Rounded(new RectF(c.X + c.L(0.08f) + c.Stroke, c.Y + c.L(0.3f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.4f) - 2 * c.Stroke), bark.ToColor(), 0.5f);
-        Raylib.DrawLineEx(c.P(0.2f, 0.42f), c.P(0.55f, 0.42f), c.Stroke * 0.7f, bark.Shade(0.7f).ToColor());
-        Raylib.DrawLineEx(c.P(0.3f, 0.58f), c.P(0.62f, 0.58f), c.Stroke * 0.7f, bark.Shade(0.7f).ToColor());
-        Raylib.DrawEllipse((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.14f), c.L(0.2f), bark.Shade(0.6f).ToColor());
-        Raylib.DrawEllipse((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.14f) - c.Stroke, c.L(0.2f) - c.Stroke, wood.ToColor());
-        Raylib.DrawEllipseLines((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.07f), c.L(0.1f), bark.Shade(0.8f).ToColor());
+        Shapes.Rounded(c.R(0.08f, 0.3f, 0.72f, 0.4f), bark.Shade(0.6f).Premultiplied(), 0.5f);
+        Shapes.Rounded(new RectF(c.X + c.L(0.08f) + c.Stroke, c.Y + c.L(0.3f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.4f) - 2 * c.Stroke), bark.Premultiplied(), 0.5f);
+        Raylib.DrawLineEx(c.P(0.2f, 0.42f), c.P(0.55f, 0.42f), c.Stroke * 0.7f, bark.Shade(0.7f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.3f, 0.58f), c.P(0.62f, 0.58f), c.Stroke * 0.7f, bark.Shade(0.7f).Premultiplied());
+        Raylib.DrawEllipse((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.14f), c.L(0.2f), bark.Shade(0.6f).Premultiplied());
+        Raylib.DrawEllipse((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.14f) - c.Stroke, c.L(0.2f) - c.Stroke, wood.Premultiplied());
+        Raylib.DrawEllipseLines((int)(c.X + c.L(0.78f)), (int)(c.Y + c.L(0.5f)), c.L(0.07f), c.L(0.1f), bark.Shade(0.8f).Premultiplied());
     }
 
     private void Cloth()
     {
         var cloth = Rgba.Hex("#4F7FD1");
-        Shapes.Rounded(c.R(0.12f, 0.22f, 0.76f, 0.56f), cloth.Shade(0.55f).ToColor(), 0.2f);
-        Shapes.Rounded(new RectF(c.X + c.L(0.12f) + c.Stroke, c.Y + c.L(0.22f) + c.Stroke, c.L(0.76f) - 2 * c.Stroke, c.L(0.56f) - 2 * c.Stroke), cloth.ToColor(), 0.18f);
+        Shapes.Rounded(c.R(0.12f, 0.22f, 0.76f, 0.56f), cloth.Shade(0.55f).Premultiplied(), 0.2f);
+        Shapes.Rounded(new RectF(c.X + c.L(0.12f) + c.Stroke, c.Y + c.L(0.22f) + c.Stroke, c.L(0.76f) - 2 * c.Stroke, c.L(0.56f) - 2 * c.Stroke), cloth.Premultiplied(), 0.18f);
         for (var i = 0; i < 3; i++)
-            Raylib.DrawLineEx(c.P(0.16f, 0.36f + i * 0.14f), c.P(0.84f, 0.36f + i * 0.14f), c.Stroke * 0.8f, cloth.Shade(1.35f).ToColor());
-        Raylib.DrawLineEx(c.P(0.62f, 0.78f), c.P(0.74f, 0.92f), c.Stroke * 1.4f, cloth.Shade(0.8f).ToColor());
+            Raylib.DrawLineEx(c.P(0.16f, 0.36f + i * 0.14f), c.P(0.84f, 0.36f + i * 0.14f), c.Stroke * 0.8f, cloth.Shade(1.35f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.62f, 0.78f), c.P(0.74f, 0.92f), c.Stroke * 1.4f, cloth.Shade(0.8f).Premultiplied());
     }
 
     private void Hide()
     {
         var leather = Rgba.Hex("#B07242");
         Span<Vector2> hide = [c.P(0.5f, 0.12f), c.P(0.7f, 0.2f), c.P(0.9f, 0.16f), c.P(0.82f, 0.42f), c.P(0.9f, 0.8f), c.P(0.62f, 0.76f), c.P(0.5f, 0.9f), c.P(0.38f, 0.76f), c.P(0.1f, 0.8f), c.P(0.18f, 0.42f), c.P(0.1f, 0.16f), c.P(0.3f, 0.2f)];
-        Shapes.Polygon([c.P(0.5f, 0.5f), .. hide, hide[0]], leather.ToColor());
-        Shapes.PolygonOutline(hide, c.Stroke, leather.Shade(0.55f).ToColor());
+        Shapes.Polygon([c.P(0.5f, 0.5f), .. hide, hide[0]], leather.Premultiplied());
+        Shapes.PolygonOutline(hide, c.Stroke, leather.Shade(0.55f).Premultiplied());
         for (var i = 0; i < 5; i++)
-            Raylib.DrawCircleV(c.P(0.32f + i * 0.09f, 0.5f), c.Stroke * 0.45f, leather.Shade(1.4f).ToColor());
+            Shapes.Disc(c.P(0.32f + i * 0.09f, 0.5f), c.Stroke * 0.45f, leather.Shade(1.4f).Premultiplied());
     }
 
     private void Ingot()
     {
         var metal = Rgba.Hex("#9AA7B5");
         Span<Vector2> front = [c.P(0.1f, 0.74f), c.P(0.26f, 0.4f), c.P(0.74f, 0.4f), c.P(0.9f, 0.74f)];
-        Shapes.Polygon(front, metal.ToColor());
-        Shapes.Polygon([c.P(0.26f, 0.4f), c.P(0.36f, 0.28f), c.P(0.84f, 0.28f), c.P(0.74f, 0.4f)], metal.Shade(1.25f).ToColor());
-        Shapes.PolygonOutline([c.P(0.1f, 0.74f), c.P(0.26f, 0.4f), c.P(0.36f, 0.28f), c.P(0.84f, 0.28f), c.P(0.9f, 0.74f)], c.Stroke, metal.Shade(0.5f).ToColor());
-        Raylib.DrawLineEx(c.P(0.26f, 0.4f), c.P(0.74f, 0.4f), c.Stroke * 0.7f, metal.Shade(0.6f).ToColor());
+        Shapes.Polygon(front, metal.Premultiplied());
+        Shapes.Polygon([c.P(0.26f, 0.4f), c.P(0.36f, 0.28f), c.P(0.84f, 0.28f), c.P(0.74f, 0.4f)], metal.Shade(1.25f).Premultiplied());
+        Shapes.PolygonOutline([c.P(0.1f, 0.74f), c.P(0.26f, 0.4f), c.P(0.36f, 0.28f), c.P(0.84f, 0.28f), c.P(0.9f, 0.74f)], c.Stroke, metal.Shade(0.5f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.26f, 0.4f), c.P(0.74f, 0.4f), c.Stroke * 0.7f, metal.Shade(0.6f).Premultiplied());
     }
 }

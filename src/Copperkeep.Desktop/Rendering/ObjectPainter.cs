@@ -80,7 +80,7 @@ internal readonly struct ObjectPainter(Cell c)
                 Garment(leather, sleeves: 0.08f, length: 0.6f);
                 break;
             case 12:
-                Raylib.DrawCircleSector(c.P(0.5f, 0.56f), c.Size * 0.36f, 180, 360, 24, steel.ToColor());
+                Raylib.DrawCircleSector(c.P(0.5f, 0.56f), c.Size * 0.36f, 180, 360, 24, steel.Premultiplied());
                 Box(0.14f, 0.54f, 0.72f, 0.1f, steel.Shade(0.8f));
                 Box(0.46f, 0.54f, 0.08f, 0.3f, steel.Shade(0.8f));
                 break;
@@ -98,7 +98,7 @@ internal readonly struct ObjectPainter(Cell c)
                 break;
             case 16:
                 Leg(0.47f, 0.4f, 0.52f, wood);
-                Raylib.DrawCircleV(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.ToColor());
+                Shapes.Disc(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.Premultiplied());
                 Spikes();
                 break;
             case 17:
@@ -114,25 +114,25 @@ internal readonly struct ObjectPainter(Cell c)
                 Hilt(0.7f, 0.26f);
                 break;
             case 20:
-                Raylib.DrawRing(c.P(0.5f, 0.6f), c.Size * 0.18f, c.Size * 0.26f, 0, 360, 40, gold.ToColor());
+                Raylib.DrawRing(c.P(0.5f, 0.6f), c.Size * 0.18f, c.Size * 0.26f, 0, 360, 40, gold.Premultiplied());
                 Poly(gem, [c.P(0.5f, 0.16f), c.P(0.62f, 0.3f), c.P(0.5f, 0.42f), c.P(0.38f, 0.3f)]);
                 break;
             case 21:
-                Raylib.DrawRing(c.P(0.5f, 0.3f), c.Size * 0.26f, c.Size * 0.3f, 20, 160, 24, gold.ToColor());
-                Raylib.DrawCircleV(c.P(0.5f, 0.68f), c.Size * 0.16f, gold.ToColor());
-                Raylib.DrawCircleV(c.P(0.5f, 0.68f), c.Size * 0.09f, gem.ToColor());
+                Raylib.DrawRing(c.P(0.5f, 0.3f), c.Size * 0.26f, c.Size * 0.3f, 20, 160, 24, gold.Premultiplied());
+                Shapes.Disc(c.P(0.5f, 0.68f), c.Size * 0.16f, gold.Premultiplied());
+                Shapes.Disc(c.P(0.5f, 0.68f), c.Size * 0.09f, gem.Premultiplied());
                 break;
             case 22:
-                Shapes.Star(c.P(0.5f, 0.5f), c.Size * 0.4f, c.Size * 0.2f, 6, 0, gold.ToColor());
-                Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.Size * 0.13f, gem.ToColor());
+                Shapes.Star(c.P(0.5f, 0.5f), c.Size * 0.4f, c.Size * 0.2f, 6, 0, gold.Premultiplied());
+                Shapes.Disc(c.P(0.5f, 0.5f), c.Size * 0.13f, gem.Premultiplied());
                 break;
             case 23:
                 Poly(gold, [c.P(0.1f, 0.7f), c.P(0.3f, 0.42f), c.P(0.5f, 0.22f), c.P(0.7f, 0.42f), c.P(0.9f, 0.7f)]);
-                Raylib.DrawCircleV(c.P(0.5f, 0.44f), c.Size * 0.08f, gem.ToColor());
+                Shapes.Disc(c.P(0.5f, 0.44f), c.Size * 0.08f, gem.Premultiplied());
                 break;
             default:
                 Poly(gold, [c.P(0.14f, 0.8f), c.P(0.14f, 0.3f), c.P(0.32f, 0.52f), c.P(0.5f, 0.2f), c.P(0.68f, 0.52f), c.P(0.86f, 0.3f), c.P(0.86f, 0.8f)]);
-                Raylib.DrawCircleV(c.P(0.5f, 0.64f), c.Size * 0.08f, gem.ToColor());
+                Shapes.Disc(c.P(0.5f, 0.64f), c.Size * 0.08f, gem.Premultiplied());
                 break;
         }
     }
@@ -140,24 +140,24 @@ internal readonly struct ObjectPainter(Cell c)
     private void Box(float u, float v, float w, float h, Rgba colour)
     {
         var rect = new RectF(c.X + u * c.Size, c.Y + v * c.Size, w * c.Size, h * c.Size);
-        Shapes.Rounded(rect, colour.Shade(0.6f).ToColor(), 0.15f);
-        Shapes.Rounded(new RectF(rect.X + c.Stroke, rect.Y + c.Stroke, rect.Width - 2 * c.Stroke, rect.Height - 2 * c.Stroke), colour.ToColor(), 0.12f);
+        Shapes.Rounded(rect, colour.Shade(0.6f).Premultiplied(), 0.15f);
+        Shapes.Rounded(new RectF(rect.X + c.Stroke, rect.Y + c.Stroke, rect.Width - 2 * c.Stroke, rect.Height - 2 * c.Stroke), colour.Premultiplied(), 0.12f);
     }
 
     private void Leg(float u, float v, float h, Rgba colour) => Box(u, v, 0.06f, h, colour.Shade(0.85f));
 
-    private void Knob(float u, float v) => Raylib.DrawCircleV(c.P(u, v), c.Size * 0.035f, gold.ToColor());
+    private void Knob(float u, float v) => Shapes.Disc(c.P(u, v), c.Size * 0.035f, gold.Premultiplied());
 
     private void Poly(Rgba colour, ReadOnlySpan<Vector2> points)
     {
-        Shapes.Polygon(points, colour.ToColor());
-        Shapes.PolygonOutline(points, c.Stroke, colour.Shade(0.55f).ToColor());
+        Shapes.Polygon(points, colour.Premultiplied());
+        Shapes.PolygonOutline(points, c.Stroke, colour.Shade(0.55f).Premultiplied());
     }
 
     private void Garment(Rgba colour, float sleeves, float length)
     {
         Poly(colour, [c.P(0.36f, 0.12f), c.P(0.64f, 0.12f), c.P(0.7f + sleeves, 0.34f), c.P(0.66f, 0.38f), c.P(0.66f, 0.12f + length), c.P(0.34f, 0.12f + length), c.P(0.34f, 0.38f), c.P(0.3f - sleeves, 0.34f)]);
-        Raylib.DrawCircleSector(c.P(0.5f, 0.12f), c.Size * 0.08f, 0, 180, 16, colour.Shade(0.6f).ToColor());
+        Raylib.DrawCircleSector(c.P(0.5f, 0.12f), c.Size * 0.08f, 0, 180, 16, colour.Shade(0.6f).Premultiplied());
     }
 
     private void Blade(float u, float top, float uBottom, float bottom, float width)
@@ -177,8 +177,8 @@ internal readonly struct ObjectPainter(Cell c)
         {
             var angle = MathF.PI * i / 4;
             var tip = Shapes.Corner(c.P(0.5f, 0.3f), c.Size * 0.28f, angle);
-            Raylib.DrawLineEx(c.P(0.5f, 0.3f), tip, c.Stroke * 1.5f, steel.Shade(0.7f).ToColor());
+            Raylib.DrawLineEx(c.P(0.5f, 0.3f), tip, c.Stroke * 1.5f, steel.Shade(0.7f).Premultiplied());
         }
-        Raylib.DrawCircleV(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.ToColor());
+        Shapes.Disc(c.P(0.5f, 0.3f), c.Size * 0.18f, steel.Premultiplied());
     }
 }

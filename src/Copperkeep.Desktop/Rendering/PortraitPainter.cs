@@ -27,16 +27,16 @@ internal readonly struct PortraitPainter(Cell c)
         var backdrop = backdrops[bits.Next(backdrops.Length)];
         var ink = Rgba.Hex("#2A1E16");
 
-        Shapes.Rounded(c.R(0.02f, 0.02f, 0.96f, 0.96f), backdrop.ToColor(), 0.16f);
+        Shapes.Rounded(c.R(0.02f, 0.02f, 0.96f, 0.96f), backdrop.Premultiplied(), 0.16f);
         if (hairStyle == 1)
-            Shapes.Rounded(c.R(0.24f, 0.22f, 0.52f, 0.5f), hair.ToColor(), 0.3f);
+            Shapes.Rounded(c.R(0.24f, 0.22f, 0.52f, 0.5f), hair.Premultiplied(), 0.3f);
         Body(apron, skin);
-        Raylib.DrawCircleV(c.P(0.5f, 0.4f), c.L(0.2f), skin.Shade(0.62f).ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.4f), c.L(0.2f) - c.Stroke * 0.9f, skin.ToColor());
+        Shapes.Disc(c.P(0.5f, 0.4f), c.L(0.2f), skin.Shade(0.62f).Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.4f), c.L(0.2f) - c.Stroke * 0.9f, skin.Premultiplied());
         Hair(hairStyle, hair);
-        Raylib.DrawCircleV(c.P(0.43f, 0.4f), c.L(0.022f), ink.ToColor());
-        Raylib.DrawCircleV(c.P(0.57f, 0.4f), c.L(0.022f), ink.ToColor());
-        Raylib.DrawRing(c.P(0.5f, 0.45f), c.L(0.06f), c.L(0.06f) + c.Stroke * 0.6f, 30, 150, 16, skin.Shade(0.5f).ToColor());
+        Shapes.Disc(c.P(0.43f, 0.4f), c.L(0.022f), ink.Premultiplied());
+        Shapes.Disc(c.P(0.57f, 0.4f), c.L(0.022f), ink.Premultiplied());
+        Raylib.DrawRing(c.P(0.5f, 0.45f), c.L(0.06f), c.L(0.06f) + c.Stroke * 0.6f, 30, 150, 16, skin.Shade(0.5f).Premultiplied());
         Hat(hat, hatColour);
     }
 
@@ -44,20 +44,20 @@ internal readonly struct PortraitPainter(Cell c)
     {
         // Shoulders rounded at the top and cut square by the bottom of the frame, inside the cell.
         var shirt = Rgba.Hex("#EDE3D1");
-        Shapes.Rounded(c.R(0.14f, 0.64f, 0.72f, 0.3f), shirt.Shade(0.7f).ToColor(), 0.45f);
-        Raylib.DrawRectangleRec(c.R(0.14f, 0.8f, 0.72f, 0.17f).ToRectangle(), shirt.Shade(0.7f).ToColor());
-        Shapes.Rounded(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.64f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.3f)), shirt.ToColor(), 0.45f);
-        Raylib.DrawRectangleRec(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.8f), c.L(0.72f) - 2 * c.Stroke, c.L(0.17f)).ToRectangle(), shirt.ToColor());
-        Shapes.Rounded(c.R(0.44f, 0.54f, 0.12f, 0.14f), skin.Shade(0.85f).ToColor(), 0.3f);
-        Shapes.Rounded(c.R(0.3f, 0.72f, 0.4f, 0.25f), apron.ToColor(), 0.15f);
-        Raylib.DrawLineEx(c.P(0.31f, 0.74f), c.P(0.23f, 0.66f), c.Stroke * 1.2f, apron.Shade(0.7f).ToColor());
-        Raylib.DrawLineEx(c.P(0.69f, 0.74f), c.P(0.77f, 0.66f), c.Stroke * 1.2f, apron.Shade(0.7f).ToColor());
-        Shapes.Rounded(c.R(0.4f, 0.82f, 0.2f, 0.09f), apron.Shade(0.75f).ToColor(), 0.3f);
+        Shapes.Rounded(c.R(0.14f, 0.64f, 0.72f, 0.3f), shirt.Shade(0.7f).Premultiplied(), 0.45f);
+        Raylib.DrawRectangleRec(c.R(0.14f, 0.8f, 0.72f, 0.17f).ToRectangle(), shirt.Shade(0.7f).Premultiplied());
+        Shapes.Rounded(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.64f) + c.Stroke, c.L(0.72f) - 2 * c.Stroke, c.L(0.3f)), shirt.Premultiplied(), 0.45f);
+        Raylib.DrawRectangleRec(new RectF(c.X + c.L(0.14f) + c.Stroke, c.Y + c.L(0.8f), c.L(0.72f) - 2 * c.Stroke, c.L(0.17f)).ToRectangle(), shirt.Premultiplied());
+        Shapes.Rounded(c.R(0.44f, 0.54f, 0.12f, 0.14f), skin.Shade(0.85f).Premultiplied(), 0.3f);
+        Shapes.Rounded(c.R(0.3f, 0.72f, 0.4f, 0.25f), apron.Premultiplied(), 0.15f);
+        Raylib.DrawLineEx(c.P(0.31f, 0.74f), c.P(0.23f, 0.66f), c.Stroke * 1.2f, apron.Shade(0.7f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.69f, 0.74f), c.P(0.77f, 0.66f), c.Stroke * 1.2f, apron.Shade(0.7f).Premultiplied());
+        Shapes.Rounded(c.R(0.4f, 0.82f, 0.2f, 0.09f), apron.Shade(0.75f).Premultiplied(), 0.3f);
     }
 
     private void Hair(int style, Rgba hair)
     {
-        var colour = hair.ToColor();
+        var colour = hair.Premultiplied();
         switch (style)
         {
             case 0:
@@ -70,7 +70,7 @@ internal readonly struct PortraitPainter(Cell c)
                 break;
             case 2:
                 Raylib.DrawCircleSector(c.P(0.5f, 0.38f), c.L(0.21f), 180, 360, 24, colour);
-                Raylib.DrawCircleV(c.P(0.5f, 0.15f), c.L(0.09f), colour);
+                Shapes.Disc(c.P(0.5f, 0.15f), c.L(0.09f), colour);
                 break;
             default:
                 // Cropped short: only a fringe at the sides.
@@ -82,8 +82,8 @@ internal readonly struct PortraitPainter(Cell c)
 
     private void Hat(int kind, Rgba colour)
     {
-        var fill = colour.ToColor();
-        var edge = colour.Shade(0.6f).ToColor();
+        var fill = colour.Premultiplied();
+        var edge = colour.Shade(0.6f).Premultiplied();
         switch (kind)
         {
             case 0:
@@ -94,7 +94,7 @@ internal readonly struct PortraitPainter(Cell c)
             case 1:
                 // A beret, tilted.
                 Raylib.DrawEllipse((int)(c.X + c.L(0.46f)), (int)(c.Y + c.L(0.22f)), c.L(0.24f), c.L(0.09f), fill);
-                Raylib.DrawCircleV(c.P(0.46f, 0.13f), c.L(0.025f), edge);
+                Shapes.Disc(c.P(0.46f, 0.13f), c.L(0.025f), edge);
                 break;
             case 2:
                 // A headscarf knotted at the side.
@@ -105,7 +105,7 @@ internal readonly struct PortraitPainter(Cell c)
                 // A tall felt hat with a band.
                 Shapes.Rounded(c.R(0.36f, 0.04f, 0.28f, 0.22f), fill, 0.15f);
                 Shapes.Rounded(c.R(0.26f, 0.22f, 0.48f, 0.06f), edge, 0.5f);
-                Shapes.Rounded(c.R(0.36f, 0.17f, 0.28f, 0.04f), Rgba.Hex("#D9C29A").ToColor(), 0.3f);
+                Shapes.Rounded(c.R(0.36f, 0.17f, 0.28f, 0.04f), Rgba.Hex("#D9C29A").Premultiplied(), 0.3f);
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 using Raylib_cs;
@@ -5,50 +6,103 @@ using Raylib_cs;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// The icon sheets painted once into one texture, a row per sheet, with mipmaps for smooth small
-/// sizes. Square frames are not in it: they stretch, so they are drawn as shapes at their size.
+/// The icon sheets painted into one texture, a square grid of cells, with mipmaps for smaller sizes.
+/// The cells are painted somewhat larger than the largest picture is shown in the window, so pictures
+/// are sharp at every window size; the atlas is painted again when the window's scale changes enough.
+/// Square frames are not in it: they stretch, so they are drawn as shapes at their size.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    private const int cell = 192;
+    // The largest picture on the canvas (a card's pictogram), in canvas units.
+    private const float largestShown = 170;
+    private const float oversampling = 1.6f;
+    private const int cellStep = 32;
+    private const int smallestCell = 128;
+    private const int largestCell = 448;
 
-    private static readonly (int Sheet, int Count)[] rows =
+    // The portraits make the grid wide; its side stays within what every graphics card can hold.
+    private const int largestTexture = 4096;
+
+    private static readonly (int Sheet, int Count)[] sheets =
     [
         (SpriteSheet.Icons, SpriteSheet.IconCount),
         (SpriteSheet.Materials, SpriteSheet.MaterialCount),
         (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
-        (SpriteSheet.Objects, 13),
-        (SpriteSheet.Objects, SpriteSheet.ObjectCount - 13),
+        (SpriteSheet.Objects, SpriteSheet.ObjectCount),
         (SpriteSheet.Badges, SpriteSheet.BadgeCount),
-        .. PortraitRows(),
+        (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
     ];
 
-    private static readonly int[] rowStarts = [.. Enumerable.Range(0, rows.Length).Select(FirstIndex)];
+    private static readonly int[] firstSlot = FirstSlots();
+    private static readonly int slotCount = sheets.Sum(s => s.Count);
+    private static readonly int columns = (int)MathF.Ceiling(MathF.Sqrt(slotCount));
 
-    private readonly RenderTexture2D texture;
+    private RenderTexture2D target;
+    private Texture2D texture;
+    private int cell;
 
-    public SpriteAtlas()
+    /// <summary>Cell size in texels for a window that shows the canvas at <paramref name="scale"/>.</summary>
+    public static int CellFor(float scale)
     {
-        var columns = rows.Max(r => r.Count);
-        texture = Raylib.LoadRenderTexture(columns * cell, rows.Length * cell);
-        Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        for (var row = 0; row < rows.Length; row++)
-        {
-            for (var i = 0; i < rows[row].Count; i++)
-            {
-                // A small margin keeps mipmapped neighbours from bleeding into each other.
-                Paint(rows[row].Sheet, rowStarts[row] + i, i * cell + 6, row * cell + 6, cell - 12);
-            }
-        }
-        Raylib.EndTextureMode();
-        var atlas = texture.Texture;
-        Raylib.GenTextureMipmaps(ref atlas);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        Texture = atlas;
+        var wanted = (int)MathF.Ceiling(largestShown * scale * oversampling / cellStep) * cellStep;
+        return Math.Clamp(wanted, smallestCell, largestCell);
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>Paints the atlas for <paramref name="scale"/> when it is not painted for it yet; call outside any drawing pass.</summary>
+    public void Prepare(float scale)
+    {
+        var wanted = Math.Min(CellFor(scale), largestTexture / columns);
+        if (wanted != cell)
+            Paint(wanted);
+    }
+
+    /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; returns false when the atlas does not hold it.</summary>
+    public bool Draw(Sprite sprite, RectF rect, Rgba tint)
+    {
+        if (cell == 0 || sprite.Sheet < 0 || sprite.Sheet >= firstSlot.Length || firstSlot[sprite.Sheet] < 0)
+            return false;
+        var count = SheetCount(sprite.Sheet);
+        if (sprite.Index < 0 || sprite.Index >= count)
+            return false;
+        var slot = firstSlot[sprite.Sheet] + sprite.Index;
+        // Render textures are stored bottom-up, so the source is flipped.
+        var source = new Rectangle(slot % columns * cell, texture.Height - (slot / columns + 1) * cell, cell, -cell);
+        Raylib.DrawTexturePro(texture, source, rect.ToRectangle(), Vector2.Zero, 0, tint.Premultiplied());
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (cell != 0)
+            Raylib.UnloadRenderTexture(target);
+    }
+
+    private void Paint(int size)
+    {
+        if (cell != 0)
+            Raylib.UnloadRenderTexture(target);
+        cell = size;
+        var rows = (slotCount + columns - 1) / columns;
+        target = Raylib.LoadRenderTexture(columns * cell, rows * cell);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // A margin keeps mipmapped neighbours from bleeding into each other.
+        var margin = cell / 32f;
+        foreach (var (sheet, count) in sheets)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var slot = firstSlot[sheet] + i;
+                Paint(sheet, i, slot % columns * cell + margin, slot / columns * cell + margin, cell - 2 * margin);
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        texture = target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+    }
 
     private static void Paint(int sheet, int index, float x, float y, float size)
     {
@@ -75,40 +129,26 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>The portraits in rows of 13, the width of the other rows.</summary>
-    private static IEnumerable<(int Sheet, int Count)> PortraitRows()
+    private static int SheetCount(int sheet)
     {
-        for (var first = 0; first < SpriteSheet.PortraitCount; first += 13)
-            yield return (SpriteSheet.Portraits, Math.Min(13, SpriteSheet.PortraitCount - first));
+        foreach (var (s, count) in sheets)
+        {
+            if (s == sheet)
+                return count;
+        }
+        return 0;
     }
 
-    /// <summary>A sheet longer than a row continues on the next; this is the index its row starts at.</summary>
-    private static int FirstIndex(int row)
+    private static int[] FirstSlots()
     {
-        var first = 0;
-        for (var r = 0; r < row; r++)
+        var first = new int[sheets.Max(s => s.Sheet) + 1];
+        Array.Fill(first, -1);
+        var total = 0;
+        foreach (var (sheet, count) in sheets)
         {
-            if (rows[r].Sheet == rows[row].Sheet)
-                first += rows[r].Count;
+            first[sheet] = total;
+            total += count;
         }
         return first;
     }
-
-    /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; returns false when the atlas does not hold it.</summary>
-    public bool Draw(Sprite sprite, RectF rect, Rgba tint)
-    {
-        for (var row = 0; row < rows.Length; row++)
-        {
-            var column = sprite.Index - rowStarts[row];
-            if (rows[row].Sheet != sprite.Sheet || column < 0 || column >= rows[row].Count)
-                continue;
-            // Render textures are stored bottom-up, so the source is flipped.
-            var source = new Rectangle(column * cell, Texture.Height - (row + 1) * cell, cell, -cell);
-            Raylib.DrawTexturePro(Texture, source, rect.ToRectangle(), default, 0, tint.ToColor());
-            return true;
-        }
-        return false;
-    }
-
-    public void Dispose() => Raylib.UnloadRenderTexture(texture);
 }

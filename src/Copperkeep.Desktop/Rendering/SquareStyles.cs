@@ -1,6 +1,5 @@
 using Copperkeep.Engine;
 using Copperkeep.UI;
-using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
@@ -17,7 +16,7 @@ internal static class SquareStyles
         Rgba.Hex("#58A84E"),            // 5 completed
         Rgba.Hex("#5A4A3E"),            // 6 not selected
         Palette.Copper,                 // 7 selected, or the ingredient frame of a locked object
-        Rgba.Hex("#D9C29A"),            // 8 ingredient frame of an unlocked object
+        Rgba.Hex("#7A5A3C"),            // 8 ingredient frame of an unlocked object (dark enough for white numbers)
         Palette.Parchment,              // 9 card
         Palette.DarkOak,                // 10 panel
         Palette.Walnut,                 // 11 text background
@@ -27,9 +26,9 @@ internal static class SquareStyles
     {
         var fill = fills[Math.Clamp(index, 0, fills.Length - 1)];
         var outline = MathF.Max(2, MathF.Min(rect.Width, rect.Height) * 0.035f);
-        Shapes.Rounded(rect, fill.Tinted(tint));
+        Shapes.Framed(rect, fill.Tinted(tint), fill.Shade(0.6f).Tinted(tint), outline);
         var band = new RectF(rect.X + outline, rect.Y + outline, rect.Width - 2 * outline, rect.Height * 0.42f);
-        Shapes.Rounded(band, new Color(255, 255, 255, (int)(40 * tint.A / 255f)));
-        Shapes.RoundedOutline(rect, outline, fill.Shade(0.6f).Tinted(tint));
+        var innerCorner = MathF.Max(0, Shapes.CornerRadius * MathF.Min(rect.Width, rect.Height) - outline);
+        Shapes.RoundedPixels(band, innerCorner, Colours.WhiteAt(40 * tint.A / 255));
     }
 }

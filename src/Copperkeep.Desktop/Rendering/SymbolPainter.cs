@@ -29,36 +29,42 @@ internal readonly struct SymbolPainter(Cell c)
     private void Lock()
     {
         var metal = Rgba.Hex("#B9A27A");
-        Raylib.DrawRing(c.P(0.5f, 0.38f), c.L(0.17f), c.L(0.26f), 180, 360, 32, metal.Shade(0.6f).ToColor());
-        Shapes.Rounded(c.R(0.18f, 0.4f, 0.64f, 0.5f), metal.Shade(0.6f).ToColor(), 0.2f);
-        Shapes.Rounded(new RectF(c.X + c.L(0.18f) + c.Stroke, c.Y + c.L(0.4f) + c.Stroke, c.L(0.64f) - 2 * c.Stroke, c.L(0.5f) - 2 * c.Stroke), metal.ToColor(), 0.18f);
-        Raylib.DrawCircleV(c.P(0.5f, 0.6f), c.L(0.06f), metal.Shade(0.45f).ToColor());
-        Raylib.DrawLineEx(c.P(0.5f, 0.62f), c.P(0.5f, 0.76f), c.Stroke * 1.4f, metal.Shade(0.45f).ToColor());
+        Raylib.DrawRing(c.P(0.5f, 0.38f), c.L(0.17f), c.L(0.26f), 180, 360, 32, metal.Shade(0.6f).Premultiplied());
+        Shapes.Rounded(c.R(0.18f, 0.4f, 0.64f, 0.5f), metal.Shade(0.6f).Premultiplied(), 0.2f);
+        Shapes.Rounded(new RectF(c.X + c.L(0.18f) + c.Stroke, c.Y + c.L(0.4f) + c.Stroke, c.L(0.64f) - 2 * c.Stroke, c.L(0.5f) - 2 * c.Stroke), metal.Premultiplied(), 0.18f);
+        Shapes.Disc(c.P(0.5f, 0.6f), c.L(0.06f), metal.Shade(0.45f).Premultiplied());
+        Raylib.DrawLineEx(c.P(0.5f, 0.62f), c.P(0.5f, 0.76f), c.Stroke * 1.4f, metal.Shade(0.45f).Premultiplied());
     }
 
     private void Question()
     {
-        var ink = Rgba.Hex("#E9D8B4");
-        Raylib.DrawRing(c.P(0.5f, 0.34f), c.L(0.13f), c.L(0.23f), -110, 130, 32, ink.ToColor());
-        Raylib.DrawLineEx(c.P(0.56f, 0.5f), c.P(0.5f, 0.62f), c.L(0.1f), ink.ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.82f), c.L(0.07f), ink.ToColor());
+        // One stroke: the hook from the left over the top and round to below its centre, the stem
+        // straight down from where the hook ends, then the dot.
+        var ink = Rgba.Hex("#E9D8B4").Premultiplied();
+        var stroke = c.L(0.11f);
+        var centre = c.P(0.5f, 0.3f);
+        var radius = c.L(0.17f);
+        Raylib.DrawRing(centre, radius - stroke / 2, radius + stroke / 2, 180, 450, 48, ink);
+        Shapes.Disc(new(centre.X - radius, centre.Y), stroke / 2, ink);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - stroke / 2, centre.Y + radius - stroke / 2, stroke, c.L(0.16f)), ink);
+        Shapes.Disc(c.P(0.5f, 0.82f), c.L(0.075f), ink);
     }
 
     private void Thumb()
     {
         var skin = Rgba.Hex("#E8B88A");
-        Shapes.Rounded(c.R(0.14f, 0.46f, 0.18f, 0.42f), Rgba.Hex("#4F7FD1").ToColor(), 0.3f);
-        Shapes.Rounded(c.R(0.34f, 0.42f, 0.52f, 0.46f), skin.ToColor(), 0.3f);
-        Shapes.Rounded(c.R(0.38f, 0.12f, 0.2f, 0.4f), skin.ToColor(), 0.5f);
+        Shapes.Rounded(c.R(0.14f, 0.46f, 0.18f, 0.42f), Rgba.Hex("#4F7FD1").Premultiplied(), 0.3f);
+        Shapes.Rounded(c.R(0.34f, 0.42f, 0.52f, 0.46f), skin.Premultiplied(), 0.3f);
+        Shapes.Rounded(c.R(0.38f, 0.12f, 0.2f, 0.4f), skin.Premultiplied(), 0.5f);
         for (var i = 1; i < 4; i++)
-            Raylib.DrawLineEx(c.P(0.62f, 0.42f + i * 0.115f), c.P(0.84f, 0.42f + i * 0.115f), c.Stroke * 0.8f, skin.Shade(0.7f).ToColor());
+            Raylib.DrawLineEx(c.P(0.62f, 0.42f + i * 0.115f), c.P(0.84f, 0.42f + i * 0.115f), c.Stroke * 0.8f, skin.Shade(0.7f).Premultiplied());
     }
 
     private void Check()
     {
         var green = Rgba.Hex("#58A84E");
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.44f), green.Shade(0.6f).ToColor());
-        Raylib.DrawCircleV(c.P(0.5f, 0.5f), c.L(0.44f) - c.Stroke, green.ToColor());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.44f), green.Shade(0.6f).Premultiplied());
+        Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.44f) - c.Stroke, green.Premultiplied());
         Raylib.DrawLineEx(c.P(0.28f, 0.52f), c.P(0.44f, 0.68f), c.L(0.09f), Color.White);
         Raylib.DrawLineEx(c.P(0.42f, 0.68f), c.P(0.74f, 0.34f), c.L(0.09f), Color.White);
     }

@@ -2,16 +2,16 @@ using Copperkeep.Engine;
 
 namespace Copperkeep.Desktop.Rendering;
 
-/// <summary>Glyph widths of a font, in ems (multiply by the font size).</summary>
+/// <summary>Glyph widths of one face, in ems (multiply by the font size).</summary>
 internal interface IGlyphMetrics
 {
-    float Advance(int codepoint, bool bold);
+    float Advance(int codepoint);
 }
 
 /// <summary>
 /// Breaks a label's rich text into lines: at line breaks always, and when wrapping at the last space
 /// that keeps a line within the width (a word longer than the width breaks where it must). Inline icons
-/// are as wide as <see cref="IconEms"/> ems. Reuses its lists, so laying out every frame allocates nothing.
+/// are as wide as <see cref="IconEms"/> ems. Reuses its lists, so laying out again allocates nothing once they have room.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -44,7 +44,7 @@ internal sealed class TextLayout
                 int codepoint = chars[i];
                 if (char.IsHighSurrogate(chars[i]) && i + 1 < end && char.IsLowSurrogate(chars[i + 1]))
                     codepoint = char.ConvertToUtf32(chars[i], chars[++i]);
-                var advance = codepoint == '\n' ? 0 : metrics.Advance(codepoint, label.Bold) * fontSize;
+                var advance = codepoint == '\n' ? 0 : metrics.Advance(codepoint) * fontSize;
                 items.Add(new TextItem(codepoint, -1, run.Colour, run.HasColour, advance));
             }
         }

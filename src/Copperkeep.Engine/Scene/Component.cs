@@ -10,6 +10,9 @@ public abstract class Component
 
     public bool IsAttached => node is not null;
 
+    /// <summary>Whatever a renderer keeps for this component between frames (what it drew, laid-out text); the engine never reads it.</summary>
+    public object? RenderCache { get; set; }
+
     internal void Attach(Node owner)
     {
         if (node is not null)

@@ -14,6 +14,10 @@ public sealed class Tweener
     private readonly List<Tween> running = [];
     private readonly Stack<Tween> free = new();
 
+    // The running position and scale tween of each node, so starting one finds the one it replaces at once.
+    private readonly Dictionary<Node, Tween> moves = [];
+    private readonly Dictionary<Node, Tween> scales = [];
+
     public int RunningCount => running.Count;
 
     /// <summary>Moves <paramref name="node"/>'s local position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
@@ -34,15 +38,8 @@ public sealed class Tweener
     public TweenHandle Pulse(Node node, Vector3 rest, Vector3 peak, float seconds) =>
         Start(node, TweenKind.Pulse, rest, peak, seconds, null);
 
-    public bool IsTweening(Node node)
-    {
-        for (var i = 0; i < running.Count; i++)
-        {
-            if (!running[i].Done && running[i].Node == node)
-                return true;
-        }
-        return false;
-    }
+    public bool IsTweening(Node node) =>
+        moves.TryGetValue(node, out var move) && !move.Done || scales.TryGetValue(node, out var scale) && !scale.Done;
 
     internal void Advance(float deltaSeconds)
     {
@@ -65,10 +62,12 @@ public sealed class Tweener
         }
         for (var i = 0; i < running.Count; i++)
         {
-            if (running[i].Done)
+            var tween = running[i];
+            if (tween.Done)
             {
-                running[i].Version++;
-                free.Push(running[i]);
+                Forget(tween);
+                tween.Version++;
+                free.Push(tween);
             }
         }
         running.RemoveAll(isDone);
@@ -77,12 +76,9 @@ public sealed class Tweener
     private TweenHandle Start(Node node, TweenKind kind, Vector3 from, Vector3 to, float seconds, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(node);
-        for (var i = 0; i < running.Count; i++)
-        {
-            var other = running[i];
-            if (!other.Done && other.Node == node && SameProperty(other.Kind, kind))
-                other.Done = true;
-        }
+        var byNode = kind == TweenKind.Move ? moves : scales;
+        if (byNode.TryGetValue(node, out var replaced))
+            replaced.Done = true;
         var tween = free.Count > 0 ? free.Pop() : new Tween();
         tween.Node = node;
         tween.Kind = kind;
@@ -94,6 +90,7 @@ public sealed class Tweener
         tween.Done = false;
         var handle = new TweenHandle(tween);
         running.Add(tween);
+        byNode[node] = tween;
         if (seconds <= 0)
         {
             Apply(tween, 1);
@@ -102,8 +99,14 @@ public sealed class Tweener
         return handle;
     }
 
-    /// <summary>Move drives the position; scale and pulse both drive the scale, so one replaces the other.</summary>
-    private static bool SameProperty(TweenKind a, TweenKind b) => (a == TweenKind.Move) == (b == TweenKind.Move);
+    /// <summary>Drops a finished tween from its node's entry, unless a newer tween holds the entry already.</summary>
+    private void Forget(Tween tween)
+    {
+        // Move drives the position; scale and pulse both drive the scale, so one replaces the other.
+        var byNode = tween.Kind == TweenKind.Move ? moves : scales;
+        if (byNode.TryGetValue(tween.Node, out var current) && current == tween)
+            byNode.Remove(tween.Node);
+    }
 
     private static void Apply(Tween tween, float t)
     {

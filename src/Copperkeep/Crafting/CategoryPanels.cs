@@ -32,6 +32,9 @@ public static class CategoryPanels
         var cardAnimator = card.AddComponent(new Animator());
 
         var iconFrame = UiFactory.Box(card, "Icon", 24, 24, 200, 200);
+        // Pulses grow from the centre, so the title beside the icon stays clear.
+        iconFrame.Pivot = new Vector2(0.5f, 0.5f);
+        iconFrame.LocalPosition += iconFrame.Size / 2;
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(9), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(16)), SpriteSheet.Object(def.Pictogram));
         var rest = new Vector3(1);
@@ -76,7 +79,8 @@ public static class CategoryPanels
         unlockText.Node.SetActive(false);
 
         var discover = UiFactory.Box(card, "Discover", 0, 0, Layout.CardWidth, cardHeight);
-        UiFactory.Paint(discover, Palette.DarkOak.WithAlpha(250));
+        // Opaque: what is undiscovered must not show through.
+        UiFactory.Paint(discover, Palette.DarkOak);
         UiFactory.Picture(UiFactory.Box(discover, "Question", 60, 60, 170, 170), SpriteSheet.Symbol(SpriteSheet.QuestionSymbol));
         UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered", 44, Palette.Greyed, bold: true);
 

@@ -35,6 +35,8 @@ public static class MaterialsPanel
         var body = row.Add(new Node("Panel").Stretch());
         UiFactory.Paint(body, Palette.DarkOak, outline: 4, shadow: true);
         var iconFrame = UiFactory.Box(body, "Icon", 24, 24, 170, 170);
+        iconFrame.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        iconFrame.LocalPosition += iconFrame.Size / 2;
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
         var animator = body.AddComponent(new Animator());
@@ -58,7 +60,7 @@ public static class MaterialsPanel
         HoldButton(UiFactory.Box(body, "Increase", 780, 212, 180, 76), "+", () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
 
         var locked = row.Add(new Node("Locked").Stretch());
-        UiFactory.Paint(locked, Palette.Walnut.WithAlpha(240), outline: 4);
+        UiFactory.Paint(locked, Palette.Walnut, outline: 4);
         UiFactory.Picture(UiFactory.Box(locked, "Lock", 60, 80, 140, 140), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
         UiFactory.Text(UiFactory.Box(locked, "Text", 240, 40, 720, 220), "Text", $"{name} is gathered once an object that needs it is discovered.", 40, Palette.Greyed).Wrap = true;
         body.SetActive(false);

@@ -8,7 +8,7 @@ namespace Copperkeep.Shell;
 
 /// <summary>
 /// Builds the settings window "OptionsWindow": the game-services sign-in with its achievements and
-/// best level, and the control that deletes the save when held for five seconds.
+/// best level, the frame-rate target, and the control that deletes the save when held for five seconds.
 /// </summary>
 public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
@@ -19,6 +19,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private Node signIn = null!;
     private Label achievements = null!;
     private Image holdBar = null!;
+    private Label frameRate = null!;
 
     private OptionsWindow(WindowDef def, MainMenu mainMenu) : base(def)
     {
@@ -62,6 +63,11 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         holdButton.PointerDown += mainMenu.OnButtonDown;
         holdButton.PointerUp += mainMenu.OnButtonUp;
 
+        UiFactory.Text(UiFactory.Box(window, "FrameRateTitle", 80, 1480, 600, 100), "Text", "Frame rate", 50, Rgba.White, bold: true, align: TextAlign.Start);
+        var frameRateButton = UiFactory.Box(window, "FrameRate", 700, 1480, 300, 100);
+        UiFactory.TextButton(frameRateButton, "", 3, 44).Clicked += options.NextFrameRate;
+        options.frameRate = frameRateButton.Find("Caption")!.GetComponent<Label>()!;
+
         UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
         window.SetActive(false);
         return options;
@@ -76,6 +82,14 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
             Refresh();
     }
 
+    private void NextFrameRate()
+    {
+        UiSound.Play(World, UiSound.Click);
+        var settings = World.Platform.Settings;
+        settings.SetInt(FrameRateSetting.Key, FrameRateSetting.Next(FrameRateSetting.Read(settings)));
+        Refresh();
+    }
+
     private void SignIn()
     {
         if (!playServices.IsSignedIn)
@@ -88,6 +102,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         var services = World.Platform.GameServices;
         status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
         signIn.SetActive(!services.IsAuthenticated);
+        frameRate.Text = FrameRateSetting.Caption(FrameRateSetting.Read(World.Platform.Settings));
         var lines = new List<string> { "Achievements" };
         foreach (var (id, title) in titles)
         {

@@ -10,6 +10,7 @@ public static class TabBar
 
     private const float tabWidth = 170;
     private const float gap = 8;
+    private const float connectorOverlap = 14;
 
     public static (Image[] Tabs, Node[] Connectors) Build(Node root, IReadOnlyList<string> names, MainMenu mainMenu)
     {
@@ -21,7 +22,8 @@ public static class TabBar
         for (var i = 0; i < TabCount; i++)
         {
             var x = left + i * (tabWidth + gap);
-            var connector = UiFactory.Box(root, $"Connector{i}", x + 20, Layout.PanelTop + Layout.PanelHeight, tabWidth - 40, Layout.TabTop - Layout.PanelTop - Layout.PanelHeight);
+            // The connector reaches over the selected tab's top edge, so the two read as one piece.
+            var connector = UiFactory.Box(root, $"Connector{i}", x + 20, Layout.PanelTop + Layout.PanelHeight, tabWidth - 40, Layout.TabTop - Layout.PanelTop - Layout.PanelHeight + connectorOverlap);
             UiFactory.Paint(connector, Palette.SelectedTab, ImageShape.Rectangle);
             connector.SetActive(false);
             connectors[i] = connector;
@@ -30,10 +32,19 @@ public static class TabBar
             tabs[i] = tab.AddComponent(new Image { Sprite = SpriteSheet.Square(0) });
             var picture = i < 5 ? SpriteSheet.Object(i * 5) : SpriteSheet.Material(0);
             UiFactory.Picture(UiFactory.Box(tab, "Icon", 35, 18, 100, 100), picture);
-            UiFactory.Text(UiFactory.Box(tab, "Name", 0, 126, tabWidth, 56), "Text", names[i], 28, Rgba.White, bold: true);
+            var name = UiFactory.Text(UiFactory.Box(tab, "Name", 0, 126, tabWidth, 56), "Text", names[i], 28, Rgba.White, bold: true);
+            tab.AddComponent(new TabCaption(tabs[i], name));
             var category = i;
             tab.AddComponent(new Button()).Clicked += () => mainMenu.OpenCategory(category);
         }
         return (tabs, connectors);
     }
+}
+
+/// <summary>Keeps a tab's name readable: ink on the selected (yellow) tab, white on the others.</summary>
+internal sealed class TabCaption(Image tab, Label name) : Behaviour
+{
+    private static readonly Sprite selected = SpriteSheet.Square(2);
+
+    protected override void Update(float deltaSeconds) => name.Colour = tab.Sprite == selected ? Palette.Ink : Rgba.White;
 }

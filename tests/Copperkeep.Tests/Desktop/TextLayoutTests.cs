@@ -45,6 +45,6 @@ public class TextLayoutTests
 
     private sealed class FixedMetrics : IGlyphMetrics
     {
-        public float Advance(int codepoint, bool bold) => 1;
+        public float Advance(int codepoint) => 1;
     }
 }

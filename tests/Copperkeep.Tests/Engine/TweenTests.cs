@@ -103,4 +103,38 @@ public class TweenTests
         fixture.Host.Step(1);
         Assert.Equal(Vector2.Zero, node.LocalPosition);
     }
+
+    [Fact]
+    public void A_recycled_tween_is_not_stopped_by_a_new_tween_on_its_former_node()
+    {
+        var other = fixture.World.Root.Add(new Node("other"));
+        fixture.World.Tweens.Move(node, new Vector2(10, 0), 0.25f);
+        fixture.Host.Step();
+
+        // The finished tween is reused for the other node; the first node's next tween must leave it running.
+        var otherMove = fixture.World.Tweens.Move(other, new Vector2(100, 0), 1);
+        fixture.World.Tweens.Move(node, new Vector2(20, 0), 1);
+        fixture.Host.Step(4);
+
+        Assert.Equal(new Vector2(100, 0), other.LocalPosition);
+        Assert.Equal(new Vector2(20, 0), node.LocalPosition);
+        Assert.False(otherMove.IsRunning);
+    }
+
+    [Fact]
+    public void Is_tweening_follows_each_node_through_a_burst_of_starts()
+    {
+        var nodes = Enumerable.Range(0, 500).Select(i => fixture.World.Root.Add(new Node($"n{i}"))).ToArray();
+        foreach (var n in nodes)
+            fixture.World.Tweens.Pulse(n, Vector3.One, new Vector3(2), 0.5f);
+        foreach (var n in nodes.Where((_, i) => i % 2 == 0))
+            fixture.World.Tweens.Scale(n, new Vector3(3), 0.25f);
+
+        Assert.Equal(750, fixture.World.Tweens.RunningCount);
+        fixture.Host.Step();
+
+        Assert.Equal(250, fixture.World.Tweens.RunningCount);
+        Assert.All(nodes, (n, i) => Assert.Equal(i % 2 == 1, fixture.World.Tweens.IsTweening(n)));
+        Assert.All(nodes.Where((_, i) => i % 2 == 0), n => Assert.Equal(new Vector3(3), n.Scale));
+    }
 }

@@ -136,6 +136,38 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_popup_opens_over_the_dimmed_background_and_takes_it_away_when_closed()
+    {
+        var background = game.World.Find("Main/MiniWindowBackground")!;
+        var exit = game.World.Find("Main/ExitWindow")!;
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.3);
+        var order = game.World.Find("Main")!.Children.ToList();
+        Assert.True(background.ActiveSelf);
+        Assert.Equal(order.Count - 1, order.IndexOf(exit));
+        Assert.Equal(order.Count - 2, order.IndexOf(background));
+
+        game.Host.PressBack();
+        Assert.False(background.ActiveSelf);
+        game.Host.StepSeconds(0.4);
+        Assert.False(exit.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_window_opened_over_another_is_drawn_above_it_and_the_first_is_parked()
+    {
+        Menu.ToggleWindow(toolsWindow);
+        game.Host.StepSeconds(0.3);
+        Menu.ToggleWindow(skillsWindow);
+        game.Host.StepSeconds(0.3);
+
+        var order = game.World.Find("Main")!.Children.ToList();
+        Assert.True(order.IndexOf(skills) > order.IndexOf(tools));
+        Assert.Equal(-MainMenu.parkedPosition, tools.LocalPosition.X);
+    }
+
+    [Fact]
     public void The_exit_popup_quits_through_its_button()
     {
         game.Host.PressBack();
@@ -175,4 +207,32 @@ public class WindowTests
     [InlineData("anything", SpriteSheet.LockSymbol)]
     public void Icons_by_name_fall_back_to_the_lock(string name, int symbol) =>
         Assert.Equal(SpriteSheet.Symbol(symbol), Menu.GetIcon(name));
+
+    [Fact]
+    public void The_settings_window_steps_the_frame_rate_through_its_choices()
+    {
+        game.Host.Click("Main/Header/Settings");
+        game.Host.StepSeconds(0.5);
+        var caption = game.World.Find("Main/OptionsWindow/FrameRate/Caption")!.GetComponent<Label>()!;
+        Assert.Equal("60 FPS", caption.Text);
+
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Host.Click("Main/OptionsWindow/FrameRate");
+            seen.Add((game.World.Platform.Settings.GetInt(FrameRateSetting.Key), caption.Text));
+        }
+
+        Assert.Equal([(30, "30 FPS"), (FrameRateSetting.Monitor, "Monitor"), (60, "60 FPS")], seen);
+    }
+
+    [Fact]
+    public void Only_the_selected_tab_has_a_dark_caption()
+    {
+        game.Host.Click("Main/Tabs/Tab3");
+        game.Host.Step();
+
+        var captions = Enumerable.Range(0, TabBar.TabCount).Select(i => game.World.Find($"Main/Tabs/Tab{i}/Name/Text")!.GetComponent<Label>()!.Colour);
+        Assert.Equal([Rgba.White, Rgba.White, Rgba.White, Palette.Ink, Rgba.White, Rgba.White], captions);
+    }
 }
