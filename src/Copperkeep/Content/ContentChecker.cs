@@ -15,13 +15,14 @@ internal sealed class ContentChecker
             problems.Add($"{file}: {entry}: {field} {problem}");
     }
 
-    public void RequireLength<T>(IReadOnlyList<T> list, int length, string file, string entry, string field) =>
-        Require(list.Count == length, file, entry, field, string.Create(CultureInfo.InvariantCulture, $"must have {length} entries, not {list.Count}"));
+    /// <summary>A list the file leaves out counts as empty.</summary>
+    public void RequireLength<T>(IReadOnlyList<T>? list, int length, string file, string entry, string field) =>
+        Require(list?.Count == length, file, entry, field, string.Create(CultureInfo.InvariantCulture, $"must have {length} entries, not {list?.Count ?? 0}"));
 
-    public void RequireAll<T>(IReadOnlyList<T> list, Func<T, bool> valid, string file, string entry, string field, string problem)
+    public void RequireAll<T>(IReadOnlyList<T>? list, Func<T, bool> valid, string file, string entry, string field, string problem)
     {
-        for (var i = 0; i < list.Count; i++)
-            Require(valid(list[i]), file, entry, string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]"), problem);
+        for (var i = 0; i < (list?.Count ?? 0); i++)
+            Require(valid(list![i]), file, entry, string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]"), problem);
     }
 
     public void ThrowIfAny()

@@ -70,6 +70,15 @@ public class ContentValidationTests
     }
 
     [Fact]
+    public void A_list_the_file_leaves_out_is_reported_as_empty_not_a_crash()
+    {
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched("skills.json", root =>
+            root["sections"]![2]!.AsObject().Remove("slotNames")));
+
+        Assert.Contains("skills.json: sections[2] (Rare): slotNames must have 10 entries, not 0", error.Message);
+    }
+
+    [Fact]
     public void Rank_counts_card_copies_and_slot_names_are_checked()
     {
         var error = Assert.Throws<ContentException>(() => TestContent.Patched(
