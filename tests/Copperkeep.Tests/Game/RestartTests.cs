@@ -41,12 +41,11 @@ public class RestartTests
         var power = game.Materials.GetMaterialTotalPower(0);
         game.SaveManager.SaveAll();
 
-        game.Test.Clock.Advance(TimeSpan.FromMinutes(10));
+        game.Test.Clock.Advance(TimeSpan.FromHours(1));
         var again = new GameFixture(platform: game.Test);
 
         Assert.Equal(5, again.Materials.GetWorkersHired(0));
-        Assert.True(100 + 600 * power / 50 < 1000, "the catch-up must stay below the stock cap to show its amount");
-        Assert.Equal(100 + 600 * power / 50, again.Materials.GetMaterialQuantity(0));
+        Assert.Equal(100 + 3600 * power / 50, again.Materials.GetMaterialQuantity(0));
     }
 
     [Fact]

@@ -4,8 +4,7 @@ namespace Copperkeep.Tests.Gathering;
 
 public class GatheringTests
 {
-    // Round numbers: each wood worker brings 2 logs a delivery.
-    private readonly GameFixture game = new(content: TestContent.Patched("materials.json", root => root["materialPower"]![0] = 2));
+    private readonly GameFixture game = new();
     private Copperkeep.Materials.Materials Materials => game.Materials;
 
     public static TheoryData<int, int, int[]> CostTables => new()

@@ -1,4 +1,3 @@
-using Copperkeep.Content;
 using Copperkeep.Progression;
 using Copperkeep.Tests.Game;
 
@@ -9,9 +8,6 @@ public class MaterialSkillTests
 {
     private const int wood = 0;
     private const int woodSection = 6;
-
-    // Round numbers: each wood worker brings 2 logs a delivery.
-    private static readonly GameContent content = TestContent.Patched("materials.json", root => root["materialPower"]![wood] = 2);
 
     public static TheoryData<string, Action<SkillManager>, Func<Copperkeep.Materials.Materials, float>, float> Sources => new()
     {
@@ -29,13 +25,13 @@ public class MaterialSkillTests
     [MemberData(nameof(Sources))]
     public void Each_skill_reaches_its_material_value_after_a_restart(string source, Action<SkillManager> skills, Func<Copperkeep.Materials.Materials, float> read, float expected)
     {
-        var game = new GameFixture(content: content);
+        var game = new GameFixture();
         game.Screen.UpgradeManager.SetWorkerMultiplier(5);
         game.Materials.IncreaseDeliverySchedule(wood);
         skills(game.Screen.SkillManager);
         game.SaveManager.SaveAll();
 
-        var again = new GameFixture(content: content, platform: game.Test);
+        var again = new GameFixture(platform: game.Test);
 
         Assert.True(Math.Abs(expected - read(again.Materials)) < 0.001f, $"{source}: {read(again.Materials)}");
     }
@@ -43,7 +39,7 @@ public class MaterialSkillTests
     [Fact]
     public void Section_12_sub_skill_4_adds_two_percent_a_rank_to_each_delivery()
     {
-        var game = new GameFixture(content: content);
+        var game = new GameFixture();
         game.Screen.SkillManager.GetSkills(12).SetSubRank(4, 5);
         game.Screen.UpgradeManager.SetWorkerMultiplier(10);
         game.Materials.IncreaseDeliverySchedule(wood);
@@ -64,7 +60,7 @@ public class MaterialSkillTests
     public void A_delivery_that_exactly_fills_the_stock_is_an_ordinary_one_with_its_lucky_roll(int stock, int rolls)
     {
         // 21 wood a delivery (1 + 10 workers × 2): 979 + 21 = 1000 fills the stock exactly; 980 overflows.
-        var game = new GameFixture(content: content);
+        var game = new GameFixture();
         game.Record.guildPerkSelection![6, 0] = 1;
         game.Screen.GuildPerks.LoadData();
         game.Screen.UpgradeManager.SetWorkerMultiplier(10);
@@ -84,7 +80,7 @@ public class MaterialSkillTests
     /// <summary>The cost of five wood workers with no skills, from the same rule the game uses.</summary>
     private static int CostWithoutSkills(int workers)
     {
-        var game = new GameFixture(content: content);
+        var game = new GameFixture();
         game.Screen.UpgradeManager.SetWorkerMultiplier(workers);
         game.Materials.IncreaseDeliverySchedule(wood);
         return game.Materials.GetTotalCost(wood);
