@@ -1,3 +1,4 @@
+using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
@@ -151,7 +152,10 @@ public sealed partial class FoodObjects
         upgradeRank = upgrade.GetRank();
     }
 
-    /// <summary>Cost texts: the cycle cost once unlocked, the unlock amount before; then the value texts.</summary>
+    /// <summary>
+    /// Cost texts: held / needed of each ingredient — the cycle cost once unlocked, the unlock amount
+    /// before — red when the stock is short of it; then the value texts.
+    /// </summary>
     public void SetRequiredText()
     {
         if (card is not null)
@@ -159,10 +163,18 @@ public sealed partial class FoodObjects
             Span<char> buffer = stackalloc char[48];
             for (var i = 0; i < content.UnlockQuantities.Count && i < card.CostTexts.Count; i++)
             {
-                var amount = isDiscovered && isUnlocked ? (int)GetCost(i) : content.UnlockQuantities[i];
-                card.CostTexts[i].SetText(new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ").Add(amount).Text);
+                var held = materials.GetMaterialQuantity(content.Ingredients[i]);
+                var text = new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ");
+                var numbers = text.Text.Length;
+                text = text.Add(held, AbbreviateNumber.Small).Add('/').Add(GetNeeded(i), AbbreviateNumber.Small);
+                var chip = card.CostTexts[i];
+                chip.SetText(text.Text);
+                chip.FontSize = FoodObjectCard.ChipFontSize(text.Text.Length - numbers);
+                var frame = card.IngredientFrames[i];
                 if (isDiscovered)
-                    card.IngredientFrames[i].Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
+                    frame.Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
+                frame.Colour = FoodObjectCard.ChipTint(IsShort(i), isUnlocked);
+                heldShown[i] = held;
             }
         }
         UpdateSellValueTexts();
