@@ -26,3 +26,26 @@ wait_for() {
     sleep 0.2
   done
 }
+
+# The save tool, for preparing saves.
+tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}
+
+# Reading the program's dumps (run it with --ui-dump "$work/ui.txt" --state-dump "$work/state.txt").
+state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
+state_is() { [ "$(state "$1")" = "$2" ]; }
+state_at_least() { local v; v=$(state "$1"); [ -n "$v" ] && [ "$v" -ge "$2" ]; }
+on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
+
+# Presses and releases the left button on the centre of the button at node path $1 in window $window,
+# read from the program's dump of its on-screen buttons. The press lasts longer than a frame, or it is lost.
+click() {
+  local line
+  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
+  [ -n "$line" ] || fail "button $1 is not on screen; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
+  read -r _ x y w h <<<"$line"
+  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
+  sleep 0.1
+  xdotool mousedown 1
+  sleep 0.15
+  xdotool mouseup 1
+}
