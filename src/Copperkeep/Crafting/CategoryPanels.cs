@@ -111,7 +111,7 @@ public static class CategoryPanels
             Effects.Pulse(food.World.Tweens, iconFrame, rest, 1.15f, 0.25f);
             bar.Complete();
         });
-        var coinTemplate = FloatingTextPool.Template(card, "CoinTemplate", new Vector2(190, 66), 44, Palette.Coins);
+        var coinTemplate = FloatingTextPool.Template(card, "CoinTemplate", new Vector2(150, 60), 42, Palette.Coins);
         var coins = FloatingTextPool.Build(UiFactory.Centred(card, "FloatingCoins", 124 - Layout.CardWidth / 2, 110 - cardHeight / 2, 0, 0), coinTemplate, coinLabels, FloatingLooks.CoinTriggers, FloatingLooks.Plate);
 
         var locked = UiFactory.Box(card, "Locked", 240, 180, 746, 96);

@@ -161,21 +161,25 @@ public sealed partial class FoodObjects
         if (card is not null)
         {
             Span<char> buffer = stackalloc char[48];
-            for (var i = 0; i < content.UnlockQuantities.Count && i < card.CostTexts.Count; i++)
+            var longest = 0;
+            var count = Math.Min(content.UnlockQuantities.Count, card.CostTexts.Count);
+            for (var i = 0; i < count; i++)
             {
                 var held = materials.GetMaterialQuantity(content.Ingredients[i]);
                 var text = new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ");
                 var numbers = text.Text.Length;
                 text = text.Add(held, AbbreviateNumber.Small).Add('/').Add(GetNeeded(i), AbbreviateNumber.Small);
-                var chip = card.CostTexts[i];
-                chip.SetText(text.Text);
-                chip.FontSize = FoodObjectCard.ChipFontSize(text.Text.Length - numbers);
+                card.CostTexts[i].SetText(text.Text);
+                longest = Math.Max(longest, text.Text.Length - numbers);
                 var frame = card.IngredientFrames[i];
                 if (isDiscovered)
                     frame.Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
                 frame.Colour = FoodObjectCard.ChipTint(IsShort(i), isUnlocked);
                 heldShown[i] = held;
             }
+            // The chips of a card share one size, the one its longest amounts need.
+            for (var i = 0; i < count; i++)
+                card.CostTexts[i].FontSize = FoodObjectCard.ChipFontSize(longest);
         }
         UpdateSellValueTexts();
     }

@@ -27,13 +27,13 @@ public static class FloatingLooks
     public static readonly FloatingMotion MaterialConsume = new(new Vector2(0, -70), FloatingText.lifeSeconds, Consume);
 
     /// <summary>The Coins of a sold batch, rising over the object's picture.</summary>
-    public static readonly FloatingMotion Coins = new(new Vector2(0, -100), 1.3f, Palette.Coins);
+    public static readonly FloatingMotion Coins = new(new Vector2(0, -80), 1.3f, Palette.Coins);
 
-    /// <summary>The Coins of a lucky batch: bigger, with a burst.</summary>
-    public static readonly FloatingMotion LuckyCoins = new(new Vector2(0, -120), 1.6f, Palette.Coins, Pop: 1.8f, EndScale: 1.35f);
+    /// <summary>The Coins of a lucky batch: bigger, with a burst that still stays on the picture, clear of the name.</summary>
+    public static readonly FloatingMotion LuckyCoins = new(new Vector2(0, -90), 1.6f, Palette.Coins, Pop: 1.5f, EndScale: 1.3f);
 
     /// <summary>Exp flying from the bar into the level badge, shrinking as it arrives.</summary>
-    public static readonly FloatingMotion Exp = new(new Vector2(-185, -4), 0.9f, Palette.Exp, EndScale: 0.7f, FadeFrom: 0.6f);
+    public static readonly FloatingMotion Exp = new(new Vector2(-150, 0), 0.9f, Palette.Exp, EndScale: 0.6f, FadeFrom: 0.4f);
 
     /// <summary>The triggers of a material's gain labels.</summary>
     public static readonly (string, FloatingMotion)[] GainTriggers = [(FloatingText.CraftTrigger, MaterialGain), (FloatingText.LuckyTrigger, MaterialLucky)];

@@ -28,7 +28,10 @@ public static class HeaderView
 
         var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 560, 70);
         fame.fameBar = EasedBar.Build(barNode, Palette.Walnut, Palette.Exp, Palette.Exp);
-        fame.fameText = UiFactory.Text(barNode, "Percent", "0.0%", 40, Rgba.White, bold: true);
+        // On a plate of its own: white on the Exp green would not read.
+        var percent = UiFactory.Centred(barNode, "Percent", 0, 0, 170, 54);
+        UiFactory.Paint(percent, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
+        fame.fameText = UiFactory.Text(percent, "Text", "0.0%", 40, Rgba.White, bold: true);
         var expTemplate = FloatingTextPool.Template(header, "ExpTemplate", new Vector2(170, 60), 38, Palette.Exp);
         floatingText.expTexts = FloatingTextPool.Build(UiFactory.Centred(barNode, "ExpFloats", -170, 0, 0, 0), expTemplate, expLabels, FloatingLooks.ExpTriggers, FloatingLooks.Plate);
         var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 730, 38, 190, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
