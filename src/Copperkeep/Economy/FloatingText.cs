@@ -30,7 +30,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     public const float expInterval = 0.5f;
 
     /// <summary>At most this many new Worker cards are named on a level-up plate; the rest are counted.</summary>
-    public const int namedWorkers = 3;
+    public const int namedWorkers = 2;
 
     public bool isFloatingTextEnabled = true;
 
@@ -168,7 +168,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
                     more++;
                     continue;
                 }
-                text = text.Add(named == 0 ? " · New Worker cards: " : ", ").Add(worker.Content.Name);
+                text = text.Add(named == 0 ? "\nNew Worker cards: " : ", ").Add(worker.Content.Name);
                 named++;
             }
         }

@@ -48,12 +48,12 @@ public sealed class LevelUpToast : Behaviour
     /// <summary>The plate centred at <paramref name="centre"/> in <paramref name="parent"/>; <paramref name="badge"/> pulses with it.</summary>
     public static LevelUpToast Build(Node parent, Vector2 centre, Node badge)
     {
-        var node = UiFactory.Box(parent, "LevelUp", centre.X - 430, centre.Y - 120, 860, 240);
+        var node = UiFactory.Box(parent, "LevelUp", centre.X - 450, centre.Y - 130, 900, 260);
         node.Pivot = new Vector2(0.5f, 0.5f);
         node.LocalPosition += node.Size / 2;
         var plate = node.AddComponent(new Image { Colour = Palette.DarkOak.WithAlpha(245), Outline = 5, RaycastTarget = false });
-        var title = UiFactory.Text(UiFactory.Box(node, "Title", 30, 14, 800, 90), "Text", "", 64, Palette.SelectedTab, bold: true);
-        var detail = UiFactory.Text(UiFactory.Box(node, "Detail", 30, 100, 800, 124), "Text", "", 36, Rgba.White);
+        var title = UiFactory.Text(UiFactory.Box(node, "Title", 30, 14, 840, 90), "Text", "", 64, Palette.SelectedTab, bold: true);
+        var detail = UiFactory.Text(UiFactory.Box(node, "Detail", 30, 100, 840, 145), "Text", "", 34, Rgba.White);
         detail.Wrap = true;
         var toast = node.AddComponent(new LevelUpToast(plate, title, detail, badge));
         node.SetActive(false);

@@ -43,7 +43,7 @@ public static class HeaderView
         currencies.diamondText = Counter(header, "Diamonds", 1, SpriteSheet.Icon(1));
         currencies.runeText = Counter(header, "Runes", 2, SpriteSheet.Icon(4));
         // Low on the panel, above the tabs: clear of the cards' payoffs, which are mostly near the top.
-        floatingText.levelUpToast = LevelUpToast.Build(header, new Vector2(Layout.Canvas.X / 2, Layout.TabTop - 150), badge);
+        floatingText.levelUpToast = LevelUpToast.Build(header, new Vector2(Layout.Canvas.X / 2, Layout.TabTop - 180), badge);
     }
 
     private static Label Counter(Node header, string name, int index, Sprite icon)

@@ -187,7 +187,7 @@ public class FloatingTextTests
         var toast = Floating.levelUpToast!;
         Assert.True(toast.IsShowing);
         Assert.Equal("Level 3", toast.Title);
-        Assert.Equal("+1 Skill Token banked · New Worker cards: Lucky Bram", toast.Detail);
+        Assert.Equal("+1 Skill Token banked\nNew Worker cards: Lucky Bram", toast.Detail);
         game.Host.StepSeconds(LevelUpToast.seconds + 0.1);
         Assert.False(toast.IsShowing);
     }
@@ -202,7 +202,7 @@ public class FloatingTextTests
 
         Assert.Equal(11, fame.level);
         Assert.Equal("Level 11", Floating.levelUpToast!.Title);
-        Assert.Equal("+4 Skill Tokens banked · New Worker cards: Shrewd Vera, Swift Pia, Swift Quinn and 4 more", Floating.levelUpToast.Detail);
+        Assert.Equal("+4 Skill Tokens banked\nNew Worker cards: Shrewd Vera, Swift Pia and 5 more", Floating.levelUpToast.Detail);
     }
 
     [Fact]
