@@ -6,6 +6,7 @@ cd "$(dirname "$0")"
 need_apt=()
 command -v xvfb-run >/dev/null || need_apt+=(xvfb)
 command -v xdotool >/dev/null || need_apt+=(xdotool)
+command -v openbox >/dev/null || need_apt+=(openbox)
 command -v fc-match >/dev/null || need_apt+=(fontconfig)
 fc-list 2>/dev/null | grep -qi sans || need_apt+=(fonts-dejavu-core)
 if [ ${#need_apt[@]} -gt 0 ]; then
@@ -27,10 +28,11 @@ trap 'rm -f "$results"' EXIT
 dotnet test Copperkeep.slnx -c Release --no-build | tee "$results"
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/desktop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/refusals.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/away-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/feedback-check.sh
 tests/e2e/kill-during-save.sh
 
-# One summary line for CI: the unit tests plus the four end-to-end checks.
+# One summary line for CI: the unit tests plus the five end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 4)) passed, ${failed} failed"
+echo "$((passed + 5)) passed, ${failed} failed"

@@ -224,7 +224,8 @@ internal static class DesktopApp
             : Raylib.IsWindowFocused() ? WindowActivity.Focused
             : WindowActivity.Unfocused;
         var focused = now == WindowActivity.Focused;
-        if (focused != (was == WindowActivity.Focused))
+        // Minimising always tells the world it lost the player, even from an unfocused window, so it saves.
+        if (focused != (was == WindowActivity.Focused) || now == WindowActivity.Minimised && was != WindowActivity.Minimised)
             world.SetFocused(focused);
         return now;
     }

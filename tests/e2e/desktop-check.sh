@@ -3,49 +3,8 @@
 # Run inside a display (test.sh starts one with xvfb-run); needs xdotool and python3.
 set -euo pipefail
 
-here=$(cd "$(dirname "$0")" && pwd)
-app=${COPPERKEEP_APP:-"$here/../../src/Copperkeep.Desktop/bin/Release/net10.0/Copperkeep.Desktop.dll"}
-work=$(mktemp -d)
-pid=""
-cleanup() {
-  [ -n "$pid" ] && kill -9 "$pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-fail() {
-  echo "e2e: FAIL: $*" >&2
-  [ -f "$work/data/copperkeep.log" ] && sed 's/^/  log: /' "$work/data/copperkeep.log" >&2
-  exit 1
-}
-
-# Waits up to $1 seconds for the command in the remaining arguments to succeed.
-wait_for() {
-  local seconds=$1
-  shift
-  local deadline=$((SECONDS + seconds))
-  until "$@"; do
-    [ $SECONDS -lt $deadline ] || return 1
-    sleep 0.2
-  done
-}
-
-# Presses and releases the left button on the centre of the button at node path $1, read from the
-# program's own dump of its on-screen buttons. The press lasts longer than a frame, or it is lost.
-click() {
-  local line
-  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
-  [ -n "$line" ] || fail "button $1 is not on screen; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
-  read -r _ x y w h <<<"$line"
-  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
-  sleep 0.1
-  xdotool mousedown 1
-  sleep 0.15
-  xdotool mouseup 1
-}
-
-log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
-on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
+name=e2e
+. "$(dirname "$0")/lib.sh"
 
 echo "e2e: bad input is refused with a clear message"
 set +e
@@ -60,15 +19,6 @@ code=$?
 set -e
 [ $code -eq 2 ] && [ "$(wc -l <"$work/out.txt")" -eq 1 ] && grep -q "needs a graphical display" "$work/out.txt" \
   || fail "without a display: exit code $code, output: $(cat "$work/out.txt")"
-
-state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
-state_is() { [ "$(state "$1")" = "$2" ]; }
-state_at_least() { local v; v=$(state "$1"); [ -n "$v" ] && [ "$v" -ge "$2" ]; }
-press_key() {
-  xdotool keydown "$1"
-  sleep 0.15
-  xdotool keyup "$1"
-}
 
 echo "e2e: starting a new game"
 dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &

@@ -27,17 +27,8 @@ wait_for() {
   done
 }
 
-# The save tool, for preparing saves.
-tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}
-
-# Reading the program's dumps (run it with --ui-dump "$work/ui.txt" --state-dump "$work/state.txt").
-state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
-state_is() { [ "$(state "$1")" = "$2" ]; }
-state_at_least() { local v; v=$(state "$1"); [ -n "$v" ] && [ "$v" -ge "$2" ]; }
-on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
-
-# Presses and releases the left button on the centre of the button at node path $1 in window $window,
-# read from the program's dump of its on-screen buttons. The press lasts longer than a frame, or it is lost.
+# Presses and releases the left button on the centre of the button at node path $1, read from the
+# program's own dump of its on-screen buttons. The press lasts longer than a frame, or it is lost.
 click() {
   local line
   line=$(grep -P "^$1\t" "$work/ui.txt" || true)
@@ -49,3 +40,19 @@ click() {
   sleep 0.15
   xdotool mouseup 1
 }
+
+log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
+on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
+
+# The state dump (--state-dump "$work/state.txt"): a value by key, and checks of it.
+state() { grep -oP "^$1 \\K\\S+" "$work/state.txt" 2>/dev/null; }
+state_is() { [ "$(state "$1")" = "$2" ]; }
+state_at_least() { local v; v=$(state "$1"); [ -n "$v" ] && [ "$v" -ge "$2" ]; }
+press_key() {
+  xdotool keydown "$1"
+  sleep 0.15
+  xdotool keyup "$1"
+}
+
+# The save tool, for preparing saves.
+tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}

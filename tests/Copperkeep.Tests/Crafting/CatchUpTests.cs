@@ -28,6 +28,77 @@ public class CatchUpTests
     }
 
     [Fact]
+    public void The_catch_up_counts_what_it_made_in_the_totals_with_the_exp_factor()
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+        game.GiveWorker(0, card: 1, level: 1);
+        food.SetMaxTimer();
+        var factor = food.GetExpFactor();
+        Assert.Equal(1.2f, factor, 4);
+
+        game.ComeBackAfter(900);
+
+        Assert.Equal(3 * 4 * 10, food.GetTotalStats(ObjectStat.Earned));
+        Assert.Equal((long)(3 * 4 * 10 * (double)factor), food.GetTotalStats(ObjectStat.Exp));
+        Assert.Equal(0, food.GetTotalStats(ObjectStat.Luck));
+    }
+
+    [Fact]
+    public void Exactly_one_cycle_away_is_one_whole_cycle()
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+        food.SetMaxTimer();
+
+        game.ComeBackAfter(300);
+
+        Assert.Equal(1, food.GetTotalStats(ObjectStat.CraftCycles));
+    }
+
+    [Fact]
+    public void An_idle_manual_object_finishes_nothing_when_coming_back()
+    {
+        var food = game.Unlock(0);
+        food.DeactivateObject();
+        food.updateTimer = 0;
+
+        game.ComeBackAfter(5000);
+
+        Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
+        Assert.Equal(0, food.GetTotalStats(ObjectStat.CraftCycles));
+    }
+
+    public static TheoryData<string, bool, float, float, long, long> Skips => new()
+    {
+        // name, has Worker, progress of the running cycle, skip seconds, Coins paid, preview
+        { "automated: whole cycles of 4 at 10 Coins", true, 0, 1000, 3 * 4 * 10, 3 * 4 * 10 },
+        { "automated: less than a cycle pays nothing", true, 0, 299, 0, 0 },
+        { "manual, running: a tenth of one batch, the preview shows it whole", false, 50, 1000, 3 * 10 / 10, 3 * 10 },
+        { "manual, idle: nothing", false, 0, 1000, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skips))]
+    public void A_time_skip_pays_what_its_preview_promises(string name, bool worker, float progress, float seconds, long paid, long preview)
+    {
+        var food = game.Unlock(0);
+        game.FreezeLevel();
+        if (worker)
+            game.GiveWorker(0);
+        food.SetMaxTimer();
+        food.updateTimer = progress;
+        if (progress == 0)
+            food.DeactivateObject();
+        var coins = game.Screen.Currencies.coins;
+
+        Assert.True(preview == food.CalculateTimeSkip(seconds), name);
+        food.SkipTime(seconds);
+
+        Assert.True(paid == game.Screen.Currencies.coins - coins, $"{name}: paid {game.Screen.Currencies.coins - coins}");
+    }
+
+    [Fact]
     public void A_manual_cycle_left_running_is_finished_into_the_pot_at_once()
     {
         var food = game.Unlock(0);

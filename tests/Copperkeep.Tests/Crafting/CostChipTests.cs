@@ -49,16 +49,17 @@ public class CostChipTests
     }
 
     [Theory]
-    [InlineData(199, true)]
-    [InlineData(200, false)]
-    public void A_locked_card_shows_held_over_its_unlock_amount(int wood, bool red)
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void A_locked_card_shows_held_over_its_unlock_amount(int offset, bool red)
     {
         var table = game.Object(2);
-        game.SetStock(0, wood);
+        var unlock = table.Content.UnlockQuantities[0];
+        game.SetStock(0, unlock + offset);
 
         game.Host.Step();
 
-        Assert.Equal($"<sprite=0> {wood}/200", table.card!.CostTexts[0].Text);
+        Assert.Equal($"<sprite=0> {unlock + offset}/{unlock}", table.card!.CostTexts[0].Text);
         Assert.Equal(FoodObjectCard.ChipTint(red, isUnlocked: false), table.card.IngredientFrames[0].Colour);
     }
 
@@ -71,7 +72,7 @@ public class CostChipTests
 
         game.Host.Step();
 
-        Assert.Equal("<sprite=0> 12.3K/200", table.card!.CostTexts[0].Text);
+        Assert.Equal($"<sprite=0> 12.3K/{table.Content.UnlockQuantities[0]}", table.card!.CostTexts[0].Text);
         Assert.True(table.card.CostTexts[0].FontSize < FoodObjectCard.ChipFontSize(3));
     }
 

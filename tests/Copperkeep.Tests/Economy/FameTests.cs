@@ -10,6 +10,7 @@ public class FameTests
     [InlineData(3, 0f, 10f, 20f)]
     [InlineData(10, 30f, 100f, 130f)]
     [InlineData(4, 50f, 10f, 30f)]
+    [InlineData(5, 0f, 10f, 10f)]
     public void Exp_is_doubled_below_level_five_and_raised_by_the_multiplier(int maxLevel, float multiplier, float gain, float added)
     {
         var fame = game.Screen.Fame;
@@ -47,6 +48,61 @@ public class FameTests
     }
 
     [Fact]
+    public void Each_rank_of_section_11_slot_1_shrinks_the_increase_of_the_requirement_by_one_percent()
+    {
+        var fame = game.Screen.Fame;
+        game.Screen.SkillManager.GetSkills(11).SetRank(1, 5);
+        fame.level = 6;
+        fame.maxLevel = 100;
+        fame.maxFame = 1000;
+        fame.fame = 999;
+
+        fame.AddFame(1);
+
+        Assert.Equal(1000 + (1000 * 1.05f + 1500 - 1000) * 0.95f, fame.maxFame, 1);
+    }
+
+    [Fact]
+    public void Reaching_a_new_highest_level_counts_for_the_achievement_and_the_leaderboard()
+    {
+        var fame = game.Screen.Fame;
+        fame.level = 6;
+        fame.maxLevel = 6;
+        fame.maxFame = 10;
+
+        fame.AddFame(10);
+
+        Assert.Equal(7, fame.maxLevel);
+        Assert.Equal(1, game.Test.GameServices.Achievements.Single(a => a.Id == Copperkeep.Persistence.GameServiceIds.achievement_master_crafter).Steps);
+        Assert.Equal(7, game.Test.GameServices.Leaderboards.Single().BestScore);
+    }
+
+    [Fact]
+    public void Lootbox_Exp_is_a_share_of_the_requirement_raised_by_half_below_level_five()
+    {
+        var fame = game.Screen.Fame;
+        fame.maxLevel = 2;
+        fame.maxFame = 1000;
+        fame.fame = 0;
+
+        fame.AddPercentMaxFame(4);
+
+        Assert.Equal(60, fame.fame, 2);
+    }
+
+    [Fact]
+    public void A_highest_level_of_the_last_run_stored_as_zero_keeps_the_one_in_memory()
+    {
+        var fame = game.Screen.Fame;
+        fame.lastMaxLevel = 12;
+        game.Record.lastMaxLevel = 0;
+
+        fame.LoadData();
+
+        Assert.Equal(12, fame.lastMaxLevel);
+    }
+
+    [Fact]
     public void One_gain_can_raise_several_levels_each_with_its_own_requirement()
     {
         var fame = game.Screen.Fame;
@@ -65,7 +121,7 @@ public class FameTests
     }
 
     [Fact]
-    public void After_a_prestige_levelling_up_again_does_not_lower_the_highest_level()
+    public void After_a_prestige_levelling_up_again_does_not_lower_the_highest_level_nor_count_for_the_achievement()
     {
         var fame = game.Screen.Fame;
         fame.maxLevel = 40;
@@ -76,6 +132,7 @@ public class FameTests
 
         Assert.Equal(1, fame.level);
         Assert.Equal(40, fame.maxLevel);
+        Assert.DoesNotContain(game.Test.GameServices.Achievements, a => a.Id == Copperkeep.Persistence.GameServiceIds.achievement_master_crafter);
     }
 
     [Fact]

@@ -148,9 +148,11 @@ public class FloatingTextTests
     [InlineData(1, "+12", FloatingText.LuckyCoinsTrigger)]
     public void A_sold_batch_floats_its_Coins_over_its_card(int roll, string text, string trigger)
     {
-        var stool = game.Unlock(0);
-        game.FreezeLevel();
-        game.Test.Random.Script(roll);
+        // The Stool made to sell one object at 6 Coins, with a luck power of 1.
+        var cheap = new GameFixture(content: TestContent.WithObject(0, ("sellValue", 6)));
+        var stool = cheap.Unlock(0);
+        cheap.FreezeLevel();
+        cheap.Test.Random.Script(roll);
 
         stool.CreateObject();
 

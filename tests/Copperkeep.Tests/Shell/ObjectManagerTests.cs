@@ -50,5 +50,9 @@ public class ObjectManagerTests
         Assert.Equal((1, 3), (registry.GetHowManyUnlocked(0), registry.GetHowManyDiscovered(0)));
         Assert.Equal((2, 1, 0), (registry.GetHowManyContainMaterial(0), registry.GetHowManyContainMaterial(1), registry.GetHowManyContainMaterial(4)));
         Assert.Equal((0, 0), (registry.GetHowManyUnlocked(7), registry.GetHowManyContainMaterial(-1)));
+        Assert.Equal((0, 0, 0), (registry.GetHowManyUnlocked(5), registry.GetHowManyDiscovered(5), registry.GetHowManyContainMaterial(5)));
+        Assert.Equal(2, game.Screen.UpgradeManager.GetAmountUnlocked());
+        game.Object(5).DeactivateObject();
+        Assert.Equal(1, game.Screen.UpgradeManager.GetAmountUnlocked());
     }
 }

@@ -136,6 +136,38 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_popup_opens_over_the_dimmed_background_and_takes_it_away_when_closed()
+    {
+        var background = game.World.Find("Main/MiniWindowBackground")!;
+        var exit = game.World.Find("Main/ExitWindow")!;
+
+        game.Host.PressBack();
+        game.Host.StepSeconds(0.3);
+        var order = game.World.Find("Main")!.Children.ToList();
+        Assert.True(background.ActiveSelf);
+        Assert.Equal(order.Count - 1, order.IndexOf(exit));
+        Assert.Equal(order.Count - 2, order.IndexOf(background));
+
+        game.Host.PressBack();
+        Assert.False(background.ActiveSelf);
+        game.Host.StepSeconds(0.4);
+        Assert.False(exit.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_window_opened_over_another_is_drawn_above_it_and_the_first_is_parked()
+    {
+        Menu.ToggleWindow(toolsWindow);
+        game.Host.StepSeconds(0.3);
+        Menu.ToggleWindow(skillsWindow);
+        game.Host.StepSeconds(0.3);
+
+        var order = game.World.Find("Main")!.Children.ToList();
+        Assert.True(order.IndexOf(skills) > order.IndexOf(tools));
+        Assert.Equal(-MainMenu.parkedPosition, tools.LocalPosition.X);
+    }
+
+    [Fact]
     public void The_exit_popup_quits_through_its_button()
     {
         game.Host.PressBack();

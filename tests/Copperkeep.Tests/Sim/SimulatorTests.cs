@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text;
+using Copperkeep.Sim.Reporting;
+using Copperkeep.Sim.Running;
+
+namespace Copperkeep.Tests.Sim;
+
+/// <summary>The balance simulator plays the real game; the same seed and player must replay the same game.</summary>
+public class SimulatorTests
+{
+    [Theory]
+    [InlineData("greedy", 20, 0, 0)]
+    [InlineData("tap", 20, 0, 0)]
+    [InlineData("idle", 70, 15, 1)]
+    public void The_same_seed_and_policy_give_the_same_report_twice_and_another_seed_another(string policy, int minutes, int checkIn, int stay)
+    {
+        var settings = new SimSettings { Policy = policy, Length = TimeSpan.FromMinutes(minutes), Seed = 3 };
+        if (checkIn > 0)
+            settings = settings with { CheckIn = TimeSpan.FromMinutes(checkIn), Stay = TimeSpan.FromMinutes(stay) };
+
+        var first = Fingerprint(Simulation.Run(settings, Content.GameContent.Embedded, "shipped"));
+        var second = Fingerprint(Simulation.Run(settings, Content.GameContent.Embedded, "shipped"));
+        var reseeded = Fingerprint(Simulation.Run(settings with { Seed = 4 }, Content.GameContent.Embedded, "shipped"));
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, reseeded.Replace("seed 4", "seed 3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_reaches_the_first_unlock_and_hire_and_counts_what_it_crafted()
+    {
+        var report = Simulation.Run(new SimSettings { Length = TimeSpan.FromMinutes(10) }, Content.GameContent.Embedded, "shipped");
+
+        Assert.NotNull(report.Systems.Single(s => s.Name == "Crafting").Seconds);
+        Assert.True(report.Samples[^1].CoinsEarned > 0);
+        Assert.True(report.Samples[^1].Exp > 0);
+        Assert.True(report.Samples[^1].Gathered[0] > 0);
+        Assert.Equal(600, report.Seconds, 3);
+    }
+
+    /// <summary>The printed report and every sample at full precision.</summary>
+    private static string Fingerprint(Report report)
+    {
+        var text = new StringWriter();
+        ReportTable.Write(report, text);
+        var all = new StringBuilder(text.ToString());
+        foreach (var s in report.Samples)
+            all.Append(CultureInfo.InvariantCulture, $"{s.Seconds:R} {s.Level} {s.Coins} {s.CoinsEarned:R} {s.Exp:R} {string.Join(',', s.Stock)} {string.Join(',', s.Gathered)}\n");
+        foreach (var s in report.NothingAffordable)
+            all.Append(CultureInfo.InvariantCulture, $"{s.Start:R}+{s.Seconds:R}\n");
+        return all.ToString();
+    }
+}

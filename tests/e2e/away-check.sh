@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# End-to-end check that minimising is not leaving: under a window manager the real program is
+# minimised; it must save at once (the window lost focus), keep its workshop running while nothing is
+# drawn, and come back without counting the minimised time as time away. Run inside a display.
+set -euo pipefail
+
+name=away
+. "$(dirname "$0")/lib.sh"
+
+command -v openbox >/dev/null || fail "openbox is needed to minimise a window"
+openbox >/dev/null 2>&1 &
+wm=$!
+trap 'kill $wm 2>/dev/null || true; cleanup' EXIT
+
+saved_at() { stat -c %Y "$work/data/Copperkeep.ss" 2>/dev/null || echo 0; }
+saved_since() { [ "$(saved_at)" -gt "$1" ]; }
+
+echo "away: a new game, then minimised"
+dotnet "$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
+pid=$!
+wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
+window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
+[ -n "$window" ] || fail "no window named Copperkeep"
+wait_for 20 test -s "$work/data/Copperkeep.ss" || fail "no first save"
+sleep 2
+before_save=$(saved_at)
+wood_before=$(state material.Wood)
+sleep 1.2
+
+xdotool windowminimize --sync "$window"
+wait_for 3 saved_since "$before_save" || fail "minimising did not save"
+
+echo "away: the workshop runs on while minimised"
+sleep 8
+wood_minimised=$(state material.Wood)
+[ "$wood_minimised" -gt "$wood_before" ] || fail "no wood was gathered while minimised ($wood_before, then $wood_minimised)"
+
+echo "away: restored, nothing counted as time away"
+xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowmap --sync "$window"
+sleep 2
+[ "$(state window)" = none ] || fail "coming back from minimised opened the $(state window)"
+kill -TERM "$pid"
+wait "$pid" || fail "the program did not end cleanly"
+pid=""
+echo "away: passed"

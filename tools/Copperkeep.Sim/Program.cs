@@ -1,0 +1,1 @@
+return Copperkeep.Sim.SimCommand.Run(args, Console.Out, Console.Error);

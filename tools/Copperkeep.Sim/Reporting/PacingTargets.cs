@@ -1,0 +1,112 @@
+using Copperkeep.Sim.Players;
+
+namespace Copperkeep.Sim.Reporting;
+
+/// <summary>Whether a target holds: met, missed, not measurable in this run, or about a system this build lacks.</summary>
+public enum Verdict
+{
+    Met,
+    Missed,
+    NotMeasured,
+    NotInBuild,
+}
+
+/// <summary>One pacing target and how a run fared against it.</summary>
+public sealed record TargetResult(string Target, Verdict Verdict, string Detail);
+
+/// <summary>
+/// The pacing targets the content is tuned to (the README's content section states them); they are
+/// meant for greedy play. The report checks them; no test does, so a content change that misses one
+/// is seen and argued about, not blocked.
+/// </summary>
+public static class PacingTargets
+{
+    public const double QuietLimitSeconds = 5 * 60;
+    public const double QuietWindowSeconds = 2 * 3600;
+    public const double LevelTenSeconds = 30 * 60;
+    public const double SystemsWithinSeconds = 3 * 3600;
+    public const double PrestigeFromSeconds = 2 * 3600;
+    public const double PrestigeToSeconds = 3 * 3600;
+
+    public static IReadOnlyList<TargetResult> Check(Report report) =>
+    [
+        Quiet(report),
+        LevelTen(report),
+        Systems(report),
+        Prestige(report),
+    ];
+
+    private static TargetResult Quiet(Report report)
+    {
+        const string target = "No stretch over 5 min with nothing affordable in the first 2 h";
+        if (report.ObservedSeconds <= 0)
+            return new(target, Verdict.NotMeasured, "the player never looked");
+        var longest = report.LongestStretch(QuietWindowSeconds);
+        var window = Math.Min(report.Seconds, QuietWindowSeconds) < QuietWindowSeconds ? $" (the run lasts {Durations.Length(report.Seconds)})" : "";
+        if (longest is not { } l)
+            return new(target, Verdict.Met, "something was always affordable" + window);
+        var detail = $"longest {Durations.Length(l.Seconds)} from {Durations.Moment(l.Start)}{window}";
+        return new(target, l.Seconds <= QuietLimitSeconds ? Verdict.Met : Verdict.Missed, detail);
+    }
+
+    private static TargetResult LevelTen(Report report)
+    {
+        const string target = "Level 10 within 30 min";
+        var reached = report.Milestone("Level 10").Seconds;
+        if (reached is { } t)
+            return new(target, t <= LevelTenSeconds ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
+        if (report.Seconds < LevelTenSeconds)
+            return new(target, Verdict.NotMeasured, $"not reached in a run of {Durations.Length(report.Seconds)}");
+        return new(target, Verdict.Missed, $"not reached; level {report.At(LevelTenSeconds).Level} at 0:30:00, {report.Samples[^1].Level} at the end");
+    }
+
+    private static TargetResult Systems(Report report)
+    {
+        const string target = "Each system reachable within the first 3 h, in the intended order";
+        var late = new List<string>();
+        var outOfOrder = new List<string>();
+        var missing = new List<string>();
+        double previous = 0;
+        var previousName = "";
+        foreach (var name in PlayerSystems.PacingOrder)
+        {
+            var system = report.Systems.FirstOrDefault(s => s.Name == name);
+            if (system is null || !system.InBuild)
+            {
+                missing.Add(name);
+                continue;
+            }
+            if (system.Seconds is not { } t || t > SystemsWithinSeconds)
+            {
+                late.Add(system.Seconds is { } s ? $"{name} at {Durations.Moment(s)}" : $"{name} never");
+                continue;
+            }
+            if (t < previous)
+                outOfOrder.Add($"{name} before {previousName}");
+            previous = t;
+            previousName = name;
+        }
+        var parts = new List<string>();
+        if (late.Count > 0)
+            parts.Add("late: " + string.Join(", ", late));
+        if (outOfOrder.Count > 0)
+            parts.Add("out of order: " + string.Join(", ", outOfOrder));
+        if (missing.Count > 0)
+            parts.Add("not in this build: " + string.Join(", ", missing));
+        var verdict = late.Count > 0 || outOfOrder.Count > 0 ? Verdict.Missed : Verdict.Met;
+        if (verdict == Verdict.Missed && report.Seconds < SystemsWithinSeconds && outOfOrder.Count == 0)
+            verdict = Verdict.NotMeasured;
+        return new(target, verdict, string.Join("; ", parts));
+    }
+
+    private static TargetResult Prestige(Report report)
+    {
+        const string target = "First prestige after 2 to 3 h";
+        var prestige = report.Milestone("First prestige");
+        if (!prestige.InBuild)
+            return new(target, Verdict.NotInBuild, "prestige is not in this build");
+        if (prestige.Seconds is { } t)
+            return new(target, t is >= PrestigeFromSeconds and <= PrestigeToSeconds ? Verdict.Met : Verdict.Missed, $"at {Durations.Moment(t)}");
+        return new(target, report.Seconds < PrestigeToSeconds ? Verdict.NotMeasured : Verdict.Missed, "no prestige in the run");
+    }
+}

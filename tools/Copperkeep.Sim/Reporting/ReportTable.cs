@@ -1,0 +1,109 @@
+using System.Globalization;
+using Copperkeep.Economy;
+
+namespace Copperkeep.Sim.Reporting;
+
+/// <summary>The report of one run as plain text: milestones, systems, idle stretches, rates per period and the pacing targets.</summary>
+public static class ReportTable
+{
+    private static readonly double[] periods = [600, 1800, 3600, 7200, 4 * 3600, 12 * 3600];
+    private const int mostRows = 18;
+
+    public static void Write(Report report, TextWriter output, bool moves = false)
+    {
+        output.WriteLine($"Copperkeep balance run: policy {report.Policy}, seed {report.Seed}, {Durations.Length(report.Seconds)} simulated in frames of {report.FrameSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s, content {report.ContentName}");
+        output.WriteLine();
+        output.WriteLine("Milestones");
+        foreach (var milestone in report.Milestones)
+            output.WriteLine($"  {milestone.Name,-22}{When(milestone, "not reached")}");
+        output.WriteLine();
+        output.WriteLine("Systems, first used");
+        foreach (var system in report.Systems)
+            output.WriteLine($"  {system.Name,-22}{When(system, "not used")}");
+        output.WriteLine();
+        output.WriteLine($"Nothing affordable for over a minute: {Percent(report.NothingAffordableShare)} of the {Durations.Length(report.ObservedSeconds)} played" + (report.LongestStretch() is { } longest ? $"; longest stretch {Durations.Length(longest.Seconds)} from {Durations.Moment(longest.Start)}" : ""));
+        output.WriteLine();
+        if (moves)
+        {
+            output.WriteLine("Moves");
+            foreach (var move in report.Moves)
+                output.WriteLine($"  {Durations.Moment(move.Seconds),-10}{move.System,-12}{move.What}");
+            output.WriteLine();
+        }
+        WriteRates(report, output);
+        output.WriteLine();
+        WriteProblems(report, output);
+        output.WriteLine();
+        output.WriteLine($"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})");
+        foreach (var result in PacingTargets.Check(report))
+            output.WriteLine($"  {Label(result.Verdict),-18}{result.Target}: {result.Detail}");
+    }
+
+    /// <summary>The period of the rate rows: the shortest of the usual ones that keeps the table short.</summary>
+    public static double Period(double seconds)
+    {
+        foreach (var period in periods)
+        {
+            if (seconds / period <= mostRows)
+                return period;
+        }
+        return periods[^1];
+    }
+
+    public static string Label(Verdict verdict) => verdict switch
+    {
+        Verdict.Met => "met",
+        Verdict.Missed => "MISSED",
+        Verdict.NotMeasured => "not measured",
+        _ => "not in this build",
+    };
+
+    public static string When(FirstTime first, string never) =>
+        !first.InBuild ? "not in this build" : first.Seconds is { } t ? Durations.Moment(t) : never;
+
+    public static string Number(double value) => AbbreviateNumber.AbbreviateSmall((float)Math.Round(value));
+
+    private static void WriteRates(Report report, TextWriter output)
+    {
+        var period = Period(report.Seconds);
+        var materials = new List<int>();
+        for (var m = 0; m < report.MaterialNames.Count; m++)
+        {
+            if (report.MaterialSeen[m])
+                materials.Add(m);
+        }
+        var header = $"  {"Period",-19}{"Level",6}{"Coins",12}{"Coins/h",10}{"Exp/h",10}";
+        foreach (var m in materials)
+            header += $"{report.MaterialNames[m] + "/h",10}";
+        output.WriteLine("Per hour, by period (Coins earned by crafting and paid for the time away; materials gained)");
+        output.WriteLine(header);
+        for (double start = 0; start < report.Seconds - 1e-6; start += period)
+        {
+            var end = Math.Min(start + period, report.Seconds);
+            var from = report.At(start);
+            var to = report.At(end);
+            var hours = (to.Seconds - from.Seconds) / 3600;
+            if (hours <= 0)
+                continue;
+            var line = $"  {Durations.Moment(start) + "–" + Durations.Moment(end),-19}{to.Level,6}{Number(to.Coins),12}{Number((to.CoinsEarned - from.CoinsEarned) / hours),10}{Number((to.Exp - from.Exp) / hours),10}";
+            foreach (var m in materials)
+                line += $"{Number((to.Gathered[m] - from.Gathered[m]) / hours),10}";
+            output.WriteLine(line);
+        }
+    }
+
+    private static void WriteProblems(Report report, TextWriter output)
+    {
+        const int shown = 10;
+        if (report.Problems.Count == 0)
+        {
+            output.WriteLine("The game logged no warnings or errors.");
+            return;
+        }
+        output.WriteLine($"The game logged {report.Problems.Count} warnings or errors{(report.Problems.Count > shown ? $"; the first {shown}" : "")}:");
+        foreach (var problem in report.Problems.Take(shown))
+            output.WriteLine("  " + problem);
+    }
+
+    private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
+}
