@@ -161,7 +161,8 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
             for (var card = 0; card < Content.GameContent.WorkersPerObject; card++)
             {
                 var worker = food.GetCollectibles(card);
-                if (worker.availableLevel <= previousMaxLevel || worker.availableLevel > fame.maxLevel)
+                // Named only once the Worker manager has made it available, so the plate never promises more.
+                if (!worker.isAvailable || worker.availableLevel <= previousMaxLevel || worker.availableLevel > fame.maxLevel)
                     continue;
                 if (named == namedWorkers)
                 {

@@ -183,6 +183,7 @@ public class FloatingTextTests
         var fame = game.Screen.Fame;
         fame.level = fame.maxLevel = 2;
         fame.fame = 95;
+        MakeWorkersAvailable();
 
         fame.AddFame(10);
 
@@ -199,6 +200,7 @@ public class FloatingTextTests
     {
         var fame = game.Screen.Fame;
         fame.level = fame.maxLevel = 8;
+        MakeWorkersAvailable();
 
         fame.AddFame(110_000);
 
@@ -214,10 +216,30 @@ public class FloatingTextTests
         fame.level = 2;
         fame.maxLevel = 20;
         fame.fame = 99;
+        MakeWorkersAvailable();
 
         fame.AddFame(1);
 
         Assert.Equal("+1 Skill Token banked", Floating.levelUpToast!.Detail);
+    }
+
+    [Fact]
+    public void Cards_the_Worker_manager_has_not_made_available_are_not_named()
+    {
+        var fame = game.Screen.Fame;
+        fame.level = fame.maxLevel = 2;
+        fame.fame = 95;
+
+        fame.AddFame(10);
+
+        Assert.Equal("+1 Skill Token banked", Floating.levelUpToast!.Detail);
+    }
+
+    /// <summary>The cards of the levels reached so far available, as loading a workshop that has reached them makes them.</summary>
+    private void MakeWorkersAvailable()
+    {
+        game.Screen.WorkerManager.SetAvailableWorkers();
+        game.Screen.WorkerManager.UpdateAvailableWorkers();
     }
 
     private static FloatingLabel Showing(FloatingTextPool pool) => Assert.Single(pool.Labels, l => l.IsShowing);
