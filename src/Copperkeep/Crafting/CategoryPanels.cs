@@ -11,7 +11,7 @@ public static class CategoryPanels
     private const float cardHeight = 290;
 
     /// <summary>Height of a panel's heading, which stays put while the list scrolls under it.</summary>
-    public const float headingHeight = 96;
+    private const float headingHeight = 96;
 
     private const int coinLabels = 3;
 

@@ -13,6 +13,7 @@ namespace Copperkeep.Economy;
 /// </summary>
 public sealed class FloatingText : Behaviour, IResolvesPeers
 {
+    /// <summary>The animation triggers of the labels: a gain, a lucky gain, a consumption; a sale, a lucky sale; Exp.</summary>
     public const string CraftTrigger = "Craft";
     public const string LuckyTrigger = "Lucky";
     public const string ConsumeTrigger = "Consume";
@@ -32,6 +33,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     /// <summary>At most this many new Worker cards are named on a level-up plate; the rest are counted.</summary>
     public const int namedWorkers = 2;
 
+    /// <summary>The player's setting: on unless turned off in the settings.</summary>
     public bool isFloatingTextEnabled = true;
 
     private MainMenu mainMenu = null!;
@@ -49,6 +51,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
         fame = registry.Resolve<Fame>(this);
     }
 
+    /// <summary>Turns floating texts on or off; Exp gathered for a label is dropped when off.</summary>
     public void ToggleFloatingText(bool state)
     {
         isFloatingTextEnabled = state;
