@@ -47,8 +47,8 @@ internal static class CommandLine
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
-                              stocks, objects, upgrades, Worker cards, skills) as
-                              "key value" lines
+                              stocks, stalls, objects, upgrades, Worker cards,
+                              skills) as "key value" lines
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
           --size WxH          open the window at W × H pixels (default 540x960)

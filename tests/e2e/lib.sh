@@ -53,3 +53,6 @@ press_key() {
   sleep 0.15
   xdotool keyup "$1"
 }
+
+# The save tool, for preparing saves.
+tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}

@@ -1,16 +1,25 @@
 using System.Numerics;
+using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
 namespace Copperkeep.Crafting;
 
-/// <summary>Builds the five category panels: a scrolling list of object cards each.</summary>
+/// <summary>Builds the five category panels: a scrolling list of object cards each, under a heading with the stocks they use.</summary>
 public static class CategoryPanels
 {
     private const float cardHeight = 290;
 
-    /// <summary>A scrolling panel in the panel area; returns the panel and the content node its cards go into.</summary>
-    public static (Node Panel, Node Content) BuildPanel(Node parent, string name, string title)
+    /// <summary>Height of a panel's heading, which stays put while the list scrolls under it.</summary>
+    private const float headingHeight = 96;
+
+    private const int coinLabels = 3;
+
+    /// <summary>
+    /// A scrolling panel in the panel area under a fixed heading with <paramref name="title"/>; returns
+    /// the panel, the content node its cards go into, and the heading.
+    /// </summary>
+    public static (Node Panel, Node Content, Node Heading) BuildPanel(Node parent, string name, string title, bool titleAtStart = false)
     {
         var panel = UiFactory.Box(parent, name, 0, Layout.PanelTop, Layout.Canvas.X, Layout.PanelHeight);
         panel.AddComponent(new Image { Colour = Rgba.Transparent });
@@ -18,9 +27,44 @@ public static class CategoryPanels
         var content = panel.Add(new Node("Content") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0) });
         content.AddComponent(new VerticalLayout { Spacing = 22, Padding = 16 });
         panel.AddComponent(new ScrollView(content));
-        var heading = content.Add(new Node("Title") { Size = new(Layout.CardWidth, 64) });
-        UiFactory.Text(heading, "Text", title, 48, Palette.SelectedTab, bold: true);
-        return (panel, content);
+        // Room at the top of the list for the heading, which is drawn over the list so cards scroll under it.
+        content.Add(new Node("Title") { Size = new(Layout.CardWidth, headingHeight - 32) });
+        var heading = UiFactory.Box(panel, "Heading", 0, 0, Layout.Canvas.X, headingHeight);
+        UiFactory.Paint(heading, Palette.Walnut, ImageShape.Rectangle);
+        var x = titleAtStart ? 40 : 0;
+        UiFactory.Text(UiFactory.Box(heading, "Title", x, 10, Layout.Canvas.X - 2 * x, headingHeight - 20), "Text", title, 48, Palette.SelectedTab, bold: true, align: titleAtStart ? TextAlign.Start : TextAlign.Center);
+        return (panel, content, heading);
+    }
+
+    /// <summary>
+    /// The panel of category <paramref name="category"/> with a card per object of <paramref name="objects"/>,
+    /// each bound to its object, and the stocks of the materials they use in the heading.
+    /// </summary>
+    public static Node BuildCategory(Node parent, int category, string title, IReadOnlyList<FoodObjects> objects, Materials.Materials materials)
+    {
+        var (panel, list, heading) = BuildPanel(parent, $"Category{category}", title, titleAtStart: true);
+        var used = new List<int>();
+        for (var m = 0; m < Materials.Materials.Count; m++)
+        {
+            foreach (var food in objects)
+            {
+                if (food.Content.Ingredients.Contains(m))
+                {
+                    used.Add(m);
+                    break;
+                }
+            }
+        }
+        var strip = UiFactory.Text(UiFactory.Box(heading, "Stocks", 500, 10, 540, headingHeight - 20), "Text", "", 42, Rgba.White, bold: true, align: TextAlign.End);
+        strip.IconSet = SpriteSheet.Materials;
+        heading.AddComponent(new StockStrip(strip, materials, [.. used]));
+        foreach (var food in objects)
+        {
+            var card = BuildCard(list, food);
+            card.Card.AddComponent(food);
+            Bind(card, food);
+        }
+        return panel;
     }
 
     public static FoodObjectCard BuildCard(Node content, FoodObjects food)
@@ -38,7 +82,6 @@ public static class CategoryPanels
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(9), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(16)), SpriteSheet.Object(def.Pictogram));
         var rest = new Vector3(1);
-        cardAnimator.OnTrigger("ActivateAnim", () => Effects.Pulse(food.World.Tweens, iconFrame, rest));
 
         UiFactory.Text(UiFactory.Box(card, "Name", 250, 18, 460, 64), "Text", def.Name, 50, Palette.Ink, bold: true, align: TextAlign.Start);
         var value = UiFactory.Text(UiFactory.Box(card, "Value", 700, 18, 276, 64), "Text", "", 42, Palette.Ink, bold: true, align: TextAlign.End);
@@ -50,17 +93,26 @@ public static class CategoryPanels
         var frames = new List<Image>();
         for (var i = 0; i < def.Ingredients.Count; i++)
         {
-            var frame = UiFactory.Box(card, $"Cost{i}", 250 + i * 220, 92, 200, 70);
+            var frame = UiFactory.Box(card, $"Cost{i}", 250 + i * 225, 92, 215, 70);
             frames.Add(frame.AddComponent(new Image { Sprite = SpriteSheet.Square(7), RaycastTarget = false }));
-            var cost = UiFactory.Text(frame, "Text", "", 38, Rgba.White, bold: true);
+            var cost = UiFactory.Text(frame, "Text", "", FoodObjectCard.ChipFontSize(0), Rgba.White, bold: true);
             cost.IconSet = SpriteSheet.Materials;
             costs.Add(cost);
         }
 
         var barNode = UiFactory.Box(card, "Bar", 250, 196, 520, 62);
-        var bar = UiFactory.ProgressBar(barNode, Palette.Ink.WithAlpha(60), Palette.Exp);
+        var bar = EasedBar.Build(barNode, Palette.Ink.WithAlpha(60), Palette.Exp, Palette.Exp);
+        var status = UiFactory.Text(barNode, "Status", "", 34, Palette.Ink, bold: true);
         var timer = UiFactory.Text(UiFactory.Box(card, "Timer", 780, 192, 196, 70), "Text", "", 38, Palette.Ink, bold: true);
         timer.IconSet = SpriteSheet.Icons;
+        // The payoff of a finished batch stays on the picture and the bar, clear of the name.
+        cardAnimator.OnTrigger("ActivateAnim", () =>
+        {
+            Effects.Pulse(food.World.Tweens, iconFrame, rest, 1.15f, 0.25f);
+            bar.Complete();
+        });
+        var coinTemplate = FloatingTextPool.Template(card, "CoinTemplate", new Vector2(150, 60), 42, Palette.Coins);
+        var coins = FloatingTextPool.Build(UiFactory.Centred(card, "FloatingCoins", 124 - Layout.CardWidth / 2, 110 - cardHeight / 2, 0, 0), coinTemplate, coinLabels, FloatingLooks.CoinTriggers, FloatingLooks.Plate);
 
         var locked = UiFactory.Box(card, "Locked", 240, 180, 746, 96);
         locked.AddComponent(new Image { Sprite = SpriteSheet.Square(6) });
@@ -82,7 +134,7 @@ public static class CategoryPanels
         // Opaque: what is undiscovered must not show through.
         UiFactory.Paint(discover, Palette.DarkOak);
         UiFactory.Picture(UiFactory.Box(discover, "Question", 60, 60, 170, 170), SpriteSheet.Symbol(SpriteSheet.QuestionSymbol));
-        UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered", 44, Palette.Greyed, bold: true);
+        UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered", 44, Palette.GreyedOnDark, bold: true);
 
         card.SetActive(false);
         return new FoodObjectCard
@@ -99,11 +151,13 @@ public static class CategoryPanels
             IngredientFrames = frames,
             ProgressBar = bar,
             TimerText = timer,
+            StatusText = status,
             ValueText = value,
             PerSecondText = perSecond,
             LockIcon = lockIcon,
             CardAnimator = cardAnimator,
             LockAnimator = lockAnimator,
+            FloatingCoins = coins,
         };
     }
 

@@ -19,7 +19,8 @@ public sealed partial class FoodObjects
         long amount;
         var category = content.CategoryPosition;
         var perkLuck = guildPerks.perkLuckChance;
-        if (GetLuckChance() >= roll)
+        var lucky = GetLuckChance() >= roll;
+        if (lucky)
         {
             var luckPower = GetLuckPower();
             var luckCoins = (long)MathF.Ceiling(GetSellValue() * luckPower);
@@ -91,6 +92,7 @@ public sealed partial class FoodObjects
         questManager.ContributeToQuest(QuestKey.Coins, amount);
         IncreaseTotalAmounts(ObjectStat.ExpKey, (long)(amount * (double)expFactor));
         card?.CardAnimator.SetTrigger("ActivateAnim");
+        floatingText.InitFloatingCoinText(this, amount, lucky);
     }
 
     /// <summary>

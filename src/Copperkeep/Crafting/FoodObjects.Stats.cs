@@ -1,3 +1,4 @@
+using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.UI;
 
@@ -151,19 +152,34 @@ public sealed partial class FoodObjects
         upgradeRank = upgrade.GetRank();
     }
 
-    /// <summary>Cost texts: the cycle cost once unlocked, the unlock amount before; then the value texts.</summary>
+    /// <summary>
+    /// Cost texts: held / needed of each ingredient — the cycle cost once unlocked, the unlock amount
+    /// before — red when the stock is short of it; then the value texts.
+    /// </summary>
     public void SetRequiredText()
     {
         if (card is not null)
         {
             Span<char> buffer = stackalloc char[48];
-            for (var i = 0; i < content.UnlockQuantities.Count && i < card.CostTexts.Count; i++)
+            var longest = 0;
+            var count = Math.Min(content.UnlockQuantities.Count, card.CostTexts.Count);
+            for (var i = 0; i < count; i++)
             {
-                var amount = isDiscovered && isUnlocked ? (int)GetCost(i) : content.UnlockQuantities[i];
-                card.CostTexts[i].SetText(new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ").Add(amount).Text);
+                var held = materials.GetMaterialQuantity(content.Ingredients[i]);
+                var text = new SpanText(buffer).Add("<sprite=").Add(content.Ingredients[i]).Add("> ");
+                var numbers = text.Text.Length;
+                text = text.Add(held, AbbreviateNumber.Small).Add('/').Add(GetNeeded(i), AbbreviateNumber.Small);
+                card.CostTexts[i].SetText(text.Text);
+                longest = Math.Max(longest, text.Text.Length - numbers);
+                var frame = card.IngredientFrames[i];
                 if (isDiscovered)
-                    card.IngredientFrames[i].Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
+                    frame.Sprite = SpriteSheet.Square(isUnlocked ? 8 : 7);
+                frame.Colour = FoodObjectCard.ChipTint(IsShort(i), isUnlocked);
+                heldShown[i] = held;
             }
+            // The chips of a card share one size, the one its longest amounts need.
+            for (var i = 0; i < count; i++)
+                card.CostTexts[i].FontSize = FoodObjectCard.ChipFontSize(longest);
         }
         UpdateSellValueTexts();
     }

@@ -40,6 +40,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     private SkillManager skillManager = null!;
     private Ads ads = null!;
     private Fame fame = null!;
+    private FloatingText floatingText = null!;
     internal FoodObjectCard? card;
 
     public FoodObjects(CraftingObjectDef content, int registryPosition)
@@ -47,6 +48,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         this.content = content;
         RegistryPosition = registryPosition;
         isDiscovered = content.Discovered;
+        heldShown = new int[content.Ingredients.Count];
     }
 
     public CraftingObjectDef Content => content;
@@ -64,6 +66,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         skillManager = registry.Resolve<SkillManager>(this);
         ads = registry.Resolve<Ads>(this);
         fame = registry.Resolve<Fame>(this);
+        floatingText = registry.Resolve<FloatingText>(this);
     }
     public int RegistryPosition { get; }
     public string GetName() => content.Name;
@@ -79,7 +82,8 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     /// <summary>The automating Worker (card 4) has been collected.</summary>
     public bool CheckIfHasWorker() => GetCollectibles(4).GetPowerLevel() > 0;
 
-    public float GetProgressBar() => card?.ProgressBar.FillAmount ?? 0;
+    /// <summary>The running cycle's progress, 0 to 1, as the card's bar shows it.</summary>
+    public float GetProgressBar() => objectTimer > 0 ? Math.Clamp(updateTimer / objectTimer, 0, 1) : 0;
 
     protected override void OnCreated()
     {
@@ -271,7 +275,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     {
         if (card is null)
             return;
-        card.ProgressBar.FillAmount = updateTimer / objectTimer;
+        card.ProgressBar.Value = updateTimer / objectTimer;
         Span<char> buffer = stackalloc char[48];
         card.TimerText.SetText(new SpanText(buffer).Add("<sprite=6> ").Add(objectTimer - updateTimer, "F1").Add('s').Text);
     }

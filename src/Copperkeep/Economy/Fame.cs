@@ -3,6 +3,7 @@ using Copperkeep.Materials;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
+using Copperkeep.UI;
 
 namespace Copperkeep.Economy;
 
@@ -38,6 +39,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
     private GuildPerks guildPerks = null!;
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;
+    private FloatingText floatingText = null!;
 
     public void Resolve(Registry registry)
     {
@@ -48,9 +50,10 @@ public sealed class Fame : Behaviour, IResolvesPeers
         guildPerks = registry.Resolve<GuildPerks>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         playServices = registry.Resolve<PlayServices>(this);
+        floatingText = registry.Resolve<FloatingText>(this);
     }
 
-    internal Image? fameBar;
+    internal EasedBar? fameBar;
     internal Label? fameText;
     internal Label? fameMultiplierText;
     internal Label? levelText;
@@ -64,6 +67,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         fame += v;
         questManager.ContributeToQuest(QuestKey.GainExp, 1);
         questManager.ContributeToQuest(QuestKey.EarnExp, v);
+        floatingText.InitFloatingExpText(v);
         CheckFame();
         RefreshBar();
     }
@@ -74,6 +78,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         var a = maxLevel < 5 ? amount * 1.5f : amount;
         var added = maxFame * a / 100;
         fame += added;
+        floatingText.InitFloatingExpText(added);
         CheckFame();
         RefreshBar();
         questManager.ContributeToQuest(QuestKey.LootboxExp, added);
@@ -150,11 +155,17 @@ public sealed class Fame : Behaviour, IResolvesPeers
 
     private void CheckFame()
     {
+        if (!(fame >= maxFame))
+            return;
+        var fromLevel = level;
+        var previousMaxLevel = maxLevel;
         while (fame >= maxFame)
         {
             fame -= maxFame;
             LevelUp();
         }
+        fameBar?.Complete();
+        floatingText.InitLevelUp(fromLevel, level, previousMaxLevel);
     }
 
     private void LevelUp()
@@ -198,7 +209,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
     {
         var share = fame / maxFame;
         if (fameBar is not null)
-            fameBar.FillAmount = share;
+            fameBar.Value = share;
         if (fameText is not null)
         {
             Span<char> buffer = stackalloc char[32];

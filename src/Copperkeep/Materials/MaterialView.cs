@@ -1,4 +1,6 @@
+using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.UI;
 
 namespace Copperkeep.Materials;
 
@@ -7,12 +9,25 @@ public sealed class MaterialView
 {
     public required Node Panel { get; init; }
     public required Node LockedFrame { get; init; }
-    public required Image DeliveryBar { get; init; }
+    public required EasedBar DeliveryBar { get; init; }
     public required Label MaterialQuantityText { get; init; }
     public required Label AmountPerSecondText { get; init; }
     public required Label MaterialPowerText { get; init; }
     public required Label MaterialCostText { get; init; }
     public required Label WorkersHiredText { get; init; }
     public required Label DeliveryTimerText { get; init; }
+
+    /// <summary>Over the bar: why the cycle stands still, empty while it runs.</summary>
+    public required Label StatusText { get; init; }
+
     public required Animator Animator { get; init; }
+
+    /// <summary>The template the floating labels of this material are made from.</summary>
+    public required Label FloatingMaterialText { get; init; }
+
+    /// <summary>Where gains float up from.</summary>
+    public required FloatingTextPool FloatingTextGatherParent { get; init; }
+
+    /// <summary>Where consumptions float up from.</summary>
+    public required FloatingTextPool FloatingTextConsumeParent { get; init; }
 }

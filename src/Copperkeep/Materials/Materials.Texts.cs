@@ -13,23 +13,47 @@ public sealed partial class Materials
             return;
         Span<char> buffer = stackalloc char[48];
         view.DeliveryTimerText.SetText(new SpanText(buffer).Add("<sprite=6> ").Add(maxDeliveryTime[m] - deliveryTime[m], "F1").Add('s').Text);
-        view.DeliveryBar.FillAmount = deliveryTime[m] / maxDeliveryTime[m];
+        view.DeliveryBar.Value = deliveryTime[m] / maxDeliveryTime[m];
     }
 
-    /// <summary>Stock, workers, power, rate and cost texts of material <paramref name="m"/>.</summary>
+    /// <summary>Stock, workers, power, cost and rate texts of material <paramref name="m"/>, with why it stands still.</summary>
     private void RefreshTexts(int m)
     {
+        if (views[m] is { } view)
+        {
+            Span<char> buffer = stackalloc char[64];
+            var atCap = materialQuantity[m] >= maxStash[m];
+            view.MaterialQuantityText.SetText(MaterialAmount(buffer, m, "", atCap ? maxStash[m] : materialQuantity[m]));
+            view.MaterialQuantityText.Colour = atCap ? Palette.Capped : Rgba.White;
+            view.WorkersHiredText.SetText(new SpanText(buffer).Add("<sprite=5> ").Add(workersHired[m]).Text);
+            view.WorkersHiredText.Colour = workersHired[m] >= maxWorkersHired[m] ? Palette.Capped : Rgba.White;
+            view.MaterialPowerText.SetText(MaterialAmount(buffer, m, "+", materialTotalPower[m]));
+            view.MaterialCostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(GetTotalCost(m), AbbreviateNumber.Small).Text);
+        }
+        RefreshStall(m);
+    }
+
+    /// <summary>
+    /// Takes the stall reason of this moment and shows it: a stalled material gathers nothing, so its
+    /// rate shows 0 and its bar, dimmed, says what it waits for; a delivery it cannot pay has its cost in red.
+    /// </summary>
+    private void RefreshStall(int m)
+    {
+        var reason = stall[m] = GetStall(m);
         if (views[m] is not { } view)
             return;
         Span<char> buffer = stackalloc char[64];
-        var atCap = materialQuantity[m] >= maxStash[m];
-        view.MaterialQuantityText.SetText(MaterialAmount(buffer, m, "", atCap ? maxStash[m] : materialQuantity[m]));
-        view.MaterialQuantityText.Colour = atCap ? Palette.Capped : Rgba.White;
-        view.WorkersHiredText.SetText(new SpanText(buffer).Add("<sprite=5> ").Add(workersHired[m]).Text);
-        view.WorkersHiredText.Colour = workersHired[m] >= maxWorkersHired[m] ? Palette.Capped : Rgba.White;
-        view.MaterialPowerText.SetText(MaterialAmount(buffer, m, "+", materialTotalPower[m]));
-        view.AmountPerSecondText.SetText(new SpanText(buffer).Add("<sprite=").Add(m).Add("> ").Add(materialTotalPower[m] / maxDeliveryTime[m], "F1").Add("/s").Text);
-        view.MaterialCostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(GetTotalCost(m), AbbreviateNumber.Small).Text);
+        var rate = reason == MaterialStall.None ? materialTotalPower[m] / maxDeliveryTime[m] : 0;
+        view.AmountPerSecondText.SetText(new SpanText(buffer).Add("<sprite=").Add(m).Add("> ").Add(rate, "F1").Add("/s").Text);
+        view.MaterialCostText.Colour = reason == MaterialStall.Coins ? Palette.Short : Palette.Coins;
+        view.StatusText.SetText(reason switch
+        {
+            MaterialStall.Coins => new SpanText(buffer).Add("needs ").Add(materialTotalCost[m], AbbreviateNumber.Small).Add(" Coins").Text,
+            MaterialStall.StockFull => "stock full",
+            MaterialStall.NoWorkers => "hire a worker to gather",
+            _ => "",
+        });
+        view.DeliveryBar.Muted = reason != MaterialStall.None;
     }
 
     private static ReadOnlySpan<char> MaterialAmount(Span<char> buffer, int m, string sign, int amount) =>

@@ -36,6 +36,9 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     public readonly bool[] isMaterialUnlocked = new bool[Count];
     public readonly bool[] isLucky = new bool[Count];
     public readonly bool[] isNextFastAndCheap = new bool[Count];
+
+    /// <summary>Why each cycle stands still, as of the last frame or change; the panel shows it.</summary>
+    public readonly MaterialStall[] stall = new MaterialStall[Count];
     public bool isNextMultiplier;
     public bool isMaxMultiplier;
 
@@ -47,6 +50,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     private ObjectManager objectManager = null!;
     private MainMenu mainMenu = null!;
     private SaveManager saveManager = null!;
+    private FloatingText floatingText = null!;
     internal MaterialView?[] views = new MaterialView?[Count];
 
     public void Resolve(Registry registry)
@@ -59,6 +63,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         objectManager = registry.Resolve<ObjectManager>(this);
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        floatingText = registry.Resolve<FloatingText>(this);
     }
 
     public Materials(MaterialsDef content)
@@ -147,10 +152,21 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     }
 
     /// <summary>A cycle may run: something to deliver, affordable or free, and room in the stock.</summary>
-    public bool CheckIfReady(int position) =>
-        isDeliveryScheduled[position]
-        && (currencies.GetCoins() >= materialTotalCost[position] || workersHired[position] == 0 && materialBasePower[position] > 0)
-        && materialQuantity[position] < maxStash[position];
+    public bool CheckIfReady(int position) => GetStall(position) == MaterialStall.None;
+
+    /// <summary>
+    /// The first term of the ready check that fails now, or none: nothing to deliver, the stock at its
+    /// cap, or Coins short of the delivery's cost (the stored one) while it is not free.
+    /// </summary>
+    public MaterialStall GetStall(int position)
+    {
+        if (!isDeliveryScheduled[position])
+            return MaterialStall.NoWorkers;
+        if (materialQuantity[position] >= maxStash[position])
+            return MaterialStall.StockFull;
+        var free = workersHired[position] == 0 && materialBasePower[position] > 0;
+        return free || currencies.GetCoins() >= materialTotalCost[position] ? MaterialStall.None : MaterialStall.Coins;
+    }
 
     /// <summary>Advances every material's cycle by the frame's time and delivers those that complete.</summary>
     public void UpdateGatheringTimers()
@@ -158,7 +174,10 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         var delta = World.DeltaTime;
         for (var m = 0; m < Count; m++)
         {
-            if (!CheckIfReady(m))
+            // Coins move without telling the materials; a changed reason refreshes the panel texts.
+            if (GetStall(m) != stall[m])
+                RefreshStall(m);
+            if (stall[m] != MaterialStall.None)
                 continue;
             deliveryTime[m] += delta;
             if (deliveryTime[m] >= maxDeliveryTime[m])
@@ -185,7 +204,16 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
         if (isLoading)
             return;
-        guildPerks.IncreaseSpecProgress(6, change <= 0 ? 0 : 2, Math.Abs((long)change));
+        if (change <= 0)
+        {
+            guildPerks.IncreaseSpecProgress(6, 0, Math.Abs((long)change));
+            floatingText.InitFloatingConsumeText(this, position, change);
+        }
+        else
+        {
+            guildPerks.IncreaseSpecProgress(6, 2, change);
+            floatingText.InitFloatingCraftText(this, position, change, isLucky[position]);
+        }
     }
 
     public void SetMaterialQuantity(int position, int amount)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Progression;
 using Copperkeep.UI;
@@ -9,9 +11,12 @@ public static class MaterialsPanel
 {
     private const float rowHeight = 300;
 
+    // Enough for a gain every frame of a fast cycle and a consumption for each object crafting at once.
+    private const int floatingLabels = 6;
+
     public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager)
     {
-        var (panel, content) = Crafting.CategoryPanels.BuildPanel(parent, "Category5", materials.Content.MaterialName);
+        var (panel, content, _) = Crafting.CategoryPanels.BuildPanel(parent, "Category5", materials.Content.MaterialName);
         var step = content.Add(new Node("Step") { Size = new(Layout.CardWidth, 110) });
         UiFactory.Text(UiFactory.Box(step, "Label", 40, 0, 560, 110), "Text", "Workers per tap", 42, Rgba.White, align: TextAlign.Start);
         var cycle = UiFactory.Box(step, "Multiplier", 640, 5, 320, 100);
@@ -35,12 +40,10 @@ public static class MaterialsPanel
         var body = row.Add(new Node("Panel").Stretch());
         UiFactory.Paint(body, Palette.DarkOak, outline: 4, shadow: true);
         var iconFrame = UiFactory.Box(body, "Icon", 24, 24, 170, 170);
-        iconFrame.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        iconFrame.Pivot = new Vector2(0.5f, 0.5f);
         iconFrame.LocalPosition += iconFrame.Size / 2;
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
-        var animator = body.AddComponent(new Animator());
-        animator.OnTrigger("ActivateAnim", () => Effects.Pulse(materials.World.Tweens, iconFrame, System.Numerics.Vector3.One));
 
         UiFactory.Text(UiFactory.Box(body, "Name", 220, 16, 300, 60), "Text", name, 46, Palette.SelectedTab, bold: true, align: TextAlign.Start);
         var quantity = MaterialText(body, "Stock", 520, 16, 440, 60, 44, TextAlign.End, bold: true);
@@ -50,7 +53,14 @@ public static class MaterialsPanel
         cost.IconSet = SpriteSheet.Icons;
 
         var barNode = UiFactory.Box(body, "Bar", 220, 150, 540, 48);
-        var bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
+        var bar = EasedBar.Build(barNode, Palette.Walnut, Palette.Copper, Palette.Stalled);
+        var status = UiFactory.Text(barNode, "Status", "", 32, Rgba.White, bold: true);
+        var animator = body.AddComponent(new Animator());
+        animator.OnTrigger("ActivateAnim", () =>
+        {
+            Effects.Pulse(materials.World.Tweens, iconFrame, Vector3.One);
+            bar.Complete();
+        });
         var timer = UiFactory.Text(UiFactory.Box(body, "Timer", 770, 144, 190, 60), "Text", "", 36, Rgba.White, bold: true);
         timer.IconSet = SpriteSheet.Icons;
 
@@ -59,10 +69,15 @@ public static class MaterialsPanel
         HoldButton(UiFactory.Box(body, "Decrease", 560, 212, 180, 76), "−", () => materials.DecreaseMaterials(m), materials.CancelAdjustmentAction);
         HoldButton(UiFactory.Box(body, "Increase", 780, 212, 180, 76), "+", () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
 
+        // Gains rise from the picture; consumptions beside the stock they come out of. Both over the row's texts.
+        var template = FloatingTextPool.Template(body, "FloatingTemplate", new Vector2(240, 60), 46, Rgba.White, SpriteSheet.Materials);
+        var gains = FloatingTextPool.Build(UiFactory.Centred(body, "FloatingGather", 109 - Layout.CardWidth / 2, 100 - rowHeight / 2, 0, 0), template, floatingLabels, FloatingLooks.GainTriggers);
+        var consumptions = FloatingTextPool.Build(UiFactory.Centred(body, "FloatingConsume", 700 - Layout.CardWidth / 2, 46 - rowHeight / 2, 0, 0), template, floatingLabels, FloatingLooks.ConsumeTriggers);
+
         var locked = row.Add(new Node("Locked").Stretch());
         UiFactory.Paint(locked, Palette.Walnut, outline: 4);
         UiFactory.Picture(UiFactory.Box(locked, "Lock", 60, 80, 140, 140), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
-        UiFactory.Text(UiFactory.Box(locked, "Text", 240, 40, 720, 220), "Text", $"{name} is gathered once an object that needs it is discovered.", 40, Palette.Greyed).Wrap = true;
+        UiFactory.Text(UiFactory.Box(locked, "Text", 240, 40, 720, 220), "Text", $"{name} is gathered once an object that needs it is discovered.", 40, Palette.GreyedOnDark).Wrap = true;
         body.SetActive(false);
 
         return new MaterialView
@@ -76,7 +91,11 @@ public static class MaterialsPanel
             MaterialCostText = cost,
             WorkersHiredText = workers,
             DeliveryTimerText = timer,
+            StatusText = status,
             Animator = animator,
+            FloatingMaterialText = template,
+            FloatingTextGatherParent = gains,
+            FloatingTextConsumeParent = consumptions,
         };
     }
 

@@ -5,21 +5,35 @@ using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
-/// <summary>Builds the header: level badge, Exp bar with its percentage and multiplier, and the three currency counters.</summary>
+/// <summary>
+/// Builds the header: level badge, Exp bar with its percentage and multiplier, and the three currency
+/// counters; Exp gained floats from the bar into the badge, and a level-up shows its plate below.
+/// </summary>
 public static class HeaderView
 {
-    public static void Build(Node root, Currencies currencies, Fame fame, Action openSettings)
+    private const int expLabels = 4;
+
+    public static void Build(Node root, Currencies currencies, Fame fame, FloatingText floatingText, Action openSettings)
     {
         var header = UiFactory.Box(root, "Header", 0, 0, Layout.Canvas.X, Layout.HeaderHeight);
         UiFactory.Paint(header, Palette.DarkOak, ImageShape.Rectangle);
 
         var badge = UiFactory.Box(header, "Level", 30, 18, 110, 110);
+        // Pulses grow from the centre.
+        badge.Pivot = new Vector2(0.5f, 0.5f);
+        badge.LocalPosition += badge.Size / 2;
+        // Ink on copper: white would not stand out enough from it.
         UiFactory.Paint(badge, Palette.Copper, ImageShape.Circle);
-        fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Rgba.White, bold: true);
+        fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Palette.Ink, bold: true);
 
         var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 560, 70);
-        fame.fameBar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Exp);
-        fame.fameText = UiFactory.Text(barNode, "Percent", "0.0%", 40, Rgba.White, bold: true);
+        fame.fameBar = EasedBar.Build(barNode, Palette.Walnut, Palette.Exp, Palette.Exp);
+        // On a plate of its own: white on the Exp green would not read.
+        var percent = UiFactory.Centred(barNode, "Percent", 0, 0, 170, 54);
+        UiFactory.Paint(percent, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
+        fame.fameText = UiFactory.Text(percent, "Text", "0.0%", 40, Rgba.White, bold: true);
+        var expTemplate = FloatingTextPool.Template(header, "ExpTemplate", new Vector2(170, 60), 38, Palette.Exp);
+        floatingText.expTexts = FloatingTextPool.Build(UiFactory.Centred(barNode, "ExpFloats", -170, 0, 0, 0), expTemplate, expLabels, FloatingLooks.ExpTriggers, FloatingLooks.Plate);
         var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 730, 38, 190, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
         multiplier.IconSet = SpriteSheet.Icons;
         fame.fameMultiplierText = multiplier;
@@ -28,6 +42,8 @@ public static class HeaderView
         currencies.coinText = Counter(header, "Coins", 0, SpriteSheet.Icon(0));
         currencies.diamondText = Counter(header, "Diamonds", 1, SpriteSheet.Icon(1));
         currencies.runeText = Counter(header, "Runes", 2, SpriteSheet.Icon(4));
+        // Low on the panel, above the tabs: clear of the cards' payoffs, which are mostly near the top.
+        floatingText.levelUpToast = LevelUpToast.Build(header, new Vector2(Layout.Canvas.X / 2, Layout.TabTop - 180), badge);
     }
 
     private static Label Counter(Node header, string name, int index, Sprite icon)

@@ -40,6 +40,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         Manager(new QuestManager());
         Manager(new Ads());
         Manager(new Options());
+        var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
         var foods = new List<FoodObjects>();
@@ -58,13 +59,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var panels = new Node[TabBar.TabCount];
         for (var c = 0; c < GameContent.CategoryCount; c++)
         {
-            var (panel, list) = CategoryPanels.BuildPanel(panelArea, $"Category{c}", content.Economy.CategoryNames[c]);
-            foreach (var food in objects.GetCategory(c))
-            {
-                var card = CategoryPanels.BuildCard(list, food);
-                card.Card.AddComponent(food);
-                CategoryPanels.Bind(card, food);
-            }
+            var panel = CategoryPanels.BuildCategory(panelArea, c, content.Economy.CategoryNames[c], objects.GetCategory(c), materials);
             panel.SetActive(c == 0);
             panels[c] = panel;
             yield return 0.2f + 0.1f * c;
@@ -79,7 +74,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window("OptionsWindow"), mainMenu));
-        HeaderView.Build(root, currencies, fame, () => mainMenu.ToggleWindow(settings));
+        HeaderView.Build(root, currencies, fame, floatingText, () => mainMenu.ToggleWindow(settings));
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);

@@ -8,18 +8,21 @@ namespace Copperkeep.Shell;
 
 /// <summary>
 /// Builds the settings window "OptionsWindow": the game-services sign-in with its achievements and
-/// best level, the frame-rate target, and the control that deletes the save when held for five seconds.
+/// best level, the frame-rate target, floating texts on or off, and the control that deletes the save
+/// when held for five seconds.
 /// </summary>
 public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
     private readonly MainMenu mainMenu;
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;
+    private Services.Options settingsToggles = null!;
     private Label status = null!;
     private Node signIn = null!;
     private Label achievements = null!;
     private Image holdBar = null!;
     private Label frameRate = null!;
+    private Label floatingTexts = null!;
 
     private OptionsWindow(WindowDef def, MainMenu mainMenu) : base(def)
     {
@@ -30,6 +33,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     {
         saveManager = registry.Resolve<SaveManager>(this);
         playServices = registry.Resolve<PlayServices>(this);
+        settingsToggles = registry.Resolve<Services.Options>(this);
     }
 
     public static OptionsWindow Build(Node root, WindowDef def, MainMenu mainMenu)
@@ -50,9 +54,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         options.achievements = UiFactory.Text(list.Add(new Node("Text").Stretch(30)), "Text", "", 38, Rgba.White, align: TextAlign.Start);
         options.achievements.VerticalAlign = TextAlign.Start;
 
-        UiFactory.Text(UiFactory.Box(window, "DeleteTitle", 80, 1080, 920, 70), "Text", "Start again", 50, Rgba.White, bold: true, align: TextAlign.Start);
-        UiFactory.Text(UiFactory.Box(window, "DeleteHint", 80, 1150, 920, 120), "Text", "Hold the button for five seconds to delete your save and begin a new workshop.", 38, Palette.Greyed, align: TextAlign.Start).Wrap = true;
-        var hold = UiFactory.Box(window, "DeleteSave", 190, 1300, 700, 140);
+        UiFactory.Text(UiFactory.Box(window, "DeleteTitle", 80, 1030, 920, 70), "Text", "Start again", 50, Rgba.White, bold: true, align: TextAlign.Start);
+        UiFactory.Text(UiFactory.Box(window, "DeleteHint", 80, 1095, 920, 100), "Text", "Hold the button for five seconds to delete your save and begin a new workshop.", 38, Palette.GreyedOnDark, align: TextAlign.Start).Wrap = true;
+        var hold = UiFactory.Box(window, "DeleteSave", 190, 1210, 700, 120);
         hold.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
         options.holdBar = UiFactory.Paint(hold.Add(new Node("Progress").Stretch(8)), Rgba.Hex("#C0392B"));
         options.holdBar.Fill = FillDirection.Horizontal;
@@ -63,10 +67,8 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         holdButton.PointerDown += mainMenu.OnButtonDown;
         holdButton.PointerUp += mainMenu.OnButtonUp;
 
-        UiFactory.Text(UiFactory.Box(window, "FrameRateTitle", 80, 1480, 600, 100), "Text", "Frame rate", 50, Rgba.White, bold: true, align: TextAlign.Start);
-        var frameRateButton = UiFactory.Box(window, "FrameRate", 700, 1480, 300, 100);
-        UiFactory.TextButton(frameRateButton, "", 3, 44).Clicked += options.NextFrameRate;
-        options.frameRate = frameRateButton.Find("Caption")!.GetComponent<Label>()!;
+        options.frameRate = Row(window, "FrameRate", 1365, "Frame rate", options.NextFrameRate);
+        options.floatingTexts = Row(window, "FloatingText", 1480, "Floating texts", options.ToggleFloatingText);
 
         UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
         window.SetActive(false);
@@ -80,6 +82,22 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         holdBar.FillAmount = mainMenu.timeHoldingButton / MainMenu.deleteHoldSeconds;
         if (World.FrameCount % 30 == 0)
             Refresh();
+    }
+
+    /// <summary>A setting's title and the button that changes it; returns the button's caption.</summary>
+    private static Label Row(Node window, string name, float y, string title, Action change)
+    {
+        UiFactory.Text(UiFactory.Box(window, name + "Title", 80, y, 600, 90), "Text", title, 50, Rgba.White, bold: true, align: TextAlign.Start);
+        var button = UiFactory.Box(window, name, 700, y, 300, 90);
+        UiFactory.TextButton(button, "", 3, 44).Clicked += change;
+        return button.Find("Caption")!.GetComponent<Label>()!;
+    }
+
+    private void ToggleFloatingText()
+    {
+        UiSound.Play(World, UiSound.Click);
+        settingsToggles.ToggleFloatingText();
+        Refresh();
     }
 
     private void NextFrameRate()
@@ -103,6 +121,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
         signIn.SetActive(!services.IsAuthenticated);
         frameRate.Text = FrameRateSetting.Caption(FrameRateSetting.Read(World.Platform.Settings));
+        floatingTexts.Text = World.Platform.Settings.GetInt(Services.Options.FloatingTextKey, 1) == 1 ? "On" : "Off";
         var lines = new List<string> { "Achievements" };
         foreach (var (id, title) in titles)
         {

@@ -5,9 +5,9 @@ using Copperkeep.Engine;
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// The workshop's state as plain "key value" lines (coins, level, stocks, workers, objects, upgrades,
-/// Worker cards, skills), for bug reports and automated checks; names with spaces keep them, values
-/// never have any.
+/// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
+/// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills), for
+/// bug reports and automated checks; names with spaces keep them, values never have any.
 /// </summary>
 public static class StateSummary
 {
@@ -32,12 +32,25 @@ public static class StateSummary
             var name = materials.Content.Names[m];
             Line($"material.{name}", materials.GetMaterialQuantity(m));
             Line($"workers.{name}", materials.GetWorkersHired(m));
+            Line($"stall.{name}", materials.stall[m] switch
+            {
+                Materials.MaterialStall.Coins => "coins:" + materials.materialTotalCost[m].ToString(CultureInfo.InvariantCulture),
+                Materials.MaterialStall.StockFull => "full",
+                Materials.MaterialStall.NoWorkers => "noworkers",
+                _ => "none",
+            });
         }
         foreach (var food in registry.Get<ObjectManager>().FoodObjectList)
         {
             var state = food.isUnlocked ? "unlocked" : food.isDiscovered ? "discovered" : "hidden";
             Line($"object.{food.GetName()}", food.isActive ? state + ",crafting" : state);
+            var waiting = food.GetWaitingFor();
+            if (food.isUnlocked)
+                Line($"short.{food.GetName()}", waiting < 0 ? "none" : $"{materials.Content.Names[food.Content.Ingredients[waiting]]}:{food.GetShortfall(waiting)}");
         }
+        var floatingText = registry.Get<Economy.FloatingText>();
+        Line("floatingtext", floatingText.isFloatingTextEnabled ? "on" : "off");
+        Line("floating", floatingText.CountShowing());
         var upgrades = registry.Get<Progression.UpgradeManager>();
         Line("multiplier", upgrades.GetWorkerMultiplier());
         for (var i = 0; i < upgrades.GetUpgradeLength(); i++)

@@ -20,5 +20,14 @@ public static class Palette
     public static readonly Rgba SkillTokens = Rgba.Hex("#3FC1A5");
     public static readonly Rgba Capped = new(255, 235, 4);
     public static readonly Rgba Greyed = Rgba.Hex("#8C8C8C");
+
+    /// <summary>Greyed text that still reads on the dark panels (the plain grey is too dark there).</summary>
+    public static readonly Rgba GreyedOnDark = Rgba.Hex("#A8A8A8");
     public static readonly Rgba Dim = new(0, 0, 0, 150);
+
+    /// <summary>Something short of what it needs, as text on the dark panels.</summary>
+    public static readonly Rgba Short = Rgba.Hex("#FF7B6E");
+
+    /// <summary>A bar that stands still waiting for something.</summary>
+    public static readonly Rgba Stalled = Rgba.Hex("#6E5340");
 }

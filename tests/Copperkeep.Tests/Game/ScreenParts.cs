@@ -26,6 +26,7 @@ public sealed class ScreenParts(Registry registry)
     public QuestManager QuestManager => registry.Get<QuestManager>();
     public Ads Ads => registry.Get<Ads>();
     public Options Options => registry.Get<Options>();
+    public FloatingText FloatingText => registry.Get<FloatingText>();
     public Tutorial Tutorial => registry.Get<Tutorial>();
     public SaveManager SaveManager => registry.Get<SaveManager>();
     public IReadOnlyList<FoodObjects> FoodObjects => ObjectManager.FoodObjectList;

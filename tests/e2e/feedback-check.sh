@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# End-to-end check that a stall is explained where it happens: in a save with one Coin and a hired
+# wood worker, wood stands still and the workshop's state names the Coins it waits for; once a sale
+# brings the Coins, gathering goes on. Run inside a display (test.sh starts one with xvfb-run).
+set -euo pipefail
+
+name=feedback
+. "$(dirname "$0")/lib.sh"
+
+echo "feedback: preparing a save with one Coin, a hired wood worker, some wood and the Stool unlocked"
+dotnet "$app" --data-dir "$work/data" --frames 5 >"$work/first.txt" 2>&1 || fail "the first start failed: $(cat "$work/first.txt")"
+dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json" || fail "the save could not be inspected"
+python3 - "$work/save.json" <<'PY'
+import json, sys
+path = sys.argv[1]
+save = json.load(open(path))
+save["coins"] = 1
+save["workersHired"][0] = 1
+save["materialQuantities"][0] = 10
+save["objectIsUnlocked"][0] = True
+json.dump(save, open(path, "w"))
+PY
+dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null || fail "the prepared save was refused"
+
+echo "feedback: wood stands still and says it needs 5 Coins"
+dotnet "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
+pid=$!
+wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
+window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
+[ -n "$window" ] || fail "no window named Copperkeep"
+wait_for 10 state_is stall.Wood coins:5 || fail "the stalled wood does not say what it waits for: $(grep -E '^(coins|stall.Wood|material.Wood|workers.Wood) ' "$work/state.txt")"
+wood=$(state material.Wood)
+sleep 3
+state_is material.Wood "$wood" || fail "wood was gathered without the Coins to pay for it: $(state material.Wood) after $wood"
+state_is stall.Wood coins:5 || fail "the stall reason went away on its own: $(state stall.Wood)"
+
+echo "feedback: a sale brings the Coins and gathering goes on"
+click "Main/Panels/Category0/Content/Stool"
+wait_for 15 state_at_least coins 5 || fail "the Stool's sale brought no Coins: $(grep -E '^(coins|object.Stool|short.Stool) ' "$work/state.txt")"
+wait_for 15 state_at_least material.Wood $((wood + 1)) || fail "gathering did not go on after the Coins arrived: $(grep -E '^(coins|stall.Wood|material.Wood) ' "$work/state.txt")"
+
+kill -TERM "$pid"
+set +e
+wait "$pid"
+code=$?
+set -e
+pid=""
+[ $code -eq 0 ] || fail "the program exited with $code"
+echo "feedback: passed"
