@@ -7,35 +7,6 @@ set -euo pipefail
 name=progression
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
-tool=${COPPERKEEP_SAVETOOL:-"$here/../../tools/Copperkeep.SaveTool/bin/Release/net10.0/Copperkeep.SaveTool.dll"}
-
-# Clicks the button at node path $1 once it is on screen and has come to rest (windows slide in).
-tap() {
-  wait_for 10 on_screen "$1" || fail "button $1 did not appear; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
-  sleep 0.6
-  click "$1"
-}
-
-# Starts the program on $work/data with the dumps and waits for its window.
-start_game() {
-  rm -f "$work/state.txt" "$work/ui.txt"
-  dotnet "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >>"$work/stdout.txt" 2>&1 &
-  pid=$!
-  wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
-  window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
-  [ -n "$window" ] || fail "no window named Copperkeep"
-}
-
-# Ends the program as the desktop asks it to (SIGTERM), which saves, and checks that it exits cleanly.
-stop_game() {
-  kill -TERM "$pid"
-  set +e
-  wait "$pid"
-  local code=$?
-  set -e
-  pid=""
-  [ $code -eq 0 ] || fail "the program exited with $code"
-}
 
 echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens"
 start_game
