@@ -30,4 +30,7 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(WindowsFile))]
 [JsonSerializable(typeof(TutorialDef))]
+[JsonSerializable(typeof(QuestsDef))]
+[JsonSerializable(typeof(LootboxesDef))]
+[JsonSerializable(typeof(GoalsDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -15,8 +15,11 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial, QuestsDef quests, LootboxesDef lootboxes, GoalsDef goals)
     {
+        Quests = quests;
+        Lootboxes = lootboxes;
+        Goals = goals;
         Tutorial = tutorial;
         Windows = windows;
         Objects = objects;
@@ -33,6 +36,10 @@ public sealed class GameContent
     public ProgressionDef Progression { get; }
 
     public TutorialDef Tutorial { get; }
+
+    public QuestsDef Quests { get; }
+    public LootboxesDef Lootboxes { get; }
+    public GoalsDef Goals { get; }
 
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
@@ -62,7 +69,10 @@ public sealed class GameContent
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
         var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
-        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial);
+        var quests = Parse(readFile, "quests.json", ContentJson.Default.QuestsDef);
+        var lootboxes = Parse(readFile, "lootboxes.json", ContentJson.Default.LootboxesDef);
+        var goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial, quests, lootboxes, goals);
         ContentValidator.Validate(content);
         return content;
     }

@@ -170,6 +170,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         foreach (var food in objectManager.FoodObjectList)
             food.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
+        upgradeManager.CheckTimers(uncappedTimeSinceLastOpenedGame, since);
         isLoaded = true;
     }
 

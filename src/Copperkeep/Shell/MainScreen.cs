@@ -7,6 +7,7 @@ using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
+using Copperkeep.Shop;
 using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
@@ -35,9 +36,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var currencies = Manager(new Currencies(content.Materials.CurrencySkills));
         var skillManager = Manager(new SkillManager(content.SkillSections));
         var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
-        var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression));
+        var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression, content.Goals));
         Manager(new GuildPerks());
-        Manager(new QuestManager());
+        var questManager = Manager(new QuestManager(content.Quests));
+        var lootBox = Manager(new LootBox(content.Lootboxes));
         Manager(new Ads());
         Manager(new Options());
         var floatingText = Manager(new FloatingText());
@@ -78,10 +80,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
+        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        upgrades.goalsButton = rail.Add(MenuSlot.Goals, "Goals", SpriteSheet.QuestIcon(34), () => mainMenu.ToggleWindow(goals));
+        rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
@@ -89,7 +95,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
+        mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(MainMenu.lootboxWindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, goals, quests, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -30,6 +30,15 @@ public static class SpriteSheet
     /// <summary>Card and menu badges: 0 luck, 1 Exp, 2 speed, 3 sell value, 4 power (the Worker stats in card order), 5 star, 6 empty star, 7 gear.</summary>
     public const int Badges = 6;
 
+    /// <summary>
+    /// Chests by lootbox quality (0 to 4 the rarities, 5 to 7 the premium boxes), each closed and
+    /// open: picture 2q closed, 2q + 1 open.
+    /// </summary>
+    public const int Chests = 7;
+
+    /// <summary>Quest kind icons by kind id (1 to 39); 0 is the icon of a quest ready to turn in.</summary>
+    public const int QuestIcons = 8;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -46,6 +55,9 @@ public static class SpriteSheet
     public const int SquareCount = 12;
     public const int PortraitCount = 130;
     public const int BadgeCount = 8;
+    public const int ChestQualities = 8;
+    public const int ChestCount = 2 * ChestQualities;
+    public const int QuestIconCount = 40;
 
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
@@ -54,4 +66,6 @@ public static class SpriteSheet
     public static Sprite Object(int index) => new(Objects, index);
     public static Sprite Portrait(int seed) => new(Portraits, seed);
     public static Sprite Badge(int index) => new(Badges, index);
+    public static Sprite Chest(int quality, bool open = false) => new(Chests, 2 * quality + (open ? 1 : 0));
+    public static Sprite QuestIcon(int id) => new(QuestIcons, id);
 }

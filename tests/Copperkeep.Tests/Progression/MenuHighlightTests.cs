@@ -12,7 +12,8 @@ public class MenuHighlightTests
     [Theory]
     [InlineData(0, new[] { "Upgrades", "Options" })]
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Options" })]
+    [InlineData(12, new[] { "Upgrades", "Collectibles", "Options" })]
+    [InlineData(28, new[] { "Upgrades", "Collectibles", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());
@@ -21,9 +22,11 @@ public class MenuHighlightTests
         game.Screen.UpgradeManager.CheckForUnlockedMenus();
         game.Host.Step();
 
-        var visible = game.Host.Find("Main/Rail/Buttons").Children.Where(c => c.ActiveSelf && c.Name != "Skills").Select(c => c.Name);
+        // Skills and goals are always on the rail.
+        var visible = game.Host.Find("Main/Rail/Buttons").Children.Where(c => c.ActiveSelf && c.Name is not ("Skills" or "Goals")).Select(c => c.Name);
         Assert.Equal(shown, visible);
         Assert.True(game.Host.Find(rail + "Skills").ActiveSelf);
+        Assert.True(game.Host.Find(rail + "Goals").ActiveSelf);
     }
 
     [Fact]
