@@ -30,6 +30,8 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
         (SpriteSheet.Objects, SpriteSheet.ObjectCount),
         (SpriteSheet.Badges, SpriteSheet.BadgeCount),
+        (SpriteSheet.Chests, SpriteSheet.ChestCount),
+        (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
     ];
 
@@ -122,6 +124,12 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Portraits:
                 new PortraitPainter(new Cell(x, y, size)).Portrait(index);
+                break;
+            case SpriteSheet.Chests:
+                new ChestPainter(new Cell(x, y, size)).Chest(index);
+                break;
+            case SpriteSheet.QuestIcons:
+                new QuestIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             default:
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);
