@@ -175,7 +175,8 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
         var state = saveManager.State;
         var log = World.Platform.Log;
         SetQuestsRequired();
-        completedQuests = LoadedValue.Within(log, "completedQuests", state.completedQuests, 0, questsRequired);
+        // Once the run's quests are done, the slots still holding one can be turned in as well.
+        completedQuests = LoadedValue.Within(log, "completedQuests", state.completedQuests, 0, questsRequired + slotCount - 1);
         foreach (var quest in quests)
             quest.LoadData(state, log);
         CheckIfQuestsComplete();

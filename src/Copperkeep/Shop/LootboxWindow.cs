@@ -53,7 +53,7 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
         // Not parked like a window: it grows from nothing in the centre.
         node.LocalPosition = Vector2.Zero;
         node.Scale = Vector3.Zero;
-        UiFactory.Paint(node, Palette.Walnut.WithAlpha(245), ImageShape.Rectangle);
+        UiFactory.Paint(node, Palette.Walnut, ImageShape.Rectangle);
         window.title = UiFactory.Text(UiFactory.Box(node, "Title", 0, 130, Layout.Canvas.X, 100), "Text", "", 66, Palette.SelectedTab, bold: true);
 
         window.glow = UiFactory.Centred(node, "Glow", chestCentre.X, chestCentre.Y, chestSize * 1.3f, chestSize * 1.3f);
