@@ -40,6 +40,9 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
     private LootBox lootBox = null!;
     internal QuestBoardView? view;
 
+    /// <summary>The quests button of the menu rail, lit while a quest waits to be turned in.</summary>
+    internal Engine.Image? questsButton;
+
     public QuestManager(QuestsDef content)
     {
         foreach (var kind in content.Kinds)
@@ -95,6 +98,17 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
             if (quests[i].questType == questType)
                 quests[i].AddQuestProgress(amount);
         }
+    }
+
+    /// <summary>Lights the quests button while some slot holds a finished quest.</summary>
+    public void CheckForReadyQuests()
+    {
+        if (questsButton is null)
+            return;
+        var any = false;
+        foreach (var quest in quests)
+            any |= quest.HoldsQuest && quest.CheckIfQuestReadyToComplete();
+        questsButton.Sprite = UI.SpriteSheet.Square(any ? 4 : 3);
     }
 
     /// <summary>Shows that prestige is open once the run's required quests are turned in.</summary>

@@ -243,6 +243,7 @@ public sealed class Quests
     /// </summary>
     public void UpdateProgressBar()
     {
+        board.CheckForReadyQuests();
         if (view is null)
             return;
         view.Slot.SetActive(HoldsQuest);

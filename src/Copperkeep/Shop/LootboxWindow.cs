@@ -36,6 +36,7 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
     private Node collect = null!;
     private int quality;
     private bool dealing;
+    private string summary = "";
 
     private LootboxWindow(WindowDef def, IReadOnlyList<LootboxQualityDef> qualities, IReadOnlyList<CraftingObjectDef> objects) : base(def)
     {
@@ -138,9 +139,11 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
             cards[j].Show(worker, box.tempQuantity[j], objects[worker.Position / GameContent.WorkersPerObject].Pictogram);
             Hide(cards[j].Card);
         }
-        hint.Text = dealt.Count == 0
-            ? "No Worker card is available yet: cards join the boxes as your workshop levels up."
-            : "";
+        var copies = 0;
+        for (var j = 0; j < dealt.Count; j++)
+            copies += box.tempQuantity[j];
+        hint.Text = dealt.Count == 0 ? "No Worker card is available yet: cards join the boxes as your workshop levels up." : "";
+        summary = dealt.Count == 0 ? hint.Text : $"{copies} {(copies == 1 ? "copy" : "copies")} for {dealt.Count} Worker {(dealt.Count == 1 ? "card" : "cards")}";
         dealing = true;
         StartRoutine(Reveal());
     }
@@ -216,6 +219,7 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
     private void Finish()
     {
         dealing = false;
+        hint.Text = summary;
         collect.SetActive(true);
         Effects.Pulse(World.Tweens, collect, Vector3.One, 1.1f, 0.25f);
     }

@@ -105,6 +105,23 @@ public class QuestBoardTests
     }
 
     [Fact]
+    public void The_quests_button_lights_up_while_a_quest_waits_to_be_turned_in()
+    {
+        var button = game.Host.Get<Copperkeep.Engine.Image>("Main/Rail/Buttons/Quests");
+        Put(Board.GetQuest(0), QuestKey.Luck, "Common", 0, 2);
+        Put(Board.GetQuest(1), QuestKey.Goals, "Common", 0, 5);
+        Put(Board.GetQuest(2), QuestKey.Goals, "Common", 0, 5);
+        Assert.Equal(Copperkeep.UI.SpriteSheet.Square(3), button.Sprite);
+
+        Board.ContributeToQuest(QuestKey.Luck, 2);
+        Assert.Equal(Copperkeep.UI.SpriteSheet.Square(4), button.Sprite);
+
+        game.Test.Random.Script(100, 5, 1);
+        Board.GetQuest(0).CompleteQuest();
+        Assert.Equal(Copperkeep.UI.SpriteSheet.Square(3), button.Sprite);
+    }
+
+    [Fact]
     public void A_quest_short_of_its_objective_or_under_a_lootbox_is_not_turned_in()
     {
         Put(Board.GetQuest(0), QuestKey.Level, "Common", 2, 3);
