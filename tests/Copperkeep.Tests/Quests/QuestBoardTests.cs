@@ -116,7 +116,8 @@ public class QuestBoardTests
         Board.ContributeToQuest(QuestKey.Luck, 2);
         Assert.Equal(Copperkeep.UI.SpriteSheet.Square(4), button.Sprite);
 
-        game.Test.Random.Script(100, 5, 1);
+        // The lootbox's copies, then the next quest: "Speed".
+        game.Test.Random.Script(2, 100, 5, 1);
         Board.GetQuest(0).CompleteQuest();
         Assert.Equal(Copperkeep.UI.SpriteSheet.Square(3), button.Sprite);
     }
