@@ -11,4 +11,5 @@ public sealed class GoalRowView
     public required Label GoalProgressText { get; init; }
     public required Label RewardValueText { get; init; }
     public required Image CompleteButton { get; init; }
+    public required Label CompleteCaption { get; init; }
 }

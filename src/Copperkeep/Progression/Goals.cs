@@ -166,6 +166,7 @@ public sealed class Goals
         if (view is null)
             return;
         var sprite = SpriteSheet.Square(square);
+        view.CompleteCaption.Text = square == UpgradeManager.completedButton ? "Done" : "Claim";
         if (view.CompleteButton.Sprite == sprite)
             return;
         view.CompleteButton.Sprite = sprite;

@@ -78,6 +78,7 @@ public sealed class GoalsWindow : GameWindow
             GoalProgressText = rank,
             RewardValueText = reward,
             CompleteButton = button.GetComponent<Image>()!,
+            CompleteCaption = button.Children[0].GetComponent<Label>()!,
         };
     }
 }
