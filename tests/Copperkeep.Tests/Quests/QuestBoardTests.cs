@@ -242,6 +242,20 @@ public class QuestBoardTests
         Assert.Equal(0, slot.questProgress);
     }
 
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(1000, 12)] // the ten a run needs and the two slots still open when the tenth is done
+    public void A_saved_count_no_run_can_reach_is_brought_into_range(int saved, int loaded)
+    {
+        game.Record.completedQuests = saved;
+        game.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(game.Record));
+
+        var again = new GameFixture(platform: game.Test);
+
+        Assert.Equal(loaded, again.Screen.QuestManager.GetCompletedQuests());
+        Assert.Contains(again.Test.Log.Entries, e => e.Message.StartsWith($"The save held completedQuests = {saved}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_loaded_kind_shows_its_loaded_text_and_an_unknown_rarity_becomes_common()
     {

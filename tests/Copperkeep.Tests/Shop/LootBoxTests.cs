@@ -52,6 +52,7 @@ public class LootBoxTests
     [InlineData(4, new[] { 21, 17, 0, 2, 0, 2, 0, 2, 0, 2, 0 }, new[] { 2, 2, 2, 2, 13 })] // the fifth card takes the rest
     [InlineData(5, new[] { 0, 5, 0, 5 }, new[] { 5, 5 })]
     [InlineData(6, new[] { 0, 10, 0, 10, 0, 5 }, new[] { 10, 10, 5 })]
+    [InlineData(7, new[] { 0, 10, 0, 10, 0, 10, 0, 10, 0, 10 }, new[] { 10, 10, 10, 10, 10 })]
     public void A_box_deals_its_copies_card_by_card_by_the_dealing_rules(int quality, int[] rolls, int[] copies)
     {
         var pool = Pool.ToArray();
