@@ -254,13 +254,15 @@ internal static class DesktopApp
         var box = new Letterbox(canvasSize, canvasSize);
         renderer.Prepare(box);
         renderer.Collect(world.Root, box);
-        var target = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(box.Destination);
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Image image;
+        using (var target = new TopDownTarget((int)canvasSize.X, (int)canvasSize.Y))
+        {
+            target.Begin();
+            renderer.Draw(box.Destination);
+            target.End();
+            // The target's rows already run top down, as the image's do.
+            image = Raylib.LoadImageFromTexture(target.Texture);
+        }
         var full = Path.GetFullPath(path);
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

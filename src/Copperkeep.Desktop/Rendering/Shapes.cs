@@ -90,6 +90,22 @@ internal static class Shapes
         }
     }
 
+    /// <summary>
+    /// The two bands of a rounded rectangle drawn by <see cref="RoundedPixels"/> that are solid whatever
+    /// the smoothing of its edges: across its whole width between the corners' rows, and along its whole
+    /// height between their columns, each kept clear of the smoothed edge.
+    /// </summary>
+    public static (RectF Across, RectF Along) SolidBands(RectF rect, float corner)
+    {
+        var r = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
+        if (r < 0.5f)
+            return (rect, rect);
+        // An edge fades over a texel of its stamp either side of the border, blurred by the filtering.
+        var edge = 1 + 2 * MathF.Max(1, 2 * r / StampFor(2 * r).Width);
+        return (new RectF(rect.X + edge, rect.Y + r, rect.Width - 2 * edge, rect.Height - 2 * r),
+            new RectF(rect.X + r, rect.Y + edge, rect.Width - 2 * r, rect.Height - 2 * edge));
+    }
+
     /// <summary>A smooth filled circle.</summary>
     public static void Disc(Vector2 centre, float radius, Color colour)
     {

@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Copperkeep.Desktop.Rendering;
+
+/// <summary>
+/// A colour-only render texture laid out like the window's own buffer: its first row in memory is the
+/// picture's top row, its texels in the window's byte order where the system's GL library can be reached
+/// (blue, green, red, alpha). A software renderer (Mesa's llvmpipe) then copies it to the window as a
+/// plain memory copy; stored the library's usual way up, or in another byte order, the copy is a
+/// textured draw over every pixel of the window, dearer than drawing what changed.
+/// Everything drawn between <see cref="Begin"/> and <see cref="End"/> is in pixels, y down, as on the
+/// window; clip with <see cref="Scissor"/>. Turning the picture over reverses the triangles' winding,
+/// so back faces must not be culled (the host never culls).
+/// </summary>
+internal sealed unsafe partial class TopDownTarget : IDisposable
+{
+    private const int readFramebuffer = 0x8CA8;
+    private const int drawFramebuffer = 0x8CA9;
+    private const int colourBuffer = 0x4000;
+    private const int texture2D = 0x0DE1;
+    private const int rgba = 0x1908;
+    private const int bgra = 0x80E1;
+    private const int unsignedByte = 0x1401;
+
+    // A pixel centre exactly on a shape's edge (canvas units land on half pixels at half scale) is filled
+    // by the rasteriser's tie rule, which turned upside down picks the other side of the edge; this
+    // nudge keeps such pixels on the side they fall on when drawn the usual way up.
+    private const float tieNudge = 1 / 128f;
+
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> texImage2D = FindTexImage2D();
+
+    private readonly RenderTexture2D target;
+
+    public TopDownTarget(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (texImage2D != null)
+        {
+            // Unsized storage given in the window's byte order lets the driver keep it in that order.
+            Rlgl.EnableTexture(texture);
+            texImage2D(texture2D, 0, rgba, width, height, 0, bgra, unsignedByte, 0);
+            Rlgl.DisableTexture();
+        }
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException($"A {width} × {height} frame texture could not be drawn into.");
+        Rlgl.DisableFramebuffer();
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The texture drawn into; its rows read top first.</summary>
+    public Texture2D Texture => target.Texture;
+
+    /// <summary>Draws into this target from now on, in pixels with y down, until <see cref="End"/>.</summary>
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, -tieNudge, Height - tieNudge, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Clips what is drawn next to the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down; end with <see cref="Raylib.EndScissorMode"/>.</summary>
+    public static void Scissor(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // The target's rows run top down, so its y counts from the top.
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    /// <summary>Copies the whole picture into the window's buffer, turned the window's way up.</summary>
+    public void CopyToWindow()
+    {
+        Rlgl.BindFramebuffer(readFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(drawFramebuffer, 0);
+        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, colourBuffer);
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadTexture(target.Texture.Id);
+    }
+
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> FindTexImage2D()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        // The library the window's context came from: plain libGL, or GLVND's split one.
+        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libOpenGL.so.0"])
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexImage2D", out var function))
+                return (delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void>)function;
+        }
+        return null;
+    }
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
