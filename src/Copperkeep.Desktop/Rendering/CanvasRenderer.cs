@@ -243,28 +243,32 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         _ => rect,
     };
 
-    /// <summary>Lays <paramref name="label"/> out for this window and gives the pixels its text covers; false when it shows nothing.</summary>
+    /// <summary>Lays <paramref name="label"/> out for this window and gives the pixels its glyphs and icons cover; false when it shows nothing.</summary>
     private bool TryPlaceText(Label label, DrawState state, RectF rect, float scale, out RectF covered)
     {
         covered = default;
         if (!TryFace(label, scale, out var face, out var stretch))
             return false;
-        var layout = LabelText.For(ref state.Text, label, face, rect.Width / stretch).Layout;
-        var size = face.PixelSize * stretch;
-        var lineHeight = size * TextLayout.LineEms;
-        var lines = layout.Lines;
-        var height = lines.Count * lineHeight;
-        var y = Align(label.VerticalAlign, rect.Y, rect.Height, height);
+        var text = LabelText.For(ref state.Text, label, face, rect.Width / stretch);
+        if (!text.HasInk)
+            return false;
+        var lines = text.Layout.Lines;
+        var lineHeight = face.PixelSize * stretch * TextLayout.LineEms;
+        var y = Align(label.VerticalAlign, rect.Y, rect.Height, lines.Count * lineHeight);
         var left = float.PositiveInfinity;
         var right = float.NegativeInfinity;
         for (var l = 0; l < lines.Count; l++)
         {
             var x = Align(label.HorizontalAlign, rect.X, rect.Width, lines[l].Width * stretch);
-            left = MathF.Min(left, x);
-            right = MathF.Max(right, x + lines[l].Width * stretch);
+            var (inkLeft, inkRight) = text.LineInk(l);
+            left = MathF.Min(left, x + inkLeft * stretch);
+            right = MathF.Max(right, x + inkRight * stretch);
         }
-        // Glyphs overhang their advances and the line box a little; half an em covers it.
-        covered = new RectF(left - size / 2, y - size / 2, right - left + size, height + size);
+        // Glyphs move by up to half a pixel onto whole pixels, and filtering reaches a pixel beyond a quad.
+        const float margin = 2;
+        var top = y + text.InkTop * stretch;
+        var bottom = y + (lines.Count - 1) * lineHeight + text.InkBottom * stretch;
+        covered = new RectF(left - margin, top - margin, right - left + 2 * margin, bottom - top + 2 * margin);
         return true;
     }
 

@@ -18,30 +18,25 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     private const int readFramebuffer = 0x8CA8;
     private const int drawFramebuffer = 0x8CA9;
     private const int colourBuffer = 0x4000;
-    private const int texture2D = 0x0DE1;
-    private const int rgba = 0x1908;
-    private const int bgra = 0x80E1;
-    private const int unsignedByte = 0x1401;
 
     // A pixel centre exactly on a shape's edge (canvas units land on half pixels at half scale) is filled
     // by the rasteriser's tie rule, which turned upside down picks the other side of the edge; this
     // nudge keeps such pixels on the side they fall on when drawn the usual way up.
     private const float tieNudge = 1 / 128f;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> texImage2D = FindTexImage2D();
-
-    private readonly RenderTexture2D target;
+    private RenderTexture2D target;
+    private bool textureKept;
 
     public TopDownTarget(int width, int height)
     {
         Width = width;
         Height = height;
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (texImage2D != null)
+        if (NativeGl.IsAvailable)
         {
             // Unsized storage given in the window's byte order lets the driver keep it in that order.
             Rlgl.EnableTexture(texture);
-            texImage2D(texture2D, 0, rgba, width, height, 0, bgra, unsignedByte, 0);
+            NativeGl.TexImage2D(0, width, height, null);
             Rlgl.DisableTexture();
         }
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -92,23 +87,26 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
+    /// <summary>Reads <paramref name="rows"/> rows from row <paramref name="y"/> (from the top) in the window's byte order; only where <see cref="NativeGl.IsAvailable"/>.</summary>
+    public void ReadRows(int y, int rows, byte* pixels)
+    {
+        Rlgl.EnableFramebuffer(target.Id);
+        NativeGl.ReadPixels(y, Width, rows, pixels);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Ends this target but keeps its texture, which the caller now owns, as having <paramref name="mipmaps"/> levels.</summary>
+    public Texture2D KeepTexture(int mipmaps)
+    {
+        textureKept = true;
+        return target.Texture with { Mipmaps = mipmaps };
+    }
+
     public void Dispose()
     {
         Rlgl.UnloadFramebuffer(target.Id);
-        Rlgl.UnloadTexture(target.Texture.Id);
-    }
-
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> FindTexImage2D()
-    {
-        if (!OperatingSystem.IsLinux())
-            return null;
-        // The library the window's context came from: plain libGL, or GLVND's split one.
-        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libOpenGL.so.0"])
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexImage2D", out var function))
-                return (delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void>)function;
-        }
-        return null;
+        if (!textureKept)
+            Rlgl.UnloadTexture(target.Texture.Id);
     }
 
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
