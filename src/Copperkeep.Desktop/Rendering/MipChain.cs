@@ -16,7 +16,7 @@ internal static class MipChain
     /// <summary>Reads <paramref name="rows"/> rows of level 0 from row <paramref name="y"/> (from the top) into <paramref name="into"/>.</summary>
     public delegate void RowReader(int y, int rows, Span<byte> into);
 
-    /// <summary>Gives the painted picture in <paramref name="target"/> its smaller levels and returns its texture, now the caller's.</summary>
+    /// <summary>Gives the painted picture in <paramref name="target"/> (made with room for mipmaps) its smaller levels and returns its texture, now the caller's.</summary>
     public static unsafe Texture2D Complete(TopDownTarget target)
     {
         var (width, height) = (target.Width, target.Height);
@@ -47,7 +47,7 @@ internal static class MipChain
             for (var (offset, w, h) = (0, width, height); offset < levels.Length; offset += w * h * 4)
             {
                 (w, h) = Half(w, h);
-                NativeGl.TexImage2D(count++, w, h, chain + offset);
+                NativeGl.TexSubImage2D(count++, w, h, chain + offset);
             }
         }
         Rlgl.DisableTexture();

@@ -22,6 +22,10 @@ internal static unsafe class NativeGl
     public static void TexImage2D(int level, int width, int height, byte* pixels) =>
         gl.TexImage2D(texture2D, level, rgba, width, height, 0, bgra, unsignedByte, (nint)pixels);
 
+    /// <summary>Fills the bound 2D texture's existing level <paramref name="level"/> from <paramref name="pixels"/>.</summary>
+    public static void TexSubImage2D(int level, int width, int height, byte* pixels) =>
+        gl.TexSubImage2D(texture2D, level, 0, 0, width, height, bgra, unsignedByte, (nint)pixels);
+
     /// <summary>Reads <paramref name="rows"/> rows from row <paramref name="y"/> of the bound framebuffer into <paramref name="pixels"/>.</summary>
     public static void ReadPixels(int y, int width, int rows, byte* pixels) =>
         gl.ReadPixels(0, y, width, rows, bgra, unsignedByte, (nint)pixels);
@@ -42,12 +46,14 @@ internal static unsafe class NativeGl
         {
             if (NativeLibrary.TryLoad(name, out var library)
                 && NativeLibrary.TryGetExport(library, "glTexImage2D", out var texImage)
+                && NativeLibrary.TryGetExport(library, "glTexSubImage2D", out var texSubImage)
                 && NativeLibrary.TryGetExport(library, "glReadPixels", out var readPixels)
                 && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
             {
                 return new Functions
                 {
                     TexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void>)texImage,
+                    TexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void>)texSubImage,
                     ReadPixels = (delegate* unmanaged<int, int, int, int, int, int, nint, void>)readPixels,
                     Flush = (delegate* unmanaged<void>)flush,
                 };
@@ -59,6 +65,7 @@ internal static unsafe class NativeGl
     private struct Functions
     {
         public delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> TexImage2D;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, nint, void> TexSubImage2D;
         public delegate* unmanaged<int, int, int, int, int, int, nint, void> ReadPixels;
         public delegate* unmanaged<void> Flush;
     }

@@ -77,7 +77,7 @@ internal sealed class SpriteAtlas : IDisposable
         cell = size;
         var rows = (slotCount + columns - 1) / columns;
         // Painted the way the window's frame is drawn, so both share the renderer's compiled states.
-        using var target = new TopDownTarget(columns * cell, rows * cell);
+        using var target = new TopDownTarget(columns * cell, rows * cell, mipmapped: true);
         target.Begin();
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -18,6 +18,8 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     private const int readFramebuffer = 0x8CA8;
     private const int drawFramebuffer = 0x8CA9;
     private const int colourBuffer = 0x4000;
+    private const int textureMinFilter = 0x2801;
+    private const int filterMipLinear = 0x2703;
 
     // A pixel centre exactly on a shape's edge (canvas units land on half pixels at half scale) is filled
     // by the rasteriser's tie rule, which turned upside down picks the other side of the edge; this
@@ -27,16 +29,26 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     private RenderTexture2D target;
     private bool textureKept;
 
-    public TopDownTarget(int width, int height)
+    /// <summary>A target of <paramref name="width"/> × <paramref name="height"/> pixels; <paramref name="mipmapped"/> makes room for the smaller levels at once (see <see cref="MipChain"/>).</summary>
+    public TopDownTarget(int width, int height, bool mipmapped = false)
     {
         Width = width;
         Height = height;
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (NativeGl.IsAvailable)
         {
+            // With a filter that uses mipmaps set first, the driver allocates every level now rather
+            // than copying the picture into a larger texture when the levels arrive.
+            if (mipmapped)
+                Rlgl.TextureParameters(texture, textureMinFilter, filterMipLinear);
             // Unsized storage given in the window's byte order lets the driver keep it in that order.
             Rlgl.EnableTexture(texture);
             NativeGl.TexImage2D(0, width, height, null);
+            for (var (level, w, h) = (1, width, height); mipmapped && (w > 1 || h > 1); level++)
+            {
+                (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+                NativeGl.TexImage2D(level, w, h, null);
+            }
             Rlgl.DisableTexture();
         }
         var framebuffer = Rlgl.LoadFramebuffer();
