@@ -64,13 +64,14 @@ internal static class DesktopApp
         var clock = new SystemClock();
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The workshop is opened and the fonts looked up while the window and its context open.
+        // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
         var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
         var fontFiles = FontSet.FindAsync();
-        return RunWindow(options, paths, workshop, fontFiles, log);
+        var stamps = Shapes.StampMasksAsync();
+        return RunWindow(options, paths, workshop, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
         Raylib.SetConfigFlags(WindowFlags.Window);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
@@ -92,7 +93,7 @@ internal static class DesktopApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; quitSignalled = true; });
 
         var coverage = new CoverageAtlas();
-        Shapes.Use(coverage);
+        Shapes.Use(coverage, stamps.GetAwaiter().GetResult());
         var fonts = new FontSet(coverage, fontFiles.GetAwaiter().GetResult(), log);
         var atlas = new SpriteAtlas();
         try

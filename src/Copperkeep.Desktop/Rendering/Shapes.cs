@@ -21,8 +21,17 @@ internal static class Shapes
     private static readonly Rectangle[] stamps = new Rectangle[stampCount];
     private static CoverageAtlas? atlas;
 
-    /// <summary>Paints the disc stamps and a solid block into <paramref name="coverage"/> and draws from it from now on.</summary>
-    public static void Use(CoverageAtlas coverage)
+    /// <summary>The disc stamps' coverage, smallest first: worked out on a worker thread while the window opens.</summary>
+    public static Task<byte[][]> StampMasksAsync() => Task.Run(() =>
+    {
+        var masks = new byte[stampCount][];
+        for (var i = 0; i < stampCount; i++)
+            masks[i] = DiscCoverage(smallestStamp << i);
+        return masks;
+    });
+
+    /// <summary>Puts the disc stamps (<paramref name="masks"/>, from <see cref="StampMasksAsync"/>) and a solid block into <paramref name="coverage"/> and draws from it from now on.</summary>
+    public static void Use(CoverageAtlas coverage, byte[][] masks)
     {
         atlas = coverage;
         var solid = new byte[4 * 4];
@@ -32,7 +41,7 @@ internal static class Shapes
         for (var i = 0; i < stampCount; i++)
         {
             var diameter = smallestStamp << i;
-            stamps[i] = coverage.Add(diameter, diameter, DiscCoverage(diameter), diameter);
+            stamps[i] = coverage.Add(diameter, diameter, masks[i], diameter);
         }
         coverage.KeepAll();
     }

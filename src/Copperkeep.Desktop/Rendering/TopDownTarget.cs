@@ -34,7 +34,10 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     {
         Width = width;
         Height = height;
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Where the storage is given below, the library's texture starts at 1 × 1 rather than allocate it twice.
+        var texture = NativeGl.IsAvailable
+            ? Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1)
+            : Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (NativeGl.IsAvailable)
         {
             // With a filter that uses mipmaps set first, the driver allocates every level now rather
