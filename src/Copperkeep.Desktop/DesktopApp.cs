@@ -117,9 +117,11 @@ internal static class DesktopApp
             Directory.CreateDirectory(profile);
             var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
             using var fileWorker = new ThreadFileWorker();
+            using var notifications = new DesktopNotifications(log, paths.Data, new ProcessCommandRunner());
             var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services)
             {
                 FileWorker = fileWorker,
+                Notifications = notifications,
             };
             var world = new World(platform, canvasSize);
             world.Screens.Register(new MainScreen(content));
