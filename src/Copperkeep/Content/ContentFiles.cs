@@ -30,4 +30,6 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(WindowsFile))]
 [JsonSerializable(typeof(TutorialDef))]
+[JsonSerializable(typeof(ResearchDef))]
+[JsonSerializable(typeof(ToolsDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -21,6 +21,7 @@ internal static class ContentValidator
         CheckSkills(check, content.SkillSections);
         CheckProgression(check, content.Progression);
         CheckWindows(check, content.Windows);
+        ResearchAndToolRules.Check(check, content);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
         check.ThrowIfAny();
     }

@@ -34,6 +34,12 @@ public sealed class GameContent
 
     public TutorialDef Tutorial { get; }
 
+    /// <summary>Blueprint research: rarities, blueprints, base prices and times.</summary>
+    public ResearchDef Research { get; private init; } = new();
+
+    /// <summary>The five tools and their enhancements.</summary>
+    public ToolsDef Tools { get; private init; } = new();
+
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
 
@@ -62,7 +68,11 @@ public sealed class GameContent
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
         var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
-        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial)
+        {
+            Research = Parse(readFile, "research.json", ContentJson.Default.ResearchDef),
+            Tools = Parse(readFile, "tools.json", ContentJson.Default.ToolsDef),
+        };
         ContentValidator.Validate(content);
         return content;
     }
