@@ -20,9 +20,11 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     private QuestManager questManager = null!;
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
+    private Shell.MainMenu mainMenu = null!;
 
     public void Resolve(Registry registry)
     {
+        mainMenu = registry.Resolve<Shell.MainMenu>(this);
         fame = registry.Resolve<Fame>(this);
         skillManager = registry.Resolve<SkillManager>(this);
         questManager = registry.Resolve<QuestManager>(this);
@@ -133,11 +135,15 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     public void CheckUpgradeManager()
     {
         upgradeManager.CheckForCollectibleUpgrades();
+        upgradeManager.CheckForRecipes();
         upgradeManager.UpdateUpgradeButtons();
         if (upgradeManager.isMaxMultiplier)
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
             upgradeManager.SetWorkerMultiplier(0);
+        // The begin buttons of an open blueprints window follow the balance.
+        if (mainMenu.CheckIfWindowOpen("BlueprintsWindow"))
+            upgradeManager.UpdateRecipes();
     }
 
     public void SaveData()

@@ -48,6 +48,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         ResolveHighlights(registry);
+        ResolveResearch(registry);
         foreach (var upgrade in upgrades)
             upgrade.Resolve(registry);
     }
@@ -141,6 +142,8 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     {
         if (windowName == "UpgradeWindow")
             UpdateUpgrades();
+        else if (windowName == "BlueprintsWindow")
+            UpdateRecipes();
     }
 
     /// <summary>Number of registry objects whose cycle is running.</summary>

@@ -55,6 +55,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private UpgradeManager upgradeManager = null!;
     private Ads ads = null!;
     private SaveManager saveManager = null!;
+    private RecipeManager recipeManager = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
 
@@ -73,9 +74,11 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         ads = registry.Resolve<Ads>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        recipeManager = registry.Resolve<RecipeManager>(this);
     }
 
     public ObjectManager GetObjectManager() => objectManager;
+    public RecipeManager GetRecipeManager() => recipeManager;
     public Materials.Materials GetMaterials() => materials;
     public SkillManager GetSkillManager() => skillManager;
     public WorkerManager GetWorkerManager() => workerManager;
@@ -170,6 +173,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         foreach (var food in objectManager.FoodObjectList)
             food.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
+        recipeManager.CheckTimers();
         isLoaded = true;
     }
 

@@ -39,6 +39,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         Manager(new GuildPerks());
         Manager(new QuestManager());
         Manager(new Ads());
+        Manager(new Notifications());
+        var recipeManager = Manager(new RecipeManager(content.Research));
         Manager(new Options());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
@@ -78,10 +80,13 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
+        BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
@@ -89,7 +94,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
+        mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, blueprints, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -20,6 +20,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     private MainMenu mainMenu = null!;
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
+    private RecipeManager recipeManager = null!;
 
     public ObjectManager(IReadOnlyList<FoodObjects> objects)
     {
@@ -40,6 +41,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        recipeManager = registry.Resolve<RecipeManager>(this);
     }
 
     protected override void OnStarted() => CheckObjects();
@@ -47,6 +49,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     protected override void Update(float deltaSeconds)
     {
         materials.UpdateGatheringTimers();
+        recipeManager.UpdateResearchTimer();
         UpdateObjectTimers(deltaSeconds);
     }
 

@@ -30,6 +30,12 @@ public static class SpriteSheet
     /// <summary>Card and menu badges: 0 luck, 1 Exp, 2 speed, 3 sell value, 4 power (the Worker stats in card order), 5 star, 6 empty star, 7 gear.</summary>
     public const int Badges = 6;
 
+    /// <summary>Blueprint scrolls, one per rarity: 0 Common to 4 Legendary.</summary>
+    public const int Blueprints = 7;
+
+    /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 skinning knife, 3 pickaxe, 4 gem chisel.</summary>
+    public const int Tools = 8;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -46,6 +52,8 @@ public static class SpriteSheet
     public const int SquareCount = 12;
     public const int PortraitCount = 130;
     public const int BadgeCount = 8;
+    public const int BlueprintCount = 5;
+    public const int ToolCount = 5;
 
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
@@ -54,4 +62,6 @@ public static class SpriteSheet
     public static Sprite Object(int index) => new(Objects, index);
     public static Sprite Portrait(int seed) => new(Portraits, seed);
     public static Sprite Badge(int index) => new(Badges, index);
+    public static Sprite Blueprint(int rarity) => new(Blueprints, rarity);
+    public static Sprite Tool(int index) => new(Tools, index);
 }
