@@ -134,6 +134,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     /// <summary>Lets the upgrade manager re-highlight the menu and the upgrade rows, and re-price in Max and Next, for the new balance.</summary>
     public void CheckUpgradeManager()
     {
+        upgradeManager.CheckForToolUpgrades();
         upgradeManager.CheckForCollectibleUpgrades();
         upgradeManager.CheckForRecipes();
         upgradeManager.UpdateUpgradeButtons();
@@ -141,9 +142,11 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
             upgradeManager.SetWorkerMultiplier(0);
-        // The begin buttons of an open blueprints window follow the balance.
+        // The begin and craft buttons of an open blueprints or tools window follow the balance.
         if (mainMenu.CheckIfWindowOpen("BlueprintsWindow"))
             upgradeManager.UpdateRecipes();
+        else if (mainMenu.CheckIfWindowOpen("ToolsWindow"))
+            upgradeManager.UpdateTools();
     }
 
     public void SaveData()
@@ -164,6 +167,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         UpdateCoinText();
         UpdateDiamondText();
         UpdateRuneText();
+        upgradeManager.CheckForToolUpgrades();
         upgradeManager.CheckForCollectibleUpgrades();
     }
 

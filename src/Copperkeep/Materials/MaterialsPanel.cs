@@ -14,7 +14,7 @@ public static class MaterialsPanel
     // Enough for a gain every frame of a fast cycle and a consumption for each object crafting at once.
     private const int floatingLabels = 6;
 
-    public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager)
+    public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager, IReadOnlyList<string> toolNames)
     {
         var (panel, content, _) = Crafting.CategoryPanels.BuildPanel(parent, "Category5", materials.Content.MaterialName);
         var step = content.Add(new Node("Step") { Size = new(Layout.CardWidth, 110) });
@@ -28,12 +28,12 @@ public static class MaterialsPanel
             upgradeManager.CycleWorkerMultiplier();
         };
         for (var m = 0; m < Materials.Count; m++)
-            materials.views[m] = BuildRow(content, materials, m);
+            materials.views[m] = BuildRow(content, materials, m, toolNames[m]);
         panel.SetActive(false);
         return panel;
     }
 
-    private static MaterialView BuildRow(Node content, Materials materials, int m)
+    private static MaterialView BuildRow(Node content, Materials materials, int m, string toolName)
     {
         var name = materials.Content.Names[m];
         var row = content.Add(new Node(name) { Size = new(Layout.CardWidth, rowHeight) });
@@ -44,6 +44,14 @@ public static class MaterialsPanel
         iconFrame.LocalPosition += iconFrame.Size / 2;
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
+        // Tapping the panel gathers with its tool; the buttons on it keep their own presses.
+        body.AddComponent(new Button()).Clicked += () => materials.TapMaterial(m);
+        var toolChip = UiFactory.Box(body, "Tool", 20, 204, 180, 86);
+        toolChip.Pivot = new Vector2(0.5f, 0.5f);
+        toolChip.LocalPosition += toolChip.Size / 2;
+        var toolPicture = UiFactory.Picture(UiFactory.Box(toolChip, "Picture", 0, 12, 62, 62), SpriteSheet.Tool(m));
+        UiFactory.Text(UiFactory.Box(toolChip, "Name", 66, 0, 118, 30), "Text", toolName, 20, Palette.SelectedTab, bold: true, align: TextAlign.Start);
+        var toolText = UiFactory.Text(UiFactory.Box(toolChip, "State", 66, 28, 118, 58), "Text", "", 22, Rgba.White, align: TextAlign.Start);
 
         UiFactory.Text(UiFactory.Box(body, "Name", 220, 16, 300, 60), "Text", name, 46, Palette.SelectedTab, bold: true, align: TextAlign.Start);
         var quantity = MaterialText(body, "Stock", 520, 16, 440, 60, 44, TextAlign.End, bold: true);
@@ -93,6 +101,11 @@ public static class MaterialsPanel
             DeliveryTimerText = timer,
             StatusText = status,
             Animator = animator,
+            Icon = iconFrame,
+            ToolChip = toolChip,
+            ToolChipRest = toolChip.LocalPosition,
+            ToolPicture = toolPicture,
+            ToolText = toolText,
             FloatingMaterialText = template,
             FloatingTextGatherParent = gains,
             FloatingTextConsumeParent = consumptions,

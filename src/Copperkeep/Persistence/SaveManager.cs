@@ -140,6 +140,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.Ads.LoadData();
         s.Currencies.LoadData();
         s.QuestManager.LoadData();
+        s.ToolManager.LoadData();
         s.ObjectManager.LoadData(State);
         s.UpgradeManager.LoadData(State);
         s.RecipeManager.LoadData();
@@ -179,6 +180,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.RecipeManager.SaveData();
         s.SkillManager.SaveData();
         s.QuestManager.SaveData();
+        s.ToolManager.SaveData();
         s.Tutorial.SaveData();
         WriteFile();
     }
@@ -231,6 +233,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public ObjectManager ObjectManager { get; } = registry.Resolve<ObjectManager>(requester);
         public UpgradeManager UpgradeManager { get; } = registry.Resolve<UpgradeManager>(requester);
         public RecipeManager RecipeManager { get; } = registry.Resolve<RecipeManager>(requester);
+        public Tools.ToolManager ToolManager { get; } = registry.Resolve<Tools.ToolManager>(requester);
         public GuildPerks GuildPerks { get; } = registry.Resolve<GuildPerks>(requester);
         public Materials.Materials Materials { get; } = registry.Resolve<Materials.Materials>(requester);
         public Options Options { get; } = registry.Resolve<Options>(requester);

@@ -48,7 +48,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         ResolveHighlights(registry);
-        ResolveResearch(registry);
+        ResolveResearchAndTools(registry);
         foreach (var upgrade in upgrades)
             upgrade.Resolve(registry);
     }
@@ -144,6 +144,8 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
             UpdateUpgrades();
         else if (windowName == "BlueprintsWindow")
             UpdateRecipes();
+        else if (windowName == "ToolsWindow")
+            UpdateTools();
     }
 
     /// <summary>Number of registry objects whose cycle is running.</summary>
@@ -209,6 +211,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         }
         // The rows of the objects the registry has just unlocked are priced for the selected multiplier.
         UpdateUpgrades();
+        CheckForToolUpgrades();
         CheckForCollectibleUpgrades();
     }
 }

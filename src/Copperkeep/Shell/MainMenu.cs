@@ -56,6 +56,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private Ads ads = null!;
     private SaveManager saveManager = null!;
     private RecipeManager recipeManager = null!;
+    private Tools.ToolManager toolManager = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
 
@@ -75,10 +76,12 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         ads = registry.Resolve<Ads>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         recipeManager = registry.Resolve<RecipeManager>(this);
+        toolManager = registry.Resolve<Tools.ToolManager>(this);
     }
 
     public ObjectManager GetObjectManager() => objectManager;
     public RecipeManager GetRecipeManager() => recipeManager;
+    public Tools.ToolManager GetToolManager() => toolManager;
     public Materials.Materials GetMaterials() => materials;
     public SkillManager GetSkillManager() => skillManager;
     public WorkerManager GetWorkerManager() => workerManager;
@@ -174,6 +177,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             food.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
         recipeManager.CheckTimers();
+        toolManager.CheckTimers();
         isLoaded = true;
     }
 

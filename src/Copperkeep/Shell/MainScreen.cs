@@ -7,6 +7,7 @@ using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
+using Copperkeep.Tools;
 using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
@@ -41,6 +42,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         Manager(new Ads());
         Manager(new Notifications());
         var recipeManager = Manager(new RecipeManager(content.Research));
+        var toolManager = Manager(new ToolManager(content.Tools));
         Manager(new Options());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
@@ -66,7 +68,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             panels[c] = panel;
             yield return 0.2f + 0.1f * c;
         }
-        panels[5] = MaterialsPanel.Build(panelArea, materials, upgrades);
+        panels[5] = MaterialsPanel.Build(panelArea, materials, upgrades, content.Tools.ToolType);
         string[] tabNames = [.. content.Economy.CategoryNames, content.Materials.MaterialName];
         var (tabs, connectors) = TabBar.Build(root, tabNames, mainMenu);
         mainMenu.categories = panels;
@@ -80,11 +82,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials);
         var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        upgrades.toolsButton = rail.Add(MenuSlot.Tools, "Tools", SpriteSheet.Tool(0), () => mainMenu.ToggleWindow(tools));
+        ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
         BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
@@ -95,7 +100,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, blueprints, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

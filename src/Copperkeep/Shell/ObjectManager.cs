@@ -21,6 +21,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
     private RecipeManager recipeManager = null!;
+    private Tools.ToolManager toolManager = null!;
 
     public ObjectManager(IReadOnlyList<FoodObjects> objects)
     {
@@ -42,6 +43,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         recipeManager = registry.Resolve<RecipeManager>(this);
+        toolManager = registry.Resolve<Tools.ToolManager>(this);
     }
 
     protected override void OnStarted() => CheckObjects();
@@ -50,6 +52,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     {
         materials.UpdateGatheringTimers();
         recipeManager.UpdateResearchTimer();
+        toolManager.UpdateToolTimer();
         UpdateObjectTimers(deltaSeconds);
     }
 

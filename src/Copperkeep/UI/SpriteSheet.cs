@@ -33,7 +33,7 @@ public static class SpriteSheet
     /// <summary>Blueprint scrolls, one per rarity: 0 Common to 4 Legendary.</summary>
     public const int Blueprints = 7;
 
-    /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 skinning knife, 3 pickaxe, 4 gem chisel.</summary>
+    /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 hide knife, 3 pickaxe, 4 gem chisel.</summary>
     public const int Tools = 8;
 
     public const int LockSymbol = 0;
