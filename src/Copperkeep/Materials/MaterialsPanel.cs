@@ -14,7 +14,7 @@ public static class MaterialsPanel
     // Enough for a gain every frame of a fast cycle and a consumption for each object crafting at once.
     private const int floatingLabels = 6;
 
-    public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager, IReadOnlyList<string> toolNames)
+    public static Node Build(Node parent, Materials materials, UpgradeManager upgradeManager)
     {
         var (panel, content, _) = Crafting.CategoryPanels.BuildPanel(parent, "Category5", materials.Content.MaterialName);
         var step = content.Add(new Node("Step") { Size = new(Layout.CardWidth, 110) });
@@ -28,12 +28,12 @@ public static class MaterialsPanel
             upgradeManager.CycleWorkerMultiplier();
         };
         for (var m = 0; m < Materials.Count; m++)
-            materials.views[m] = BuildRow(content, materials, m, toolNames[m]);
+            materials.views[m] = BuildRow(content, materials, m);
         panel.SetActive(false);
         return panel;
     }
 
-    private static MaterialView BuildRow(Node content, Materials materials, int m, string toolName)
+    private static MaterialView BuildRow(Node content, Materials materials, int m)
     {
         var name = materials.Content.Names[m];
         var row = content.Add(new Node(name) { Size = new(Layout.CardWidth, rowHeight) });
@@ -49,9 +49,8 @@ public static class MaterialsPanel
         var toolChip = UiFactory.Box(body, "Tool", 20, 204, 180, 86);
         toolChip.Pivot = new Vector2(0.5f, 0.5f);
         toolChip.LocalPosition += toolChip.Size / 2;
-        var toolPicture = UiFactory.Picture(UiFactory.Box(toolChip, "Picture", 0, 12, 62, 62), SpriteSheet.Tool(m));
-        UiFactory.Text(UiFactory.Box(toolChip, "Name", 66, 0, 118, 30), "Text", toolName, 20, Palette.SelectedTab, bold: true, align: TextAlign.Start);
-        var toolText = UiFactory.Text(UiFactory.Box(toolChip, "State", 66, 28, 118, 58), "Text", "", 22, Rgba.White, align: TextAlign.Start);
+        var toolPicture = UiFactory.Picture(UiFactory.Box(toolChip, "Picture", 0, 13, 60, 60), SpriteSheet.Tool(m));
+        var toolText = UiFactory.Text(UiFactory.Box(toolChip, "State", 64, 0, 124, 86), "Text", "", 27, Rgba.White, bold: true, align: TextAlign.Start);
 
         UiFactory.Text(UiFactory.Box(body, "Name", 220, 16, 300, 60), "Text", name, 46, Palette.SelectedTab, bold: true, align: TextAlign.Start);
         var quantity = MaterialText(body, "Stock", 520, 16, 440, 60, 44, TextAlign.End, bold: true);

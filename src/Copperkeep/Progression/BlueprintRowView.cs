@@ -35,5 +35,8 @@ public sealed class BlueprintRowView
     public required Node ResearchFrame { get; init; }
 
     public required Label RecipeTimerText { get; init; }
+
+    /// <summary>In the running frame, where the description stood: which object the research discovers.</summary>
+    public required Label TargetText { get; init; }
     public required Label DiamondSkipText { get; init; }
 }

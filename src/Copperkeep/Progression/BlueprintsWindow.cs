@@ -14,8 +14,8 @@ namespace Copperkeep.Progression;
 public sealed class BlueprintsWindow : GameWindow
 {
     private const float rowHeight = 240;
-    private const float actionsTop = 150;
-    private const float actionsHeight = 80;
+    private const float actionsTop = 146;
+    private const float actionsHeight = 84;
     private const float buttonLeft = 380;
     private const float buttonWidth = 410;
 
@@ -57,7 +57,7 @@ public sealed class BlueprintsWindow : GameWindow
 
         var idle = UiFactory.Box(row, "Idle", 190, actionsTop, 790, actionsHeight);
         var begin = UiFactory.Box(idle, "Begin", buttonLeft, 0, buttonWidth, actionsHeight);
-        var beginButton = UiFactory.TextButton(begin, "", 3, 28);
+        var beginButton = UiFactory.TextButton(begin, "", 3, 31);
         var position = r;
         beginButton.Clicked += () => recipeManager.BeginResearch(position);
         var beginText = begin.Children[0].GetComponent<Label>()!;
@@ -75,6 +75,8 @@ public sealed class BlueprintsWindow : GameWindow
         done.SetActive(false);
 
         var running = UiFactory.Box(row, "Running", 190, actionsTop, 790, actionsHeight);
+        var target = UiFactory.Text(UiFactory.Box(running, "Target", 0, 70 - actionsTop, 790, 76), "Text", "", 30, Palette.Ink, align: TextAlign.Start);
+        target.Wrap = true;
         UiFactory.Picture(UiFactory.Box(running, "Clock", 0, 10, 60, 60), SpriteSheet.Icon(6));
         var timer = UiFactory.Text(UiFactory.Box(running, "Timer", 70, 0, buttonLeft - 80, actionsHeight), "Text", "", 40, Palette.Ink, bold: true, align: TextAlign.Start);
         var skip = UiFactory.Box(running, "Skip", buttonLeft, 0, buttonWidth, actionsHeight);
@@ -100,6 +102,7 @@ public sealed class BlueprintsWindow : GameWindow
             CompletedMark = done,
             ResearchFrame = running,
             RecipeTimerText = timer,
+            TargetText = target,
             DiamondSkipText = price,
         };
     }

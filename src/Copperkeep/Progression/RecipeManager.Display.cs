@@ -110,6 +110,8 @@ public sealed partial class RecipeManager
                 row.ResearchCompleteFrame.SetActive(!state);
                 // The title says what runs; the rarity's own name otherwise.
                 row.RecipeTypeText.Text = state ? "Researching " + content.RecipeType[r] : content.RecipeType[r] + " Blueprint";
+                if (state && missing[r].Count > 0)
+                    row.TargetText.Text = "The blueprint for " + missing[r][0].GetName() + " is being drawn up.";
             }
             else
                 row.LockedResearchFrame.SetActive(state && missing[r].Count > 0);

@@ -68,7 +68,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             panels[c] = panel;
             yield return 0.2f + 0.1f * c;
         }
-        panels[5] = MaterialsPanel.Build(panelArea, materials, upgrades, content.Tools.ToolType);
+        panels[5] = MaterialsPanel.Build(panelArea, materials, upgrades);
         string[] tabNames = [.. content.Economy.CategoryNames, content.Materials.MaterialName];
         var (tabs, connectors) = TabBar.Build(root, tabNames, mainMenu);
         mainMenu.categories = panels;
