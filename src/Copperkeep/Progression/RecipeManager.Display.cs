@@ -164,7 +164,7 @@ public sealed partial class RecipeManager
         popup.InsufficientSet.SetActive(!enough);
         var name = missing[selectedRecipe].Count > 0 ? missing[selectedRecipe][0].GetName() : content.RecipeType[selectedRecipe];
         var held = currencies.GetDiamonds().ToString(CultureInfo.InvariantCulture);
-        popup.ConfirmText.Text = "The " + name + " blueprint is discovered at once, " + DurationText.CountdownString(recipeTimer) + " early.";
+        popup.ConfirmText.Text = "The " + name + " blueprint is discovered at once, and the next research can begin.";
         popup.InsufficientText.Text = "Finishing the " + name + " blueprint now takes <sprite=1> " + price.ToString(CultureInfo.InvariantCulture) + "; you hold <sprite=1> " + held + ".";
     }
 

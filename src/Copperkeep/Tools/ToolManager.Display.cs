@@ -94,7 +94,7 @@ public sealed partial class ToolManager
         popup.ConfirmSet.SetActive(enough);
         popup.InsufficientSet.SetActive(!enough);
         var name = content.ToolType[selectedTool];
-        popup.ConfirmText.Text = "The " + name + " is crafted at once, " + DurationText.CountdownString(craftingTimer) + " early.";
+        popup.ConfirmText.Text = "The " + name + " is crafted at once and can tap " + materials.Content.Names[selectedTool] + " right away.";
         popup.InsufficientText.Text = "Finishing the " + name + " now takes <sprite=1> " + price.ToString(CultureInfo.InvariantCulture) + "; you hold <sprite=1> " + currencies.GetDiamonds().ToString(CultureInfo.InvariantCulture) + ".";
     }
 

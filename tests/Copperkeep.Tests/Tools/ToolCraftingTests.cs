@@ -353,4 +353,20 @@ public class ToolCraftingTests
             tools.IncreaseTapCount(0);
         Assert.Equal(SpriteSheet.Square(4), button.Sprite);
     }
+
+    [Fact]
+    public void The_tutorial_crafts_the_first_tool_whatever_the_Coins_and_leaves_none_below_zero()
+    {
+        var game = Game();
+        var tools = Tools(game);
+        game.Screen.Currencies.coins = 300;
+
+        tools.TutorialCraftTool();
+
+        Assert.Equal(0, game.Screen.Currencies.coins);
+        Assert.True(tools.IsCrafting());
+        Assert.Equal(0, tools.selectedTool);
+        Assert.Equal("20m", tools.GetCraftingTimerText(0));
+        Assert.Equal("40m", tools.GetCraftingTimerText(1));
+    }
 }
