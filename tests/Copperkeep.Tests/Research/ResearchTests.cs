@@ -360,4 +360,23 @@ public class ResearchTests
         currencies.AddCoins(-currencies.coins);
         Assert.Equal(SpriteSheet.Square(3), button.Sprite);
     }
+
+    [Fact]
+    public void A_random_discovery_takes_the_drawn_blueprint_and_the_next_research_still_takes_the_first_left()
+    {
+        var game = Game();
+        var research = Research(game);
+        game.Test.Random.Strict = true;
+        game.Test.Random.Script(3);
+
+        research.UnlockRandomRecipe(2);
+
+        Assert.True(game.Object(13).isDiscovered);
+        Assert.Equal(4, research.GetRemainingRecipes(2));
+        Assert.Equal(2 * 3000, research.researchCost[2]);
+        research.UnlockNextRecipe(2);
+        Assert.True(game.Object(10).isDiscovered);
+        Assert.Equal(0, research.GetRemainingRecipes(-1));
+        Assert.Equal(0, research.GetRemainingRecipes(5));
+    }
 }
