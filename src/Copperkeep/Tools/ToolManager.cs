@@ -218,40 +218,6 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
     }
 
     /// <summary>
-    /// One tap with tool <paramref name="position"/>: counted while the rank is at most 9; a count that
-    /// reaches the rank's threshold raises the rank by one, with a point at ranks 2, 4, 6, 8 and 10.
-    /// </summary>
-    public void IncreaseTapCount(int position)
-    {
-        var rank = toolRank[position];
-        if (rank > maxEnhancementRank || rank < 1)
-            return;
-        toolTaps[position] = Saturating.Add(toolTaps[position], 1);
-        if (toolTaps[position] >= content.ToolTapCost[rank - 1])
-            RankUpTool(position);
-        else
-            RefreshRank(position);
-    }
-
-    private void RankUpTool(int position)
-    {
-        var before = toolRank[position];
-        toolRank[position] = before + 1;
-        if (before % 2 == 1)
-        {
-            toolPoints[position]++;
-            maxToolPoints[position]++;
-            SetToolPointsText(position);
-        }
-        foreach (var tool in tools)
-            tool.UnlockEnhancements();
-        RefreshRank(position);
-        materials.ShowToolRankUp(position);
-        upgradeManager.CheckForToolUpgrades();
-        SaveData();
-    }
-
-    /// <summary>
     /// Every tool's craft button: a crafted tool drops its ready highlight; one the Coins cover takes
     /// the highlighted look, its highlight and the tools button's; one they do not, the plain look.
     /// </summary>
@@ -283,47 +249,6 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
             tool.UpdateToolWindow();
     }
 
-    public void SetToolPointsText(int position) => tools[position].SetToolPointsText();
-
-    /// <summary>Takes back every enhancement of tool <paramref name="position"/>: all its earned points are free again.</summary>
-    public void RefundEnhancementPoints(int position)
-    {
-        Refund(position);
-        SaveData();
-    }
-
-    public void RefundAllEnhancementPoints()
-    {
-        for (var t = 0; t < toolCount; t++)
-            Refund(t);
-        SaveData();
-    }
-
-    private void Refund(int position)
-    {
-        toolPoints[position] = maxToolPoints[position];
-        toolLoadout[position] = noEnhancements;
-        tools[position].SetEnhancement();
-        SetToolPointsText(position);
-        upgradeManager.CheckForToolUpgrades();
-    }
-
-    /// <summary>At start: a tool whose selected enhancements are not as many as the points it earned gets every point back.</summary>
-    private void CheckToolPointsError()
-    {
-        for (var t = 0; t < toolCount; t++)
-        {
-            var selected = 0;
-            for (var p = 0; p < Tools.maxEnhancementRank; p++)
-            {
-                if (tools[t].CheckEnhancementValue(p) > 0)
-                    selected++;
-            }
-            if (selected != maxToolPoints[t])
-                RefundEnhancementPoints(t);
-        }
-    }
-
     private void SetToolPowers()
     {
         for (var t = 0; t < toolCount; t++)
@@ -353,70 +278,6 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
         }
         RefreshCrafting();
     }
-
-    public void SaveData()
-    {
-        var state = saveManager.State;
-        state.toolRank = (int[])toolRank.Clone();
-        state.toolLoadout = (int[])toolLoadout.Clone();
-        state.toolTaps = (int[])toolTaps.Clone();
-        state.toolPoints = (int[])toolPoints.Clone();
-        state.maxToolPoints = (int[])maxToolPoints.Clone();
-        state.isUnlocked = (bool[])isUnlocked.Clone();
-        state.selectedTool = selectedTool;
-        state.craftingTimer = (float)craftingTimer;
-    }
-
-    /// <summary>
-    /// The tools from the record, each value brought within what a workshop can reach (tools the
-    /// record does not list keep their starting state); a craft with time left resumes. Then the
-    /// start-up: catch-up, powers, loadouts, unlocks, locks and the points check.
-    /// </summary>
-    public void LoadData()
-    {
-        var state = saveManager.State;
-        var log = World.Platform.Log;
-        var ranks = state.toolRank ?? [];
-        for (var t = 0; t < Math.Min(ranks.Length, toolCount); t++)
-        {
-            toolRank[t] = LoadedValue.Within(log, $"toolRank[{t}]", ranks[t], 0, maxEnhancementRank + 1);
-            toolLoadout[t] = Entry(state.toolLoadout, t);
-            toolTaps[t] = LoadedValue.Within(log, $"toolTaps[{t}]", Entry(state.toolTaps, t), 0, int.MaxValue);
-            maxToolPoints[t] = LoadedValue.Within(log, $"maxToolPoints[{t}]", Entry(state.maxToolPoints, t), 0, (maxEnhancementRank + 1) / 2);
-            toolPoints[t] = LoadedValue.Within(log, $"toolPoints[{t}]", Entry(state.toolPoints, t), 0, maxToolPoints[t]);
-            isUnlocked[t] = state.isUnlocked is { } unlocked && t < unlocked.Length && unlocked[t];
-        }
-        selectedTool = LoadedValue.Within(log, "selectedTool", state.selectedTool, 0, toolCount - 1);
-        craftingTimer = float.IsFinite(state.craftingTimer) ? state.craftingTimer : LoadedValue.NotNegative(log, "craftingTimer", state.craftingTimer);
-        if (craftingTimer > 0)
-        {
-            SetAdSkipText();
-            isActive = true;
-            SetCraftingFrames(selectedTool, true);
-        }
-        OnStart();
-    }
-
-    private void OnStart()
-    {
-        CheckTimers();
-        SetToolPowers();
-        foreach (var tool in tools)
-            tool.SetEnhancement();
-        for (var t = 0; t < toolCount; t++)
-        {
-            if (isUnlocked[t])
-                UnlockTool(t);
-        }
-        foreach (var tool in tools)
-            tool.UnlockEnhancements();
-        CheckToolUnlockFrame();
-        CheckToolPointsError();
-        for (var t = 0; t < toolCount; t++)
-            RefreshRank(t);
-    }
-
-    private static int Entry(int[]? values, int position) => values is not null && position < values.Length ? values[position] : 0;
 
     int? IDiamondPurchase.CurrentPrice => isActive ? CraftSkipPrice() : null;
 
