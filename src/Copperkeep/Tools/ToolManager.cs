@@ -219,7 +219,8 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
 
     /// <summary>
     /// Every tool's craft button: a crafted tool drops its ready highlight; one the Coins cover takes
-    /// the highlighted look, its highlight and the tools button's; one they do not, the plain look.
+    /// the highlighted look, its highlight and, unless a craft runs, the tools button's; one they do
+    /// not, the plain look and no highlight.
     /// </summary>
     public void CheckToolUnlockFrame()
     {
@@ -235,7 +236,8 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
             if (tools[t].view is { } view)
                 view.CraftToolButton.Sprite = SpriteSheet.Square(affordable ? 4 : 3);
             tools[t].SetEnhancementFrameState(affordable);
-            if (affordable)
+            // While a tool crafts the other craft buttons are covered: nothing to light the tools button for.
+            if (affordable && !isActive)
                 upgradeManager.AdjustToolsButton(true);
         }
         RefreshTabs();
