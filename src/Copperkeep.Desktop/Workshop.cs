@@ -9,13 +9,14 @@ namespace Copperkeep.Desktop;
 
 /// <summary>
 /// Everything the game runs on besides the window: its content, settings, game services, file worker,
-/// audio and the built game screen. None of it touches the window, so it is opened on a worker thread
+/// audio, notifications and the built game screen. None of it touches the window, so it is opened on a worker thread
 /// while the window and its graphics context open on the main thread, which then takes it over whole.
 /// </summary>
 internal sealed class Workshop : IDisposable
 {
-    private Workshop(JsonSettingsStore settings, LocalGameServices services, ThreadFileWorker fileWorker, RaylibAudio audio, World world)
+    private Workshop(JsonSettingsStore settings, LocalGameServices services, ThreadFileWorker fileWorker, RaylibAudio audio, DesktopNotifications notifications, World world)
     {
+        Notifications = notifications;
         Settings = settings;
         Services = services;
         FileWorker = fileWorker;
@@ -27,6 +28,7 @@ internal sealed class Workshop : IDisposable
     public LocalGameServices Services { get; }
     public ThreadFileWorker FileWorker { get; }
     public RaylibAudio Audio { get; }
+    public DesktopNotifications Notifications { get; }
     public World World { get; }
 
     /// <summary>The workshop, or the exit code of a start that was stopped (its reason already logged).</summary>
@@ -53,9 +55,11 @@ internal sealed class Workshop : IDisposable
         var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
         var fileWorker = new ThreadFileWorker();
         var audio = new RaylibAudio(log);
+        var notifications = new DesktopNotifications(log, paths.Data, new ProcessCommandRunner());
         var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services)
         {
             FileWorker = fileWorker,
+            Notifications = notifications,
         };
         var world = new World(platform, canvasSize);
         world.Screens.Register(new MainScreen(content));
@@ -65,11 +69,12 @@ internal sealed class Workshop : IDisposable
         }
         catch (SaveFolderException e)
         {
+            notifications.Dispose();
             audio.Dispose();
             fileWorker.Dispose();
             return Refuse(log, e.Message);
         }
-        return new Opening(new Workshop(settings, services, fileWorker, audio, world), DesktopApp.ExitOk);
+        return new Opening(new Workshop(settings, services, fileWorker, audio, notifications, world), DesktopApp.ExitOk);
     }
 
     /// <summary>Lets the services answer the quit's cloud save, then keeps the settings.</summary>
@@ -82,9 +87,10 @@ internal sealed class Workshop : IDisposable
         Settings.Save();
     }
 
-    /// <summary>Waits for the queued file work and closes the audio device.</summary>
+    /// <summary>Waits for the queued file work, closes the audio device and says which notifications the game kept itself and can no longer show.</summary>
     public void Dispose()
     {
+        Notifications.Dispose();
         FileWorker.Dispose();
         Audio.Dispose();
     }

@@ -21,6 +21,9 @@ public sealed class ScriptedRandom : IRandom
     public bool Strict { get; set; }
     public int IntRolls { get; private set; }
 
+    /// <summary>Scripted integer rolls not taken yet.</summary>
+    public int Pending => ints.Count;
+
     public ScriptedRandom Script(params int[] values)
     {
         foreach (var value in values)

@@ -14,11 +14,12 @@ public sealed class TestPlatform
     public MemoryLog Log { get; } = new();
     public RecordingAudio Audio { get; } = new();
     public RecordingLinkOpener Links { get; } = new();
+    public RecordingNotifications Notifications { get; } = new();
 
     public TestPlatform()
     {
         GameServices = new LocalGameServices(Profile, Log, Clock);
-        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices);
+        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices) { Notifications = Notifications };
     }
 
     /// <summary>The folder of the local game-services profile.</summary>

@@ -27,7 +27,8 @@ internal static class Workshop
 
     /// <summary>
     /// The busiest workshop: every object unlocked, crafting and automated by its Worker, all five
-    /// materials gathering with hired workers, stocks and Coins high enough that nothing runs dry.
+    /// materials gathering with hired workers, a tool being crafted, stocks and Coins high enough that
+    /// nothing runs dry.
     /// </summary>
     public static (HeadlessHost Host, Registry Screen) Busy()
     {
@@ -45,6 +46,7 @@ internal static class Workshop
         screen.Get<UpgradeManager>().SetWorkerMultiplier(5);
         for (var m = 0; m < Copperkeep.Materials.Materials.Count; m++)
             materials.IncreaseDeliverySchedule(m);
+        screen.Get<Tools.ToolManager>().BeginCraftingTool(4);
         host.Step(600);
         var running = screen.Get<UpgradeManager>().GetAmountUnlocked();
         if (running < 20)

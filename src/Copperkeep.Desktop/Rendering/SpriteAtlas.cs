@@ -30,6 +30,8 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
         (SpriteSheet.Objects, SpriteSheet.ObjectCount),
         (SpriteSheet.Badges, SpriteSheet.BadgeCount),
+        (SpriteSheet.Blueprints, SpriteSheet.BlueprintCount),
+        (SpriteSheet.Tools, SpriteSheet.ToolCount),
         (SpriteSheet.Chests, SpriteSheet.ChestCount),
         (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
@@ -128,6 +130,12 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Portraits:
                 new PortraitPainter(new Cell(x, y, size)).Portrait(index);
+                break;
+            case SpriteSheet.Blueprints:
+                new BlueprintPainter(new Cell(x, y, size)).Blueprint(index);
+                break;
+            case SpriteSheet.Tools:
+                new ToolPainter(new Cell(x, y, size)).Tool(index);
                 break;
             case SpriteSheet.Chests:
                 new ChestPainter(new Cell(x, y, size)).Chest(index);

@@ -13,4 +13,7 @@ public sealed record Platform(
 {
     /// <summary>Where file work such as writing the save runs; at once on the caller's thread unless the host has a worker.</summary>
     public IFileWorker FileWorker { get; init; } = ImmediateFileWorker.Instance;
+
+    /// <summary>The system's local notifications; without a host's own, each request is only logged.</summary>
+    public ILocalNotifications Notifications { get; init; } = new LoggedNotifications(Log);
 }

@@ -30,6 +30,8 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(WindowsFile))]
 [JsonSerializable(typeof(TutorialDef))]
+[JsonSerializable(typeof(ResearchDef))]
+[JsonSerializable(typeof(ToolsDef))]
 [JsonSerializable(typeof(QuestsDef))]
 [JsonSerializable(typeof(LootboxesDef))]
 [JsonSerializable(typeof(GoalsDef))]

@@ -21,6 +21,7 @@ internal static class ContentValidator
         CheckSkills(check, content.SkillSections);
         CheckProgression(check, content.Progression);
         CheckWindows(check, content.Windows);
+        ResearchAndToolRules.Check(check, content);
         CheckQuests(check, content.Quests);
         CheckLootboxes(check, content.Lootboxes);
         CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);

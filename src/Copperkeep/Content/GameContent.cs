@@ -15,11 +15,8 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial, QuestsDef quests, LootboxesDef lootboxes, GoalsDef goals)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial)
     {
-        Quests = quests;
-        Lootboxes = lootboxes;
-        Goals = goals;
         Tutorial = tutorial;
         Windows = windows;
         Objects = objects;
@@ -37,9 +34,20 @@ public sealed class GameContent
 
     public TutorialDef Tutorial { get; }
 
-    public QuestsDef Quests { get; }
-    public LootboxesDef Lootboxes { get; }
-    public GoalsDef Goals { get; }
+    /// <summary>Blueprint research: rarities, blueprints, base prices and times.</summary>
+    public ResearchDef Research { get; private init; } = new();
+
+    /// <summary>The five tools and their enhancements.</summary>
+    public ToolsDef Tools { get; private init; } = new();
+
+    /// <summary>The quest kinds: their keys, icons and texts.</summary>
+    public QuestsDef Quests { get; private init; } = new();
+
+    /// <summary>The eight lootbox qualities.</summary>
+    public LootboxesDef Lootboxes { get; private init; } = new();
+
+    /// <summary>The ten weekly goals and the reward tiers of their bar.</summary>
+    public GoalsDef Goals { get; private init; } = new();
 
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
@@ -69,10 +77,14 @@ public sealed class GameContent
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
         var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
-        var quests = Parse(readFile, "quests.json", ContentJson.Default.QuestsDef);
-        var lootboxes = Parse(readFile, "lootboxes.json", ContentJson.Default.LootboxesDef);
-        var goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef);
-        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial, quests, lootboxes, goals);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial)
+        {
+            Research = Parse(readFile, "research.json", ContentJson.Default.ResearchDef),
+            Tools = Parse(readFile, "tools.json", ContentJson.Default.ToolsDef),
+            Quests = Parse(readFile, "quests.json", ContentJson.Default.QuestsDef),
+            Lootboxes = Parse(readFile, "lootboxes.json", ContentJson.Default.LootboxesDef),
+            Goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef),
+        };
         ContentValidator.Validate(content);
         return content;
     }

@@ -134,7 +134,7 @@ public static class CategoryPanels
         // Opaque: what is undiscovered must not show through.
         UiFactory.Paint(discover, Palette.DarkOak);
         UiFactory.Picture(UiFactory.Box(discover, "Question", 60, 60, 170, 170), SpriteSheet.Symbol(SpriteSheet.QuestionSymbol));
-        UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered", 44, Palette.GreyedOnDark, bold: true);
+        UiFactory.Text(UiFactory.Box(discover, "Text", 260, 60, 700, 170), "Text", "Blueprint not yet discovered: research it under Blueprints", 40, Palette.GreyedOnDark, bold: true).Wrap = true;
 
         card.SetActive(false);
         return new FoodObjectCard

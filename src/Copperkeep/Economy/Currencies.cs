@@ -20,9 +20,11 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     private QuestManager questManager = null!;
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
+    private Shell.MainMenu mainMenu = null!;
 
     public void Resolve(Registry registry)
     {
+        mainMenu = registry.Resolve<Shell.MainMenu>(this);
         fame = registry.Resolve<Fame>(this);
         skillManager = registry.Resolve<SkillManager>(this);
         questManager = registry.Resolve<QuestManager>(this);
@@ -132,12 +134,19 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     /// <summary>Lets the upgrade manager re-highlight the menu and the upgrade rows, and re-price in Max and Next, for the new balance.</summary>
     public void CheckUpgradeManager()
     {
+        upgradeManager.CheckForToolUpgrades();
         upgradeManager.CheckForCollectibleUpgrades();
+        upgradeManager.CheckForRecipes();
         upgradeManager.UpdateUpgradeButtons();
         if (upgradeManager.isMaxMultiplier)
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
             upgradeManager.SetWorkerMultiplier(0);
+        // The begin and craft buttons of an open blueprints or tools window follow the balance.
+        if (mainMenu.CheckIfWindowOpen("BlueprintsWindow"))
+            upgradeManager.UpdateRecipes();
+        else if (mainMenu.CheckIfWindowOpen("ToolsWindow"))
+            upgradeManager.UpdateTools();
     }
 
     public void SaveData()
@@ -158,6 +167,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         UpdateCoinText();
         UpdateDiamondText();
         UpdateRuneText();
+        upgradeManager.CheckForToolUpgrades();
         upgradeManager.CheckForCollectibleUpgrades();
     }
 

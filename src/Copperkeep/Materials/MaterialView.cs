@@ -1,3 +1,4 @@
+using System.Numerics;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.UI;
@@ -21,6 +22,16 @@ public sealed class MaterialView
     public required Label StatusText { get; init; }
 
     public required Animator Animator { get; init; }
+
+    /// <summary>The material's picture, which pulses at a tap.</summary>
+    public required Node Icon { get; init; }
+
+    /// <summary>The tool's chip under the picture: the tool, its rank and taps; it shakes when a tap finds no tool.</summary>
+    public required Node ToolChip { get; init; }
+
+    public required Vector2 ToolChipRest { get; init; }
+    public required Image ToolPicture { get; init; }
+    public required Label ToolText { get; init; }
 
     /// <summary>The template the floating labels of this material are made from.</summary>
     public required Label FloatingMaterialText { get; init; }

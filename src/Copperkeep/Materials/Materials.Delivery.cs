@@ -7,7 +7,7 @@ namespace Copperkeep.Materials;
 public sealed partial class Materials
 {
     /// <summary>The end of a cycle: the stock gains the total power (less when it overflows the cap) and the workers are paid.</summary>
-    private void DeliverMaterials(int m)
+    internal void DeliverMaterials(int m)
     {
         var q = materialQuantity[m];
         var power = materialTotalPower[m];
@@ -45,6 +45,7 @@ public sealed partial class Materials
             questManager.ContributeToQuest(QuestKey.BuyMaterials, cost);
             questManager.ContributeToQuest(QuestKey.GatherMaterials, amount);
         }
+        toolManager.GetTools(m).ClearDeliveryBonus();
         isLucky[m] = false;
         // The lucky-delivery perk (6, 0) has no after-effect; the other two row-6 perks do.
         if (!guildPerks.CheckIfGuildPerkActive(6, 0))

@@ -51,6 +51,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     private MainMenu mainMenu = null!;
     private SaveManager saveManager = null!;
     private FloatingText floatingText = null!;
+    private Tools.ToolManager toolManager = null!;
     internal MaterialView?[] views = new MaterialView?[Count];
 
     public void Resolve(Registry registry)
@@ -64,6 +65,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         floatingText = registry.Resolve<FloatingText>(this);
+        toolManager = registry.Resolve<Tools.ToolManager>(this);
     }
 
     public Materials(MaterialsDef content)
@@ -185,7 +187,10 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
                 DeliverMaterials(m);
                 SetDeliveryTimer(m);
                 if (m == 1)
+                {
                     guildPerks.IncreaseSpecProgress(2, 2, 1);
+                    toolManager.GetTools(1).tempSuccessChance = 0;
+                }
                 questManager.ContributeToQuest(QuestKey.GatherCycles, 1);
                 questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
                 questManager.ContributeToQuest(QuestKey.TimeGathering, maxDeliveryTime[m]);
@@ -318,10 +323,16 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     private int GetWorkerPower(int position) =>
         workersHired[position] * (content.MaterialPower[position] + tempMaterialWorkerPower[position] + Own(position).GetSubRank(4));
 
-    /// <summary>The total power and, with it, the cost of the next delivery, which the ready check compares with the Coins.</summary>
-    private void SetPower(int position)
+    /// <summary>
+    /// The total power, with what the tool's taps stored for the next delivery, and with it the cost
+    /// of that delivery, which the ready check compares with the Coins. Worked out in double precision
+    /// and kept within the integer's range, so stored bonuses cannot wrap it round.
+    /// </summary>
+    internal void SetPower(int position)
     {
-        materialTotalPower[position] = materialBasePower[position] + GetWorkerPower(position);
+        var tool = toolManager.GetTools(position);
+        var power = Math.Floor((1 + 0.01 * tool.tempPowerPercent) * ((double)tool.tempPower + materialBasePower[position] + GetWorkerPower(position)));
+        materialTotalPower[position] = (int)Math.Clamp(power, int.MinValue, int.MaxValue);
         GetTotalCost(position);
         RefreshTexts(position);
     }

@@ -44,6 +44,13 @@ public static class MaterialsPanel
         iconFrame.LocalPosition += iconFrame.Size / 2;
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
+        // Tapping the panel gathers with its tool; the buttons on it keep their own presses.
+        body.AddComponent(new Button()).Clicked += () => materials.TapMaterial(m);
+        var toolChip = UiFactory.Box(body, "Tool", 20, 204, 180, 86);
+        toolChip.Pivot = new Vector2(0.5f, 0.5f);
+        toolChip.LocalPosition += toolChip.Size / 2;
+        var toolPicture = UiFactory.Picture(UiFactory.Box(toolChip, "Picture", 0, 13, 60, 60), SpriteSheet.Tool(m));
+        var toolText = UiFactory.Text(UiFactory.Box(toolChip, "State", 64, 0, 124, 86), "Text", "", 27, Rgba.White, bold: true, align: TextAlign.Start);
 
         UiFactory.Text(UiFactory.Box(body, "Name", 220, 16, 300, 60), "Text", name, 46, Palette.SelectedTab, bold: true, align: TextAlign.Start);
         var quantity = MaterialText(body, "Stock", 520, 16, 440, 60, 44, TextAlign.End, bold: true);
@@ -93,6 +100,11 @@ public static class MaterialsPanel
             DeliveryTimerText = timer,
             StatusText = status,
             Animator = animator,
+            Icon = iconFrame,
+            ToolChip = toolChip,
+            ToolChipRest = toolChip.LocalPosition,
+            ToolPicture = toolPicture,
+            ToolText = toolText,
             FloatingMaterialText = template,
             FloatingTextGatherParent = gains,
             FloatingTextConsumeParent = consumptions,

@@ -142,8 +142,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.Ads.LoadData();
         s.Currencies.LoadData();
         s.QuestManager.LoadData();
+        s.ToolManager.LoadData();
         s.ObjectManager.LoadData(State);
         s.UpgradeManager.LoadData(State);
+        s.RecipeManager.LoadData();
         s.GuildPerks.LoadData();
         s.Materials.LoadData();
         s.MainMenu.CheckTimers();
@@ -178,8 +180,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.Currencies.SaveData();
         s.Materials.SaveData();
         s.GuildPerks.SaveData();
+        s.RecipeManager.SaveData();
         s.SkillManager.SaveData();
         s.QuestManager.SaveData();
+        s.ToolManager.SaveData();
         s.Tutorial.SaveData();
         WriteFile();
     }
@@ -231,6 +235,8 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public QuestManager QuestManager { get; } = registry.Resolve<QuestManager>(requester);
         public ObjectManager ObjectManager { get; } = registry.Resolve<ObjectManager>(requester);
         public UpgradeManager UpgradeManager { get; } = registry.Resolve<UpgradeManager>(requester);
+        public RecipeManager RecipeManager { get; } = registry.Resolve<RecipeManager>(requester);
+        public Tools.ToolManager ToolManager { get; } = registry.Resolve<Tools.ToolManager>(requester);
         public GuildPerks GuildPerks { get; } = registry.Resolve<GuildPerks>(requester);
         public Materials.Materials Materials { get; } = registry.Resolve<Materials.Materials>(requester);
         public Options Options { get; } = registry.Resolve<Options>(requester);

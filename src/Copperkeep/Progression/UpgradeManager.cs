@@ -49,6 +49,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         ResolveHighlights(registry);
+        ResolveResearchAndTools(registry);
         ResolveGoals(registry);
         foreach (var upgrade in upgrades)
             upgrade.Resolve(registry);
@@ -143,6 +144,10 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     {
         if (windowName == "UpgradeWindow")
             UpdateUpgrades();
+        else if (windowName == "BlueprintsWindow")
+            UpdateRecipes();
+        else if (windowName == "ToolsWindow")
+            UpdateTools();
         else if (windowName == goalsWindowName)
         {
             UpdateGoals();
@@ -205,6 +210,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         LoadGoals(state);
         // The rows of the objects the registry has just unlocked are priced for the selected multiplier.
         UpdateUpgrades();
+        CheckForToolUpgrades();
         CheckForCollectibleUpgrades();
     }
 }

@@ -55,6 +55,8 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private UpgradeManager upgradeManager = null!;
     private Ads ads = null!;
     private SaveManager saveManager = null!;
+    private RecipeManager recipeManager = null!;
+    private Tools.ToolManager toolManager = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
 
@@ -73,9 +75,13 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         ads = registry.Resolve<Ads>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        recipeManager = registry.Resolve<RecipeManager>(this);
+        toolManager = registry.Resolve<Tools.ToolManager>(this);
     }
 
     public ObjectManager GetObjectManager() => objectManager;
+    public RecipeManager GetRecipeManager() => recipeManager;
+    public Tools.ToolManager GetToolManager() => toolManager;
     public Materials.Materials GetMaterials() => materials;
     public SkillManager GetSkillManager() => skillManager;
     public WorkerManager GetWorkerManager() => workerManager;
@@ -170,6 +176,8 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         foreach (var food in objectManager.FoodObjectList)
             food.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
+        recipeManager.CheckTimers();
+        toolManager.CheckTimers();
         upgradeManager.CheckTimers(uncappedTimeSinceLastOpenedGame, since);
         isLoaded = true;
     }

@@ -8,6 +8,7 @@ using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
 using Copperkeep.Shop;
+using Copperkeep.Tools;
 using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
@@ -41,6 +42,9 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var questManager = Manager(new QuestManager(content.Quests));
         var lootBox = Manager(new LootBox(content.Lootboxes));
         Manager(new Ads());
+        Manager(new Notifications());
+        var recipeManager = Manager(new RecipeManager(content.Research));
+        var toolManager = Manager(new ToolManager(content.Tools));
         Manager(new Options());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
@@ -80,12 +84,18 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials);
+        var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
         var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
         var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        upgrades.toolsButton = rail.Add(MenuSlot.Tools, "Tools", SpriteSheet.Tool(0), () => mainMenu.ToggleWindow(tools));
+        ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
+        upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
+        BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
         upgrades.goalsButton = rail.Add(MenuSlot.Goals, "Goals", SpriteSheet.QuestIcon(34), () => mainMenu.ToggleWindow(goals));
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
@@ -95,8 +105,9 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
+        mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(MainMenu.lootboxWindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, goals, quests, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, goals, quests, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -20,6 +20,8 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     private MainMenu mainMenu = null!;
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
+    private RecipeManager recipeManager = null!;
+    private Tools.ToolManager toolManager = null!;
 
     public ObjectManager(IReadOnlyList<FoodObjects> objects)
     {
@@ -40,6 +42,8 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        recipeManager = registry.Resolve<RecipeManager>(this);
+        toolManager = registry.Resolve<Tools.ToolManager>(this);
     }
 
     protected override void OnStarted() => CheckObjects();
@@ -47,6 +51,8 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     protected override void Update(float deltaSeconds)
     {
         materials.UpdateGatheringTimers();
+        recipeManager.UpdateResearchTimer();
+        toolManager.UpdateToolTimer();
         UpdateObjectTimers(deltaSeconds);
     }
 

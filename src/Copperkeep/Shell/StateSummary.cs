@@ -6,9 +6,9 @@ namespace Copperkeep.Shell;
 
 /// <summary>
 /// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
-/// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills,
-/// quests, the last lootbox, weekly goals), for
-/// bug reports and automated checks; names with spaces keep them, values never have any.
+/// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills, research,
+/// tools, quests, the last lootbox, weekly goals), for bug reports and automated checks; names with
+/// spaces keep them, values never have any.
 /// </summary>
 public static class StateSummary
 {
@@ -81,6 +81,20 @@ public static class StateSummary
                 ranks[Progression.Skills.SlotCount + p] = section.GetSubRank(p).ToString(CultureInfo.InvariantCulture);
             }
             Line($"skill.{i}", string.Join(',', ranks[..Progression.Skills.SlotCount]) + "|" + string.Join(',', ranks[Progression.Skills.SlotCount..]));
+        }
+        var research = registry.Get<Progression.RecipeManager>();
+        Line("research", research.IsTimerActive() ? research.Content.RecipeType[research.selectedRecipe] : "none");
+        Line("research.timer", research.GetTimer().ToString("F1", CultureInfo.InvariantCulture));
+        Line("research.remaining", string.Join(',', Enumerable.Range(0, Progression.RecipeManager.rarities).Select(research.GetRemainingRecipes)));
+        Line("blueprints", research.GetBlueprintsDiscovered());
+        var tools = registry.Get<Tools.ToolManager>();
+        Line("tool.crafting", tools.isActive ? tools.selectedTool : -1);
+        for (var t = 0; t < tools.GetToolsLength(); t++)
+        {
+            Line($"tool.{t}.unlocked", tools.IsToolUnlocked(t) ? 1 : 0);
+            Line($"tool.{t}.rank", tools.GetToolRank(t));
+            Line($"tool.{t}.taps", tools.GetToolTaps(t));
+            Line($"tool.{t}.points", tools.GetToolPoints(t));
         }
         DescribeRewards(registry, Line);
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);

@@ -30,14 +30,20 @@ public static class SpriteSheet
     /// <summary>Card and menu badges: 0 luck, 1 Exp, 2 speed, 3 sell value, 4 power (the Worker stats in card order), 5 star, 6 empty star, 7 gear.</summary>
     public const int Badges = 6;
 
+    /// <summary>Blueprint scrolls, one per rarity: 0 Common to 4 Legendary.</summary>
+    public const int Blueprints = 7;
+
+    /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 hide knife, 3 pickaxe, 4 gem chisel.</summary>
+    public const int Tools = 8;
+
     /// <summary>
     /// Chests by lootbox quality (0 to 4 the rarities, 5 to 7 the premium boxes), each closed and
     /// open: picture 2q closed, 2q + 1 open.
     /// </summary>
-    public const int Chests = 7;
+    public const int Chests = 9;
 
     /// <summary>Quest kind icons by kind id (1 to 39); 0 is the icon of a quest ready to turn in.</summary>
-    public const int QuestIcons = 8;
+    public const int QuestIcons = 10;
 
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
@@ -55,6 +61,8 @@ public static class SpriteSheet
     public const int SquareCount = 12;
     public const int PortraitCount = 130;
     public const int BadgeCount = 8;
+    public const int BlueprintCount = 5;
+    public const int ToolCount = 5;
     public const int ChestQualities = 8;
     public const int ChestCount = 2 * ChestQualities;
     public const int QuestIconCount = 40;
@@ -66,6 +74,8 @@ public static class SpriteSheet
     public static Sprite Object(int index) => new(Objects, index);
     public static Sprite Portrait(int seed) => new(Portraits, seed);
     public static Sprite Badge(int index) => new(Badges, index);
+    public static Sprite Blueprint(int rarity) => new(Blueprints, rarity);
+    public static Sprite Tool(int index) => new(Tools, index);
     public static Sprite Chest(int quality, bool open = false) => new(Chests, 2 * quality + (open ? 1 : 0));
     public static Sprite QuestIcon(int id) => new(QuestIcons, id);
 }

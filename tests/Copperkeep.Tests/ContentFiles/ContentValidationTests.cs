@@ -90,4 +90,33 @@ public class ContentValidationTests
         Assert.Contains("progression.json: progression: workerUpgradeQuantity[4] must be 1 to 435, the most copies a card holds", error.Message);
         Assert.Contains("skills.json: sections[3] (Epic): slotNames must have 10 entries, not 1", error.Message);
     }
+
+    [Fact]
+    public void Research_and_tools_are_checked_so_every_object_can_be_found_and_every_rank_reached()
+    {
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched(
+            ("research.json", root =>
+            {
+                root["recipes"]![4]![4] = "Ring";
+                root["recipes"]![3]![0] = "Lantern";
+                root["defaultTimer"]![2] = 0;
+            }
+        ),
+            ("tools.json", root =>
+            {
+                root["toolTapCost"]![5] = 10;
+                root["enhancements"]![1] = new JsonArray("Faster");
+                root["craftingCost"]![0] = -1;
+            }
+        )));
+
+        Assert.Contains("research.json: research: recipes[4][4] must not list an object a blueprint already discovers", error.Message);
+        Assert.Contains("research.json: research: recipes[3][0] must name an object of objects.json", error.Message);
+        Assert.Contains("research.json: research: recipes must list Crown: it starts undiscovered, and only a blueprint discovers it", error.Message);
+        Assert.Contains("research.json: research: recipes must list Dagger", error.Message);
+        Assert.Contains("research.json: research: defaultTimer[2] must be above 0", error.Message);
+        Assert.Contains("tools.json: tools: toolTapCost[5] must be above 0 and above the entry before it", error.Message);
+        Assert.Contains("tools.json: tools: enhancements[1] must have 9 entries, not 1", error.Message);
+        Assert.Contains("tools.json: tools: craftingCost[0] must be 0 to", error.Message);
+    }
 }

@@ -12,8 +12,10 @@ public class MenuHighlightTests
     [Theory]
     [InlineData(0, new[] { "Upgrades", "Options" })]
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
-    [InlineData(12, new[] { "Upgrades", "Collectibles", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Quests", "Options" })]
+    [InlineData(6, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
+    [InlineData(12, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
+    [InlineData(13, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
+    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());

@@ -21,7 +21,7 @@ public class RegistryTests
     }
 
     [Fact]
-    public void Every_card_upgrade_and_skill_section_holds_every_peer_it_resolved()
+    public void Every_card_upgrade_skill_section_and_tool_holds_every_peer_it_resolved()
     {
         var game = new GameFixture();
         var screen = game.Screen;
@@ -31,6 +31,9 @@ public class RegistryTests
             parts.Add(screen.UpgradeManager.GetUpgrades(i));
         for (var i = 0; i < screen.SkillManager.GetSkillsLength(); i++)
             parts.Add(screen.SkillManager.GetSkills(i));
+        var tools = screen.Registry.Get<Copperkeep.Tools.ToolManager>();
+        for (var t = 0; t < tools.GetToolsLength(); t++)
+            parts.Add(tools.GetTools(t));
 
         Assert.Empty(MissingPeers(parts, registeredTypes));
         Assert.All(Enumerable.Range(0, 25), i => Assert.Same(screen.FoodObjects[i], screen.UpgradeManager.GetUpgrades(i).requiredObject));

@@ -48,6 +48,24 @@ public sealed class Turn
         }
     }
 
+    /// <summary>
+    /// Coins a second the unlocked objects would sell for if every one crafted without pause: what the
+    /// player reckons a price against when a purchase earns nothing by itself (a research, a tool).
+    /// </summary>
+    public double IncomePerSecond
+    {
+        get
+        {
+            double income = 0;
+            foreach (var food in Game.Get<Shell.ObjectManager>().FoodObjectList)
+            {
+                if (food.isUnlocked && food.objectTimer > 0)
+                    income += (long)food.GetTotalPower() * (double)food.GetSellValue() / food.objectTimer;
+            }
+            return income;
+        }
+    }
+
     /// <summary>Coins per unit that gathering material <paramref name="m"/> costs with the workers hired now.</summary>
     public double UnitPrice(int m)
     {

@@ -1,0 +1,36 @@
+using Copperkeep.Engine;
+
+namespace Copperkeep.Testing;
+
+/// <summary>Local notifications that record what the game asked for: what is pending now, and every request in order.</summary>
+public sealed class RecordingNotifications : ILocalNotifications
+{
+    private readonly Dictionary<int, Scheduled> pending = [];
+    private readonly List<string> requests = [];
+
+    /// <summary>A notification waiting to be shown.</summary>
+    public sealed record Scheduled(int Id, string Title, string Text, double DelaySeconds);
+
+    public IReadOnlyDictionary<int, Scheduled> Pending => pending;
+
+    /// <summary>Every call in order: "schedule 1 3600", "cancel 1", "cancel all".</summary>
+    public IReadOnlyList<string> Requests => requests;
+
+    public void Schedule(int id, string title, string text, double delaySeconds)
+    {
+        pending[id] = new Scheduled(id, title, text, delaySeconds);
+        requests.Add(FormattableString.Invariant($"schedule {id} {delaySeconds:F0}"));
+    }
+
+    public void Cancel(int id)
+    {
+        pending.Remove(id);
+        requests.Add(FormattableString.Invariant($"cancel {id}"));
+    }
+
+    public void CancelAll()
+    {
+        pending.Clear();
+        requests.Add("cancel all");
+    }
+}

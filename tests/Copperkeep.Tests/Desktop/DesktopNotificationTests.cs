@@ -1,0 +1,97 @@
+using Copperkeep.Desktop.Platform;
+using Copperkeep.Testing;
+
+namespace Copperkeep.Tests.Desktop;
+
+/// <summary>The desktop's notifications, with the programs they start recorded instead of run.</summary>
+public class DesktopNotificationTests
+{
+    private const string title = "New Blueprint Discovered!";
+    private const string text = "Enter your workshop; $(rm -rf ~) \"quoted\"";
+
+    private sealed class Programs(params string[] installed) : ICommandRunner
+    {
+        public List<(string Program, string[] Arguments)> Runs { get; } = [];
+        public int ExitCode { get; set; }
+
+        public string? Find(string program) => installed.Contains(program) ? "/usr/bin/" + program : null;
+
+        public int? Run(string path, IReadOnlyList<string> arguments, TimeSpan? wait = null)
+        {
+            lock (Runs)
+                Runs.Add((Path.GetFileName(path), [.. arguments]));
+            return wait is null ? null : ExitCode;
+        }
+    }
+
+    private static (DesktopNotifications Notifications, Programs Programs, MemoryLog Log) Desktop(params string[] installed)
+    {
+        var programs = new Programs(installed);
+        var log = new MemoryLog();
+        return (new DesktopNotifications(log, "/data/copperkeep", programs), programs, log);
+    }
+
+    [Fact]
+    public void A_later_notification_goes_to_the_service_manager_with_its_texts_as_arguments_of_their_own()
+    {
+        var (notifications, programs, _) = Desktop("notify-send", "systemd-run", "systemctl");
+
+        notifications.Schedule(1, title, text, 3599.2);
+
+        var (program, arguments) = programs.Runs.Single(r => r.Program == "systemd-run");
+        Assert.Equal("systemd-run", program);
+        Assert.Contains("--on-active=3600s", arguments);
+        Assert.Equal(["/usr/bin/notify-send", "--app-name=Copperkeep", "--", title, text], arguments[^5..]);
+        var unit = arguments.Single(a => a.StartsWith("--unit=", StringComparison.Ordinal))["--unit=".Length..];
+        Assert.Matches("^copperkeep-[0-9a-f]{10}-notification-1$", unit);
+
+        notifications.Cancel(1);
+        Assert.Equal("systemctl", programs.Runs[^1].Program);
+        Assert.Equal(["--user", "--quiet", "stop", unit + ".timer"], programs.Runs[^1].Arguments);
+    }
+
+    [Fact]
+    public void A_notification_due_now_is_shown_at_once_and_without_notify_send_it_is_logged()
+    {
+        var (shown, programs, _) = Desktop("notify-send");
+        shown.Schedule(0, "Power Bonus Expired.", text, 0);
+        Assert.Equal("notify-send", programs.Runs[0].Program);
+        Assert.Equal(["--app-name=Copperkeep", "--", "Power Bonus Expired.", text], programs.Runs[0].Arguments);
+
+        var (logged, none, log) = Desktop();
+        logged.Schedule(0, "Power Bonus Expired.", "Start another Ad campaign to double your profits!", 0);
+        Assert.Empty(none.Runs);
+        Assert.Contains(log.Entries, e => e.Message == "Notification: Power Bonus Expired. Start another Ad campaign to double your profits!");
+    }
+
+    [Fact]
+    public void Without_a_service_manager_the_game_shows_it_on_time_while_it_runs_and_says_so_when_it_closes_first()
+    {
+        var (notifications, programs, log) = Desktop("notify-send", "systemd-run");
+        programs.ExitCode = 1;
+
+        notifications.Schedule(1, title, text, 0.05);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline && !programs.Runs.Exists(r => r.Program == "notify-send"))
+            Thread.Sleep(10);
+        Assert.Contains(programs.Runs, r => r.Program == "notify-send" && r.Arguments[^2] == title);
+
+        notifications.Schedule(2, "Your workshop is now closed.", "Enter your workshop to resume crafting.", 3600);
+        notifications.Dispose();
+        Assert.Contains(log.Entries, e => e.Message.Contains("Notification 2 \"Your workshop is now closed.\"", StringComparison.Ordinal) && e.Message.Contains("closed first", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cancel_stops_a_unit_an_earlier_session_left_once_and_then_only_units_it_made()
+    {
+        var (notifications, programs, _) = Desktop("notify-send", "systemd-run", "systemctl");
+
+        notifications.Cancel(1);
+        notifications.Cancel(1);
+        Assert.Single(programs.Runs);
+
+        notifications.Schedule(1, title, text, 60);
+        notifications.Cancel(1);
+        Assert.Equal(3, programs.Runs.Count(r => r.Program == "systemctl") + programs.Runs.Count(r => r.Program == "systemd-run"));
+    }
+}
