@@ -31,6 +31,10 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Objects, SpriteSheet.ObjectCount),
         (SpriteSheet.Badges, SpriteSheet.BadgeCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
+        (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
     ];
 
     private static readonly int[] firstSlot = FirstSlots();
@@ -122,6 +126,18 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Portraits:
                 new PortraitPainter(new Cell(x, y, size)).Portrait(index);
+                break;
+            case SpriteSheet.BannerShapes:
+                new BannerPainter(new Cell(x, y, size)).Shape(index);
+                break;
+            case SpriteSheet.BannerMasks:
+                new BannerPainter(new Cell(x, y, size)).Mask(index);
+                break;
+            case SpriteSheet.BannerPatterns:
+                new BannerPainter(new Cell(x, y, size)).Pattern(index);
+                break;
+            case SpriteSheet.BannerIcons:
+                new BannerIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             default:
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);

@@ -30,4 +30,5 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(WindowsFile))]
 [JsonSerializable(typeof(TutorialDef))]
+[JsonSerializable(typeof(GuildDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -22,6 +22,7 @@ internal static class ContentValidator
         CheckProgression(check, content.Progression);
         CheckWindows(check, content.Windows);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
+        GuildValidator.Check(check, content.Guild);
         check.ThrowIfAny();
     }
 

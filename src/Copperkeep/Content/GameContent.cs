@@ -15,8 +15,9 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial, GuildDef guild)
     {
+        Guild = guild;
         Tutorial = tutorial;
         Windows = windows;
         Objects = objects;
@@ -33,6 +34,9 @@ public sealed class GameContent
     public ProgressionDef Progression { get; }
 
     public TutorialDef Tutorial { get; }
+
+    /// <summary>Guild perk texts and the banner's options.</summary>
+    public GuildDef Guild { get; }
 
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
@@ -62,7 +66,8 @@ public sealed class GameContent
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
         var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
-        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial);
+        var guild = Parse(readFile, "guild.json", ContentJson.Default.GuildDef);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial, guild);
         ContentValidator.Validate(content);
         return content;
     }

@@ -36,7 +36,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var skillManager = Manager(new SkillManager(content.SkillSections));
         var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
         var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression));
-        Manager(new GuildPerks());
+        var guild = Manager(new GuildPerks(content.Guild));
         Manager(new QuestManager());
         Manager(new Ads());
         Manager(new Options());
@@ -78,10 +78,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
+        var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
+        var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        guild.guildButton = rail.Add(MenuSlot.Guild, "Guild", SpriteSheet.BannerShape(0), () => mainMenu.ToggleWindow(guildWindow));
+        GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
@@ -89,7 +93,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, guildWindow, banner, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -81,6 +81,7 @@ public static class StateSummary
             }
             Line($"skill.{i}", string.Join(',', ranks[..Progression.Skills.SlotCount]) + "|" + string.Join(',', ranks[Progression.Skills.SlotCount..]));
         }
+        Progression.GuildSummary.Describe(registry, Line);
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         return text.ToString();
     }

@@ -30,6 +30,18 @@ public static class SpriteSheet
     /// <summary>Card and menu badges: 0 luck, 1 Exp, 2 speed, 3 sell value, 4 power (the Worker stats in card order), 5 star, 6 empty star, 7 gear.</summary>
     public const int Badges = 6;
 
+    /// <summary>Guild banner silhouettes, one per shape option, with the hanging rod; drawn white to be tinted.</summary>
+    public const int BannerShapes = 7;
+
+    /// <summary>The field inside each banner silhouette (the shape option's first sub-picture), white.</summary>
+    public const int BannerMasks = 8;
+
+    /// <summary>Banner patterns laid over the field, one per pattern option (0 plain), white.</summary>
+    public const int BannerPatterns = 9;
+
+    /// <summary>Banner icons, one per icon option, white with grey shading so a tint keeps its depth.</summary>
+    public const int BannerIcons = 10;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -47,6 +59,9 @@ public static class SpriteSheet
     public const int PortraitCount = 130;
     public const int BadgeCount = 8;
 
+    /// <summary>Options in every banner group: option 0 and one per guild perk.</summary>
+    public const int BannerOptionCount = 22;
+
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
     public static Sprite Square(int index) => new(Squares, index);
@@ -54,4 +69,8 @@ public static class SpriteSheet
     public static Sprite Object(int index) => new(Objects, index);
     public static Sprite Portrait(int seed) => new(Portraits, seed);
     public static Sprite Badge(int index) => new(Badges, index);
+    public static Sprite BannerShape(int index) => new(BannerShapes, index);
+    public static Sprite BannerMask(int index) => new(BannerMasks, index);
+    public static Sprite BannerPattern(int index) => new(BannerPatterns, index);
+    public static Sprite BannerIcon(int index) => new(BannerIcons, index);
 }

@@ -12,7 +12,9 @@ public class MenuHighlightTests
     [Theory]
     [InlineData(0, new[] { "Upgrades", "Options" })]
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Options" })]
+    [InlineData(23, new[] { "Upgrades", "Collectibles", "Options" })]
+    [InlineData(24, new[] { "Upgrades", "Collectibles", "Guild", "Options" })]
+    [InlineData(28, new[] { "Upgrades", "Collectibles", "Guild", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());
