@@ -14,7 +14,7 @@ namespace Copperkeep.Progression;
 public sealed class GuildWindow : GameWindow
 {
     private const float cardWidth = 320;
-    private const float cardHeight = 384;
+    private const float cardHeight = 412;
     private const float cardGap = 20;
     private const float headingHeight = 64;
 
@@ -77,7 +77,7 @@ public sealed class GuildWindow : GameWindow
         UiFactory.Picture(UiFactory.Box(cover, "Lock", (Layout.CardWidth - 96) / 2, 80, 96, 96), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
         var level = (GuildPerks.levelsPerRow * row).ToString(CultureInfo.InvariantCulture);
         UiFactory.Text(UiFactory.Box(cover, "Opens", 40, 196, 920, 60), "Text", "Opens at level " + level, 44, Palette.SelectedTab, bold: true);
-        UiFactory.Text(UiFactory.Box(cover, "Text", 40, 256, 920, 50), "Text", "Your highest level counts, also after a prestige.", 28, Palette.Parchment);
+        UiFactory.Text(UiFactory.Box(cover, "Text", 40, 256, 920, 50), "Text", "Your highest level counts, also after a prestige.", 32, Palette.Parchment);
         guild.lockedCategoryFrames[row - 1] = cover;
         block.SetActive(row <= 1);
     }
@@ -91,23 +91,23 @@ public sealed class GuildWindow : GameWindow
         UiFactory.Picture(UiFactory.Box(card, "Badge", 14, 12, 52, 52), SpriteSheet.Badge(columnBadges[column]));
         var title = UiFactory.Text(UiFactory.Box(card, "Title", 76, 12, 230, 52), "Text", guild.Content.ColumnNames[column], 32, Rgba.White, bold: true, align: TextAlign.Start);
 
-        var back = UiFactory.Box(card, "Text", 10, 72, cardWidth - 20, 254);
+        var back = UiFactory.Box(card, "Text", 10, 72, cardWidth - 20, 284);
         var textBackground = back.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
-        var panel = UiFactory.Paint(UiFactory.Box(back, "Panel", 7, 7, cardWidth - 34, 240), GuildPerkView.PlainPanel);
+        var panel = UiFactory.Paint(UiFactory.Box(back, "Panel", 7, 7, cardWidth - 34, 270), GuildPerkView.PlainPanel);
         panel.RaycastTarget = false;
         var description = guild.Content.Descriptions[perk];
-        var desc = UiFactory.Text(UiFactory.Box(back, "Description", 12, 10, cardWidth - 44, 170), "Text", "", 24, Rgba.White, align: TextAlign.Start);
+        var desc = UiFactory.Text(UiFactory.Box(back, "Description", 12, 10, cardWidth - 44, 200), "Text", "", 26, Rgba.White, align: TextAlign.Start);
         desc.Wrap = true;
         desc.VerticalAlign = TextAlign.Start;
-        var bar = UiFactory.ProgressBar(UiFactory.Box(back, "Bar", 12, 190, cardWidth - 44, 18), Palette.Walnut, Palette.Exp);
+        var bar = UiFactory.ProgressBar(UiFactory.Box(back, "Bar", 12, 216, cardWidth - 44, 18), Palette.Walnut, Palette.Exp);
         bar.Node.Parent!.GetComponent<Image>()!.RaycastTarget = false;
-        var quota = UiFactory.Text(UiFactory.Box(back, "Quota", 12, 210, cardWidth - 44, 36), "Text", "", 26, Rgba.White, bold: true);
-        var status = UiFactory.Text(UiFactory.Box(card, "Status", 10, 330, cardWidth - 20, 48), "Text", "", 26, Rgba.White, bold: true);
+        var quota = UiFactory.Text(UiFactory.Box(back, "Quota", 12, 238, cardWidth - 44, 36), "Text", "", 26, Rgba.White, bold: true);
+        var status = UiFactory.Text(UiFactory.Box(card, "Status", 10, 360, cardWidth - 20, 48), "Text", "", 26, Rgba.White, bold: true);
 
         // Until the quota is full the cover catches the taps and says why the perk cannot be chosen.
         var cover = UiFactory.Box(card, "Locked", 0, 0, cardWidth, cardHeight);
         cover.AddComponent(new Image { Colour = Rgba.Transparent });
-        var strip = UiFactory.Box(cover, "Strip", 8, 328, cardWidth - 16, 50);
+        var strip = UiFactory.Box(cover, "Strip", 8, 358, cardWidth - 16, 50);
         UiFactory.Paint(strip, Palette.Walnut).RaycastTarget = false;
         UiFactory.Picture(UiFactory.Box(strip, "Lock", 10, 5, 40, 40), SpriteSheet.Symbol(SpriteSheet.LockSymbol));
         UiFactory.Text(UiFactory.Box(strip, "Text", 56, 0, cardWidth - 80, 50), "Text", "Fill the quota", 26, Palette.GreyedOnDark, bold: true, align: TextAlign.Start);
