@@ -56,6 +56,11 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
     /// <summary>The guild's menu button, lit while an open row has an unlocked perk and none selected.</summary>
     internal Image? guildButton;
 
+    /// <summary>Fired on the menu button's banner when play fills a quota.</summary>
+    public const string EarnedTrigger = "Earned";
+
+    internal Animator? guildAnimator;
+
     private Fame fame = null!;
     private SaveManager saveManager = null!;
     private ObjectManager objectManager = null!;
@@ -92,6 +97,8 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
         currentValue[category, specType] = (int)Math.Min(currentValue[category, specType] + Math.Min(amount, int.MaxValue), int.MaxValue);
         CheckProgress(category, specType);
         UpdateText(category, specType);
+        if (CheckIfGuildPerkUnlocked(category, specType))
+            guildAnimator?.SetTrigger(EarnedTrigger);
     }
 
     /// <summary>A perk whose progress reached its quota is unlocked: its cover goes, and its banner options come.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
@@ -47,12 +48,17 @@ public sealed class GuildWindow : GameWindow
         return window;
     }
 
-    /// <summary>Shows the guild's banner in place of the picture of the menu button <paramref name="button"/>.</summary>
+    /// <summary>
+    /// Shows the guild's banner in place of the picture of the menu button <paramref name="button"/>;
+    /// the banner waves when a perk is earned.
+    /// </summary>
     public static void ShowBannerOn(Node button, GuildPerks guild)
     {
         var icon = button.Find("Icon")!;
         icon.GetComponent<Image>()!.Colour = Rgba.Transparent;
         guild.shownBanners.Add(BannerPicture.Build(icon));
+        guild.guildAnimator = icon.AddComponent(new Animator())
+            .OnTrigger(GuildPerks.EarnedTrigger, () => Effects.Pulse(guild.World.Tweens, icon, Vector3.One, 1.3f, 0.3f));
     }
 
     private static string RowName(GameContent content, int row) => row switch

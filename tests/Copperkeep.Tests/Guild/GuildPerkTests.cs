@@ -137,13 +137,15 @@ public class GuildPerkTests
     }
 
     [Fact]
-    public void The_menu_button_lights_up_while_an_unlocked_perk_waits_in_a_row_with_none_selected()
+    public void The_menu_button_waves_its_banner_when_a_perk_is_earned_and_stays_lit_until_one_is_selected_in_that_row()
     {
         var button = game.Host.Get<Image>("Main/Rail/Buttons/Guild");
+        var banner = game.Host.Get<Animator>("Main/Rail/Buttons/Guild/Icon");
         Assert.Equal(SpriteSheet.Square(3), button.Sprite);
 
         game.EarnPerk(0, 1);
         Assert.Equal(SpriteSheet.Square(4), button.Sprite);
+        Assert.Equal((GuildPerks.EarnedTrigger, 1), (banner.LastTrigger, banner.TriggerCount));
 
         Guild.SelectPerk(1);
         Assert.Equal(SpriteSheet.Square(3), button.Sprite);
