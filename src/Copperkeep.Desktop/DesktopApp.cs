@@ -1,10 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Copperkeep.Content;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
-using Copperkeep.Persistence;
 using Copperkeep.Shell;
 using Raylib_cs;
 
@@ -13,9 +11,9 @@ namespace Copperkeep.Desktop;
 /// <summary>The desktop host: opens the window, runs the engine's frames, draws the canvas and ends cleanly.</summary>
 internal static class DesktopApp
 {
-    private const int exitOk = 0;
-    private const int exitFailure = 1;
-    private const int exitUsage = 2;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
 
     // A frame longer than this (a suspended laptop, a debugger) is not replayed at once.
     private const float maxFrameSeconds = 0.25f;
@@ -29,18 +27,18 @@ internal static class DesktopApp
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return exitUsage;
+            return ExitUsage;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLine.Usage);
-            return exitOk;
+            return ExitOk;
         }
 
         if (CommandLine.CheckOutputs(options) is { } badOutput)
         {
             Console.Error.WriteLine(badOutput);
-            return exitUsage;
+            return ExitUsage;
         }
 
         var paths = DesktopPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -49,48 +47,39 @@ internal static class DesktopApp
         if (folderLock is null)
         {
             Console.Error.WriteLine(refusal);
-            return exitUsage;
+            return ExitUsage;
         }
         if (paths.EnsureWritable() is { } unwritable)
         {
             Console.Error.WriteLine($"Copperkeep cannot write to its data folder {unwritable.Folder}: {unwritable.Reason}");
             Console.Error.WriteLine("Make it writable, or choose another folder with --data-dir DIR.");
-            return exitUsage;
+            return ExitUsage;
         }
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
-            return exitUsage;
+            return ExitUsage;
         }
 
         var clock = new SystemClock();
         using var log = new FileLog(paths.LogPath, clock);
-        // The content is read and the fonts looked up while the window and its context open.
-        var content = Task.Run(() => GameContent.Embedded);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
+        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
         var fontFiles = FontSet.FindAsync();
-        return RunWindow(options, paths, content, fontFiles, clock, log);
+        var stamps = Shapes.StampMasksAsync();
+        return RunWindow(options, paths, workshop, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<GameContent> contentTask, Task<FontSet.Files> fontFiles, IClock clock, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags.Window);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
-            return exitUsage;
-        }
-        GameContent content;
-        try
-        {
-            content = contentTask.GetAwaiter().GetResult();
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message);
-            Raylib.CloseWindow();
-            return exitFailure;
+            opening.GetAwaiter().GetResult().Workshop?.Dispose();
+            return ExitUsage;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
@@ -103,53 +92,31 @@ internal static class DesktopApp
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; quitSignalled = true; });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => { context.Cancel = true; quitSignalled = true; });
 
-        var audio = new RaylibAudio(log);
         var coverage = new CoverageAtlas();
-        Shapes.Use(coverage);
+        Shapes.Use(coverage, stamps.GetAwaiter().GetResult());
         var fonts = new FontSet(coverage, fontFiles.GetAwaiter().GetResult(), log);
         var atlas = new SpriteAtlas();
         try
         {
-            var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
-            var profile = Path.Combine(paths.Data, "profile");
-            if (File.Exists(profile))
-                return Refuse(log, $"Copperkeep keeps its game-services profile in the folder {profile}, but a file is in the way. Nothing was changed; move that file away and start Copperkeep again.");
-            Directory.CreateDirectory(profile);
-            var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
-            using var fileWorker = new ThreadFileWorker();
-            var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services)
-            {
-                FileWorker = fileWorker,
-            };
-            var world = new World(platform, canvasSize);
-            world.Screens.Register(new MainScreen(content));
-            try
-            {
-                world.Screens.Load(MainScreen.ScreenName);
-            }
-            catch (SaveFolderException e)
-            {
-                return Refuse(log, e.Message);
-            }
+            var (opened, exitCode) = opening.GetAwaiter().GetResult();
+            if (opened is null)
+                return exitCode;
+            using var workshop = opened;
+            var world = workshop.World;
             var renderer = new CanvasRenderer(fonts, atlas);
             using var frame = new WindowFrame();
-            var frames = Loop(world, renderer, frame, audio, options, () => quitSignalled);
+            var frames = Loop(world, renderer, frame, workshop.Audio, options, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
-            world.Quit();
-            // Let the services answer the quit's cloud save (open, then commit) before the window goes.
-            for (var round = 0; round < 3; round++)
-                services.DeliverPending();
-            settings.Save();
-            return shot ? exitOk : exitFailure;
+            workshop.Close();
+            return shot ? ExitOk : ExitFailure;
         }
         finally
         {
-            // Graphics and audio resources must go before the window and its context.
+            // Graphics resources must go before the window and its context (the workshop's audio went with it).
             atlas.Dispose();
             fonts.Dispose();
             coverage.Dispose();
-            audio.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -187,12 +154,6 @@ internal static class DesktopApp
         }
         WriteDumps(options, world, CurrentLetterbox());
         return frames;
-    }
-
-    private static int Refuse(ILog log, string message)
-    {
-        log.Error(message);
-        return exitUsage;
     }
 
     private static Letterbox CurrentLetterbox() => new(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -255,13 +216,15 @@ internal static class DesktopApp
         var box = new Letterbox(canvasSize, canvasSize);
         renderer.Prepare(box);
         renderer.Collect(world.Root, box);
-        var target = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-        Raylib.BeginTextureMode(target);
-        renderer.Draw(box.Destination);
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Image image;
+        using (var target = new TopDownTarget((int)canvasSize.X, (int)canvasSize.Y))
+        {
+            target.Begin();
+            renderer.Draw(box.Destination);
+            target.End();
+            // The target's rows already run top down, as the image's do.
+            image = Raylib.LoadImageFromTexture(target.Texture);
+        }
         var full = Path.GetFullPath(path);
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -39,7 +39,5 @@ echo "away: restored, nothing counted as time away"
 xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowmap --sync "$window"
 sleep 2
 [ "$(state window)" = none ] || fail "coming back from minimised opened the $(state window)"
-kill -TERM "$pid"
-wait "$pid" || fail "the program did not end cleanly"
-pid=""
+stop_game
 echo "away: passed"

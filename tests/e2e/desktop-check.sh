@@ -88,11 +88,5 @@ sleep 5.6
 xdotool mouseup 1
 wait_for 10 state_is "object.Stool" discovered || fail "the save was not deleted: $(grep object.Stool "$work/state.txt")"
 state_is workers.Wood 0 || fail "a new game kept the hired workers"
-kill -TERM "$pid"
-set +e
-wait "$pid"
-code=$?
-set -e
-pid=""
-[ $code -eq 0 ] || fail "the program exited with $code after the deletion"
+stop_game
 echo "e2e: passed"

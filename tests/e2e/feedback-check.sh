@@ -39,11 +39,5 @@ click "Main/Panels/Category0/Content/Stool"
 wait_for 15 state_at_least coins 5 || fail "the Stool's sale brought no Coins: $(grep -E '^(coins|object.Stool|short.Stool) ' "$work/state.txt")"
 wait_for 15 state_at_least material.Wood $((wood + 1)) || fail "gathering did not go on after the Coins arrived: $(grep -E '^(coins|stall.Wood|material.Wood) ' "$work/state.txt")"
 
-kill -TERM "$pid"
-set +e
-wait "$pid"
-code=$?
-set -e
-pid=""
-[ $code -eq 0 ] || fail "the program exited with $code"
+stop_game
 echo "feedback: passed"

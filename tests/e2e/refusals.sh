@@ -41,9 +41,7 @@ refused "already running with the data folder $work/data" dotnet "$app" --data-d
 [ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line from the second copy: $(cat "$work/out.txt")"
 [ "$(head -1 "$work/data/copperkeep.log")" = "$first_log" ] || fail "the second copy touched the first one's log"
 [ ! -e "$work/data/copperkeep.log.1" ] || fail "the second copy rotated the first one's log"
-kill -TERM "$pid"
-wait "$pid" || fail "the first copy did not end cleanly"
-pid=""
+stop_game
 
 echo "refusals: a folder in the way of the save, and a file in the way of the profile"
 mkdir -p "$work/blocked/Copperkeep.ss"

@@ -6,11 +6,12 @@ namespace Copperkeep.Desktop.Platform;
 /// Writes each message as one line, stamped with UTC time and level, to the log file and to the console
 /// (warnings and errors to standard error). The previous run's log is kept beside it as ".1". The log
 /// never takes the game down: when the file cannot be written (a full disk), it says so once on the
-/// console and goes on there.
+/// console and goes on there. Any thread may write to it (the file worker and the start's worker do).
 /// </summary>
 internal sealed class FileLog : ILog, IDisposable
 {
     private readonly IClock clock;
+    private readonly Lock gate = new();
     private TextWriter? file;
 
     public FileLog(string path, IClock clock)
@@ -35,15 +36,18 @@ internal sealed class FileLog : ILog, IDisposable
     public void Write(LogLevel level, string message)
     {
         var line = $"{clock.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {Tag(level)} {message}";
-        if (file is not null)
+        lock (gate)
         {
-            try
+            if (file is not null)
             {
-                file.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                StopFile(e);
+                try
+                {
+                    file.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    StopFile(e);
+                }
             }
         }
         try
@@ -58,15 +62,18 @@ internal sealed class FileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        try
+        lock (gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not be flushed to a full disk; the console has them.
+            }
+            file = null;
         }
-        catch (IOException)
-        {
-            // The last lines could not be flushed to a full disk; the console has them.
-        }
-        file = null;
     }
 
     private void StopFile(Exception e)

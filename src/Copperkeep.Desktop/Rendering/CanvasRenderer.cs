@@ -12,11 +12,15 @@ namespace Copperkeep.Desktop.Rendering;
 /// steps: <see cref="Collect"/> walks the scene (each active node's image, then its label, then its
 /// children in order; masks clip) and notes what changed since the last frame in <see cref="Damage"/>;
 /// <see cref="Draw"/> then draws what was collected inside one area, so only changed parts are drawn
-/// again. Allocates nothing per frame once every component on screen has been seen.
+/// again. Opaque parts (<see cref="Occluders"/>) hide changes beneath them and start the drawing of an
+/// area they cover, so what lies under a card or a popup is neither drawn again nor drawn over.
+/// Allocates nothing per frame once every component on screen has been seen.
 /// </summary>
 internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 {
     private readonly List<DrawItem> items = [];
+    private readonly List<(RectF Area, int Order)> changes = [];
+    private readonly Occluders occluders = new();
     private List<DrawState> drawn = [];
     private List<DrawState> previous = [];
     private Letterbox placed;
@@ -35,6 +39,8 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         frame++;
         Damage.Clear();
         items.Clear();
+        changes.Clear();
+        occluders.Clear();
         (previous, drawn) = (drawn, previous);
         drawn.Clear();
         if (letterbox != placed)
@@ -50,18 +56,28 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         for (var i = 0; i < previous.Count; i++)
         {
             if (previous[i].Frame != frame)
-                Damage.Add(previous[i].Bounds);
+                changes.Add((previous[i].Bounds, previous[i].Look.Order));
+        }
+        // A change hidden under something opaque drawn after it shows nowhere.
+        for (var i = 0; i < changes.Count && !Damage.Everything; i++)
+        {
+            var (area, order) = changes[i];
+            if (!occluders.Hides(Damage.Covering(area), order))
+                Damage.Add(area);
         }
     }
 
-    /// <summary>Clears <paramref name="area"/> to the background and draws what was collected there; call inside a drawing pass.</summary>
+    /// <summary>Clears <paramref name="area"/> to the background and draws what was collected there; call inside a <see cref="TopDownTarget"/>'s pass.</summary>
     public void Draw(RectF area)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Scissor(area);
-        Raylib.ClearBackground(Palette.Walnut.Premultiplied());
+        // What lies under the last opaque part covering the whole area cannot show.
+        var first = occluders.Top(area);
+        if (first < 0)
+            Raylib.ClearBackground(Palette.Walnut.Premultiplied());
         var scissor = area;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
             if (item.State.Bounds.Intersect(area) is not { Width: > 0, Height: > 0 })
@@ -95,6 +111,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             switch (components[i])
             {
                 case Image image when visible && image.Colour.A > 0:
+                    AddOpaque(image, rect, clip, items.Count);
                     Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y, items.Count,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
                         Pack(image.Colour), image.FillAmount, image.Outline));
@@ -140,8 +157,8 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         if (!wasDrawn || state.Look != look)
         {
             if (wasDrawn)
-                Damage.Add(state.Bounds);
-            Damage.Add(bounds);
+                changes.Add((state.Bounds, state.Look.Order));
+            changes.Add((bounds, look.Order));
         }
         state.Look = look;
         state.Bounds = bounds;
@@ -158,6 +175,27 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             component.RenderCache = state;
         }
         return state;
+    }
+
+    /// <summary>Notes the part of <paramref name="image"/> that it covers with opaque colour: plain and framed shapes, not pictures.</summary>
+    private void AddOpaque(Image image, RectF rect, RectF clip, int order)
+    {
+        if (image.Colour.A < 255)
+            return;
+        var isFrame = image.Sprite.Sheet == SpriteSheet.Squares;
+        if (isFrame ? !SquareStyles.IsOpaque(image.Sprite.Index) : !image.Sprite.IsNone)
+            return;
+        var shown = Filled(image, rect);
+        if (!isFrame && image.Shape == ImageShape.Rectangle)
+        {
+            occluders.Add(order, shown.Intersect(clip));
+        }
+        else if (isFrame || image.Shape == ImageShape.Rounded)
+        {
+            var (across, along) = Shapes.SolidBands(shown, Shapes.CornerRadius * MathF.Min(shown.Width, shown.Height));
+            occluders.Add(order, across.Intersect(clip));
+            occluders.Add(order, along.Intersect(clip));
+        }
     }
 
     private static RectF ImageBounds(Image image, RectF rect)
@@ -205,28 +243,32 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         _ => rect,
     };
 
-    /// <summary>Lays <paramref name="label"/> out for this window and gives the pixels its text covers; false when it shows nothing.</summary>
+    /// <summary>Lays <paramref name="label"/> out for this window and gives the pixels its glyphs and icons cover; false when it shows nothing.</summary>
     private bool TryPlaceText(Label label, DrawState state, RectF rect, float scale, out RectF covered)
     {
         covered = default;
         if (!TryFace(label, scale, out var face, out var stretch))
             return false;
-        var layout = LabelText.For(ref state.Text, label, face, rect.Width / stretch).Layout;
-        var size = face.PixelSize * stretch;
-        var lineHeight = size * TextLayout.LineEms;
-        var lines = layout.Lines;
-        var height = lines.Count * lineHeight;
-        var y = Align(label.VerticalAlign, rect.Y, rect.Height, height);
+        var text = LabelText.For(ref state.Text, label, face, rect.Width / stretch);
+        if (!text.HasInk)
+            return false;
+        var lines = text.Layout.Lines;
+        var lineHeight = face.PixelSize * stretch * TextLayout.LineEms;
+        var y = Align(label.VerticalAlign, rect.Y, rect.Height, lines.Count * lineHeight);
         var left = float.PositiveInfinity;
         var right = float.NegativeInfinity;
         for (var l = 0; l < lines.Count; l++)
         {
             var x = Align(label.HorizontalAlign, rect.X, rect.Width, lines[l].Width * stretch);
-            left = MathF.Min(left, x);
-            right = MathF.Max(right, x + lines[l].Width * stretch);
+            var (inkLeft, inkRight) = text.LineInk(l);
+            left = MathF.Min(left, x + inkLeft * stretch);
+            right = MathF.Max(right, x + inkRight * stretch);
         }
-        // Glyphs overhang their advances and the line box a little; half an em covers it.
-        covered = new RectF(left - size / 2, y - size / 2, right - left + size, height + size);
+        // Glyphs move by up to half a pixel onto whole pixels, and filtering reaches a pixel beyond a quad.
+        const float margin = 2;
+        var top = y + text.InkTop * stretch;
+        var bottom = y + (lines.Count - 1) * lineHeight + text.InkBottom * stretch;
+        covered = new RectF(left - margin, top - margin, right - left + 2 * margin, bottom - top + 2 * margin);
         return true;
     }
 
@@ -307,7 +349,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     {
         var left = MathF.Floor(clip.X);
         var top = MathF.Floor(clip.Y);
-        Raylib.BeginScissorMode((int)left, (int)top, (int)(MathF.Ceiling(clip.Right) - left), (int)(MathF.Ceiling(clip.Bottom) - top));
+        TopDownTarget.Scissor((int)left, (int)top, (int)(MathF.Ceiling(clip.Right) - left), (int)(MathF.Ceiling(clip.Bottom) - top));
     }
 }
 

@@ -10,7 +10,8 @@ namespace Copperkeep.Desktop.Rendering;
 /// </summary>
 internal sealed class CoverageAtlas : IDisposable
 {
-    private const int startSize = 1024;
+    // Room for the shape stamps and the glyphs of a window of the default size; larger windows grow it.
+    private const int startSize = 512;
     private const int maxSize = 4096;
     private const int padding = 1;
 

@@ -32,9 +32,7 @@ internal sealed class Damage
     {
         if (Everything || rect.Width <= 0 || rect.Height <= 0)
             return;
-        var left = MathF.Floor(rect.X);
-        var top = MathF.Floor(rect.Y);
-        var added = new RectF(left, top, MathF.Ceiling(rect.Right) - left, MathF.Ceiling(rect.Bottom) - top);
+        var added = Covering(rect);
         // Absorb every rectangle the new one is near, then keep the union.
         for (var i = 0; i < Count;)
         {
@@ -54,6 +52,14 @@ internal sealed class Damage
             Count = 0;
         }
         rects[Count++] = added;
+    }
+
+    /// <summary>The whole pixels that <paramref name="rect"/> touches.</summary>
+    public static RectF Covering(RectF rect)
+    {
+        var left = MathF.Floor(rect.X);
+        var top = MathF.Floor(rect.Y);
+        return new RectF(left, top, MathF.Ceiling(rect.Right) - left, MathF.Ceiling(rect.Bottom) - top);
     }
 
     private static bool Near(RectF a, RectF b) =>

@@ -11,10 +11,25 @@ internal sealed unsafe class FontFile : IDisposable
 
     public FontFile(string path)
     {
-        var bytes = File.ReadAllBytes(path);
-        length = bytes.Length;
+        using var file = File.OpenHandle(path);
+        length = checked((int)RandomAccess.GetLength(file));
         data = (byte*)NativeMemory.Alloc((nuint)length);
-        bytes.CopyTo(new Span<byte>(data, length));
+        try
+        {
+            // Straight into native memory: no managed copy of the file is left for the collector.
+            for (var read = 0; read < length;)
+            {
+                var got = RandomAccess.Read(file, new Span<byte>(data + read, length - read), read);
+                if (got == 0)
+                    throw new EndOfStreamException($"The font file {path} ended early.");
+                read += got;
+            }
+        }
+        catch
+        {
+            NativeMemory.Free(data);
+            throw;
+        }
         Path = path;
     }
 

@@ -21,8 +21,17 @@ internal static class Shapes
     private static readonly Rectangle[] stamps = new Rectangle[stampCount];
     private static CoverageAtlas? atlas;
 
-    /// <summary>Paints the disc stamps and a solid block into <paramref name="coverage"/> and draws from it from now on.</summary>
-    public static void Use(CoverageAtlas coverage)
+    /// <summary>The disc stamps' coverage, smallest first: worked out on a worker thread while the window opens.</summary>
+    public static Task<byte[][]> StampMasksAsync() => Task.Run(() =>
+    {
+        var masks = new byte[stampCount][];
+        for (var i = 0; i < stampCount; i++)
+            masks[i] = DiscCoverage(smallestStamp << i);
+        return masks;
+    });
+
+    /// <summary>Puts the disc stamps (<paramref name="masks"/>, from <see cref="StampMasksAsync"/>) and a solid block into <paramref name="coverage"/> and draws from it from now on.</summary>
+    public static void Use(CoverageAtlas coverage, byte[][] masks)
     {
         atlas = coverage;
         var solid = new byte[4 * 4];
@@ -32,7 +41,7 @@ internal static class Shapes
         for (var i = 0; i < stampCount; i++)
         {
             var diameter = smallestStamp << i;
-            stamps[i] = coverage.Add(diameter, diameter, DiscCoverage(diameter), diameter);
+            stamps[i] = coverage.Add(diameter, diameter, masks[i], diameter);
         }
         coverage.KeepAll();
     }
@@ -88,6 +97,22 @@ internal static class Shapes
             if (w > 2 * r)
                 Raylib.DrawRectangleRec(new Rectangle(x + r, y + r, w - 2 * r, h - 2 * r), colour);
         }
+    }
+
+    /// <summary>
+    /// The two bands of a rounded rectangle drawn by <see cref="RoundedPixels"/> that are solid whatever
+    /// the smoothing of its edges: across its whole width between the corners' rows, and along its whole
+    /// height between their columns, each kept clear of the smoothed edge.
+    /// </summary>
+    public static (RectF Across, RectF Along) SolidBands(RectF rect, float corner)
+    {
+        var r = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
+        if (r < 0.5f)
+            return (rect, rect);
+        // An edge fades over a texel of its stamp either side of the border, blurred by the filtering.
+        var edge = 1 + 2 * MathF.Max(1, 2 * r / StampFor(2 * r).Width);
+        return (new RectF(rect.X + edge, rect.Y + r, rect.Width - 2 * edge, rect.Height - 2 * r),
+            new RectF(rect.X + r, rect.Y + edge, rect.Width - 2 * r, rect.Height - 2 * edge));
     }
 
     /// <summary>A smooth filled circle.</summary>

@@ -41,7 +41,6 @@ internal sealed class SpriteAtlas : IDisposable
     private static readonly int slotCount = sheets.Sum(s => s.Count);
     private static readonly int columns = (int)MathF.Ceiling(MathF.Sqrt(slotCount));
 
-    private RenderTexture2D target;
     private Texture2D texture;
     private int cell;
 
@@ -69,8 +68,7 @@ internal sealed class SpriteAtlas : IDisposable
         if (sprite.Index < 0 || sprite.Index >= count)
             return false;
         var slot = firstSlot[sprite.Sheet] + sprite.Index;
-        // Render textures are stored bottom-up, so the source is flipped.
-        var source = new Rectangle(slot % columns * cell, texture.Height - (slot / columns + 1) * cell, cell, -cell);
+        var source = new Rectangle(slot % columns * cell, slot / columns * cell, cell, cell);
         Raylib.DrawTexturePro(texture, source, rect.ToRectangle(), Vector2.Zero, 0, tint.Premultiplied());
         return true;
     }
@@ -78,17 +76,18 @@ internal sealed class SpriteAtlas : IDisposable
     public void Dispose()
     {
         if (cell != 0)
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(texture);
     }
 
     private void Paint(int size)
     {
         if (cell != 0)
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadTexture(texture);
         cell = size;
         var rows = (slotCount + columns - 1) / columns;
-        target = Raylib.LoadRenderTexture(columns * cell, rows * cell);
-        Raylib.BeginTextureMode(target);
+        // Painted the way the window's frame is drawn, so both share the renderer's compiled states.
+        using var target = new TopDownTarget(columns * cell, rows * cell, mipmapped: true);
+        target.Begin();
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A margin keeps mipmapped neighbours from bleeding into each other.
@@ -99,12 +98,17 @@ internal sealed class SpriteAtlas : IDisposable
             {
                 var slot = firstSlot[sheet] + i;
                 Paint(sheet, i, slot % columns * cell + margin, slot / columns * cell + margin, cell - 2 * margin);
+                if (slot % columns == columns - 1)
+                {
+                    // A software renderer keeps every shape until it draws them all: a row at a time keeps that small.
+                    Rlgl.DrawRenderBatchActive();
+                    NativeGl.Flush();
+                }
             }
         }
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        target.End();
+        texture = MipChain.Complete(target);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
@@ -7,29 +6,24 @@ namespace Copperkeep.Desktop.Rendering;
 /// The window's picture, kept between frames in a texture of the window's size: each frame only the
 /// changed parts are drawn into it, then it is copied to the window whole (a plain copy, no drawing).
 /// </summary>
-internal sealed partial class WindowFrame : IDisposable
+internal sealed class WindowFrame : IDisposable
 {
-    private const int readFramebuffer = 0x8CA8;
-    private const int drawFramebuffer = 0x8CA9;
-    private const int colourBuffer = 0x4000;
-
-    private RenderTexture2D target;
-    private int width;
-    private int height;
+    private TopDownTarget? target;
 
     /// <summary>Draws what <paramref name="renderer"/> collected and found changed, then shows the frame; call between the begin and end of drawing.</summary>
     public void Update(CanvasRenderer renderer, Letterbox letterbox)
     {
         var damage = renderer.Damage;
-        var (w, h) = ((int)letterbox.Window.X, (int)letterbox.Window.Y);
-        if (w != width || h != height)
+        var (w, h) = (Math.Max(1, (int)letterbox.Window.X), Math.Max(1, (int)letterbox.Window.Y));
+        if (target is null || w != target.Width || h != target.Height)
         {
-            Resize(w, h);
+            target?.Dispose();
+            target = new TopDownTarget(w, h);
             damage.All();
         }
         if (damage.Everything || damage.Count > 0)
         {
-            Raylib.BeginTextureMode(target);
+            target.Begin();
             if (damage.Everything)
             {
                 Raylib.ClearBackground(Color.Black);
@@ -40,29 +34,10 @@ internal sealed partial class WindowFrame : IDisposable
                 for (var i = 0; i < damage.Count; i++)
                     renderer.Draw(damage[i].Intersect(letterbox.Destination));
             }
-            Raylib.EndTextureMode();
+            target.End();
         }
-        // Both are bottom-up framebuffers of one size, so the copy needs no flip.
-        Rlgl.BindFramebuffer(readFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(drawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, colourBuffer);
-        Rlgl.DisableFramebuffer();
+        target.CopyToWindow();
     }
 
-    public void Dispose()
-    {
-        if (width > 0)
-            Raylib.UnloadRenderTexture(target);
-    }
-
-    private void Resize(int w, int h)
-    {
-        if (width > 0)
-            Raylib.UnloadRenderTexture(target);
-        (width, height) = (Math.Max(1, w), Math.Max(1, h));
-        target = Raylib.LoadRenderTexture(width, height);
-    }
-
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    public void Dispose() => target?.Dispose();
 }

@@ -13,10 +13,7 @@ public class FameTests
     [InlineData(5, 0f, 10f, 10f)]
     public void Exp_is_doubled_below_level_five_and_raised_by_the_multiplier(int maxLevel, float multiplier, float gain, float added)
     {
-        var fame = game.Screen.Fame;
-        fame.maxLevel = maxLevel;
-        fame.maxFame = 1e9f;
-        fame.fame = 0;
+        var fame = At(0, maxLevel, 1e9f, 0);
         fame.SetFameMultiplier(multiplier);
 
         fame.AddFame(gain);
@@ -35,11 +32,7 @@ public class FameTests
     [InlineData(7, 1000f, 1000f * 1.05f + 1500)]
     public void Each_level_raises_the_requirement_by_the_first_matching_rule(int newLevel, float requirement, float expected)
     {
-        var fame = game.Screen.Fame;
-        fame.level = newLevel - 1;
-        fame.maxLevel = 100;
-        fame.maxFame = requirement;
-        fame.fame = requirement - 1;
+        var fame = At(newLevel - 1, 100, requirement, requirement - 1);
 
         fame.AddFame(1);
 
@@ -65,10 +58,7 @@ public class FameTests
     [Fact]
     public void Reaching_a_new_highest_level_counts_for_the_achievement_and_the_leaderboard()
     {
-        var fame = game.Screen.Fame;
-        fame.level = 6;
-        fame.maxLevel = 6;
-        fame.maxFame = 10;
+        var fame = At(6, 6, 10);
 
         fame.AddFame(10);
 
@@ -80,10 +70,7 @@ public class FameTests
     [Fact]
     public void Lootbox_Exp_is_a_share_of_the_requirement_raised_by_half_below_level_five()
     {
-        var fame = game.Screen.Fame;
-        fame.maxLevel = 2;
-        fame.maxFame = 1000;
-        fame.fame = 0;
+        var fame = At(0, 2, 1000, 0);
 
         fame.AddPercentMaxFame(4);
 
@@ -105,11 +92,7 @@ public class FameTests
     [Fact]
     public void One_gain_can_raise_several_levels_each_with_its_own_requirement()
     {
-        var fame = game.Screen.Fame;
-        fame.maxLevel = 10;
-        fame.level = 0;
-        fame.maxFame = 100;
-        fame.fame = 0;
+        var fame = At(0, 10, 100, 0);
 
         // 100 + (100 × 1.05 + 1500) + (1605 × 1.05 + 1500) = 100 + 1605 + 3185.25, plus 9.75 to spare.
         fame.AddFame(4900);
@@ -123,10 +106,7 @@ public class FameTests
     [Fact]
     public void After_a_prestige_levelling_up_again_does_not_lower_the_highest_level_nor_count_for_the_achievement()
     {
-        var fame = game.Screen.Fame;
-        fame.maxLevel = 40;
-        fame.level = 0;
-        fame.maxFame = 10;
+        var fame = At(0, 40, 10);
 
         fame.AddFame(10);
 
@@ -143,5 +123,13 @@ public class FameTests
         game.Screen.Fame.LoadData();
 
         Assert.Equal(game.Screen.Fame.DefaultMaxFame, game.Screen.Fame.maxFame);
+    }
+
+    /// <summary>The workshop's Exp holder set to <paramref name="level"/>, highest <paramref name="maxLevel"/>, a requirement and Exp held.</summary>
+    private Copperkeep.Economy.Fame At(int level, int maxLevel, float maxFame, float exp = 0)
+    {
+        var fame = game.Screen.Fame;
+        (fame.level, fame.maxLevel, fame.maxFame, fame.fame) = (level, maxLevel, maxFame, exp);
+        return fame;
     }
 }
