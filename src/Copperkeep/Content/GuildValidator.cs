@@ -15,7 +15,12 @@ internal static class GuildValidator
         check.RequireAll(guild.ColumnNames, n => n.Length > 0, file, "guild", "columnNames", "must not be empty");
         check.RequireLength(guild.Descriptions, Progression.GuildPerks.PerkCount, file, "guild", "descriptions");
         check.RequireAll(guild.Descriptions, d => d.Length > 0, file, "guild", "descriptions", "must not be empty");
-        var banner = guild.Banner;
+        // A file may hold "banner": null, which the reader lets through.
+        if (guild.Banner is not { } banner)
+        {
+            check.Require(false, file, "guild", "banner", "must list the banner's options");
+            return;
+        }
         Names(check, banner.Shapes, "shapes");
         Names(check, banner.Patterns, "patterns");
         Names(check, banner.Icons, "icons");
