@@ -27,8 +27,9 @@ public sealed class BannerWindow : GameWindow
         this.guild = guild;
     }
 
-    /// <summary>The name of <paramref name="group"/> on its button and over its options.</summary>
-    public static string GroupTitle(BannerGroup group) => groupTitles[(int)group];
+    /// <summary>The name over the options of <paramref name="group"/>; the two colour groups that share a colour say so.</summary>
+    public static string GroupCaption(BannerGroup group) =>
+        GuildPerks.ChoiceOf(group) == GuildPerks.ChoiceOf(BannerGroup.SecondColour) ? "Trim and pattern colour" : groupTitles[(int)group];
 
     public static BannerWindow Build(Node root, WindowDef def, MainMenu mainMenu, GuildPerks guild)
     {

@@ -196,7 +196,7 @@ public sealed partial class GuildPerks
     private void RefreshBannerTexts(BannerView view)
     {
         if (OpenGroup is { } group)
-            view.Caption.Text = BannerWindow.GroupTitle(group) + ": " + OptionName(group, customBannerSelections[EditedRow, ChoiceOf(group)]);
+            view.Caption.Text = BannerWindow.GroupCaption(group) + ": " + OptionName(group, customBannerSelections[EditedRow, ChoiceOf(group)]);
         var unlocked = CountUnlockedPerks();
         view.Unlocked.Text = unlocked == 0
             ? "Every guild perk you unlock adds an option to each part."

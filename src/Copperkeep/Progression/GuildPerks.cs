@@ -65,6 +65,7 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
     private SaveManager saveManager = null!;
     private ObjectManager objectManager = null!;
 
+    /// <summary>The perks' texts and the banner's options.</summary>
     public GuildDef Content => content;
 
     public void Resolve(Registry registry)
@@ -74,12 +75,16 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
         objectManager = registry.Resolve<ObjectManager>(this);
     }
 
+    /// <summary>Perk (<paramref name="row"/>, <paramref name="column"/>) is selected; every perk effect asks this.</summary>
     public bool CheckIfGuildPerkActive(int row, int column) => guildPerkSelection[row, column] == 1;
 
+    /// <summary>The perk's progress has reached its quota.</summary>
     public bool CheckIfGuildPerkUnlocked(int category, int specType) => currentValue[category, specType] >= quota[category, specType];
 
+    /// <summary>The perk's progress toward its quota; it stops counting once the quota is met.</summary>
     public int GetProgress(int category, int specType) => currentValue[category, specType];
 
+    /// <summary>The progress the perk needs, from the fixed table.</summary>
     public static int GetQuota(int category, int specType) => quota[category, specType];
 
     /// <summary>Row <paramref name="category"/> counts progress and its perks can be selected.</summary>
@@ -121,6 +126,7 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
         UnlockPerks();
     }
 
+    /// <summary>From highest level 10 on, removes the covers of rows 1 to highest level ÷ 10.</summary>
     public void UnlockPerks()
     {
         if (fame.maxLevel >= levelsPerRow)
@@ -153,6 +159,7 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
         RefreshGuildButton();
     }
 
+    /// <summary>Sets the row <see cref="SetSelection"/> refreshes.</summary>
     public void SetCategoryNumber(int number) => selectedCategoryNumber = number;
 
     /// <summary>Refreshes the frames of the three perks of the last selected row.</summary>
