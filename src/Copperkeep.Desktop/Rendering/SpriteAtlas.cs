@@ -33,6 +33,10 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Blueprints, SpriteSheet.BlueprintCount),
         (SpriteSheet.Tools, SpriteSheet.ToolCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
+        (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
     ];
 
     private static readonly int[] firstSlot = FirstSlots();
@@ -134,6 +138,18 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Tools:
                 new ToolPainter(new Cell(x, y, size)).Tool(index);
+                break;
+            case SpriteSheet.BannerShapes:
+                new BannerPainter(new Cell(x, y, size)).Shape(index);
+                break;
+            case SpriteSheet.BannerMasks:
+                new BannerPainter(new Cell(x, y, size)).Mask(index);
+                break;
+            case SpriteSheet.BannerPatterns:
+                new BannerPainter(new Cell(x, y, size)).Pattern(index);
+                break;
+            case SpriteSheet.BannerIcons:
+                new BannerIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             default:
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);

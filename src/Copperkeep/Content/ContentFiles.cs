@@ -32,4 +32,5 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(TutorialDef))]
 [JsonSerializable(typeof(ResearchDef))]
 [JsonSerializable(typeof(ToolsDef))]
+[JsonSerializable(typeof(GuildDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

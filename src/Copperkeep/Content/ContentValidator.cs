@@ -23,6 +23,7 @@ internal static class ContentValidator
         CheckWindows(check, content.Windows);
         ResearchAndToolRules.Check(check, content);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
+        GuildValidator.Check(check, content.Guild);
         check.ThrowIfAny();
     }
 

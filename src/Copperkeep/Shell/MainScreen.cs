@@ -37,7 +37,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var skillManager = Manager(new SkillManager(content.SkillSections));
         var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
         var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression));
-        Manager(new GuildPerks());
+        var guild = Manager(new GuildPerks(content.Guild));
         Manager(new QuestManager());
         Manager(new Ads());
         Manager(new Notifications());
@@ -84,6 +84,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
         var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials);
         var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
+        var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
+        var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
@@ -92,6 +94,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
         BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
+        guild.guildButton = rail.Add(MenuSlot.Guild, "Guild", SpriteSheet.BannerShape(0), () => mainMenu.ToggleWindow(guildWindow));
+        GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
@@ -100,7 +104,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, guildWindow, banner, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

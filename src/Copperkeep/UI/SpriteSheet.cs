@@ -36,6 +36,18 @@ public static class SpriteSheet
     /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 hide knife, 3 pickaxe, 4 gem chisel.</summary>
     public const int Tools = 8;
 
+    /// <summary>Guild banner silhouettes, one per shape option, with the hanging rod; drawn white to be tinted.</summary>
+    public const int BannerShapes = 9;
+
+    /// <summary>The field inside each banner silhouette (the shape option's first sub-picture), white.</summary>
+    public const int BannerMasks = 10;
+
+    /// <summary>Banner patterns laid over the field, one per pattern option (0 plain), white.</summary>
+    public const int BannerPatterns = 11;
+
+    /// <summary>Banner icons, one per icon option, white with grey shading so a tint keeps its depth.</summary>
+    public const int BannerIcons = 12;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -55,6 +67,9 @@ public static class SpriteSheet
     public const int BlueprintCount = 5;
     public const int ToolCount = 5;
 
+    /// <summary>Options in every banner group: option 0 and one per guild perk.</summary>
+    public const int BannerOptionCount = 22;
+
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
     public static Sprite Square(int index) => new(Squares, index);
@@ -64,4 +79,8 @@ public static class SpriteSheet
     public static Sprite Badge(int index) => new(Badges, index);
     public static Sprite Blueprint(int rarity) => new(Blueprints, rarity);
     public static Sprite Tool(int index) => new(Tools, index);
+    public static Sprite BannerShape(int index) => new(BannerShapes, index);
+    public static Sprite BannerMask(int index) => new(BannerMasks, index);
+    public static Sprite BannerPattern(int index) => new(BannerPatterns, index);
+    public static Sprite BannerIcon(int index) => new(BannerIcons, index);
 }

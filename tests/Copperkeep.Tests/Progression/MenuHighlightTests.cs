@@ -14,7 +14,9 @@ public class MenuHighlightTests
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
     [InlineData(6, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
     [InlineData(13, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Options" })]
+    [InlineData(23, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Options" })]
+    [InlineData(24, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Options" })]
+    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());
