@@ -35,6 +35,10 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Chests, SpriteSheet.ChestCount),
         (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
+        (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
+        (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
     ];
 
     private static readonly int[] firstSlot = FirstSlots();
@@ -136,6 +140,18 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Tools:
                 new ToolPainter(new Cell(x, y, size)).Tool(index);
+                break;
+            case SpriteSheet.BannerShapes:
+                new BannerPainter(new Cell(x, y, size)).Shape(index);
+                break;
+            case SpriteSheet.BannerMasks:
+                new BannerPainter(new Cell(x, y, size)).Mask(index);
+                break;
+            case SpriteSheet.BannerPatterns:
+                new BannerPainter(new Cell(x, y, size)).Pattern(index);
+                break;
+            case SpriteSheet.BannerIcons:
+                new BannerIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             case SpriteSheet.Chests:
                 new ChestPainter(new Cell(x, y, size)).Chest(index);

@@ -32,6 +32,7 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(TutorialDef))]
 [JsonSerializable(typeof(ResearchDef))]
 [JsonSerializable(typeof(ToolsDef))]
+[JsonSerializable(typeof(GuildDef))]
 [JsonSerializable(typeof(QuestsDef))]
 [JsonSerializable(typeof(LootboxesDef))]
 [JsonSerializable(typeof(GoalsDef))]

@@ -26,6 +26,7 @@ internal static class ContentValidator
         CheckLootboxes(check, content.Lootboxes);
         CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
+        GuildValidator.Check(check, content.Guild);
         check.ThrowIfAny();
     }
 

@@ -15,8 +15,9 @@ public sealed class GameContent
 
     private static readonly Lazy<GameContent> embedded = new(() => Load(ReadEmbedded));
 
-    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial)
+    private GameContent(IReadOnlyList<CraftingObjectDef> objects, MaterialsDef materials, EconomyDef economy, IReadOnlyList<SkillSectionDef> skillSections, ProgressionDef progression, IReadOnlyList<WindowDef> windows, TutorialDef tutorial, GuildDef guild)
     {
+        Guild = guild;
         Tutorial = tutorial;
         Windows = windows;
         Objects = objects;
@@ -39,6 +40,9 @@ public sealed class GameContent
 
     /// <summary>The five tools and their enhancements.</summary>
     public ToolsDef Tools { get; private init; } = new();
+
+    /// <summary>Guild perk texts and the banner's options.</summary>
+    public GuildDef Guild { get; }
 
     /// <summary>The quest kinds: their keys, icons and texts.</summary>
     public QuestsDef Quests { get; private init; } = new();
@@ -77,7 +81,8 @@ public sealed class GameContent
         var progression = Parse(readFile, "progression.json", ContentJson.Default.ProgressionDef);
         var windows = Parse(readFile, "windows.json", ContentJson.Default.WindowsFile).Windows;
         var tutorial = Parse(readFile, "tutorial.json", ContentJson.Default.TutorialDef);
-        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial)
+        var guild = Parse(readFile, "guild.json", ContentJson.Default.GuildDef);
+        var content = new GameContent(objects, materials, economy, skills, progression, windows, tutorial, guild)
         {
             Research = Parse(readFile, "research.json", ContentJson.Default.ResearchDef),
             Tools = Parse(readFile, "tools.json", ContentJson.Default.ToolsDef),

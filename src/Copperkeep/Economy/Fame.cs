@@ -179,6 +179,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         skillManager.UnlockSkills();
         RefreshLevelText();
         IncreaseMaxFame();
+        guildPerks.ShowGuildPerks();
         skillManager.AdjustBankedSkillPoints((level + 9) / 10);
         workerManager.UpdateAvailableWorkers();
         upgradeManager.AdjustGoals(GoalKey.Level, 1);

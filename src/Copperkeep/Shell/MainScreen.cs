@@ -38,7 +38,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var skillManager = Manager(new SkillManager(content.SkillSections));
         var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
         var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression, content.Goals));
-        Manager(new GuildPerks());
+        var guild = Manager(new GuildPerks(content.Guild));
         var questManager = Manager(new QuestManager(content.Quests));
         var lootBox = Manager(new LootBox(content.Lootboxes));
         Manager(new Ads());
@@ -88,6 +88,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
         var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
         var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
+        var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
+        var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
@@ -97,6 +99,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
         BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
         upgrades.goalsButton = rail.Add(MenuSlot.Goals, "Goals", SpriteSheet.QuestIcon(34), () => mainMenu.ToggleWindow(goals));
+        guild.guildButton = rail.Add(MenuSlot.Guild, "Guild", SpriteSheet.BannerShape(0), () => mainMenu.ToggleWindow(guildWindow));
+        GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
@@ -107,7 +111,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(MainMenu.lootboxWindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, goals, quests, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, goals, guildWindow, quests, banner, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -96,6 +96,7 @@ public static class StateSummary
             Line($"tool.{t}.taps", tools.GetToolTaps(t));
             Line($"tool.{t}.points", tools.GetToolPoints(t));
         }
+        Progression.GuildSummary.Describe(registry, Line);
         DescribeRewards(registry, Line);
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         return text.ToString();

@@ -36,14 +36,26 @@ public static class SpriteSheet
     /// <summary>The tools, tool t serving material t: 0 hatchet, 1 shears, 2 hide knife, 3 pickaxe, 4 gem chisel.</summary>
     public const int Tools = 8;
 
+    /// <summary>Guild banner silhouettes, one per shape option, with the hanging rod; drawn white to be tinted.</summary>
+    public const int BannerShapes = 9;
+
+    /// <summary>The field inside each banner silhouette (the shape option's first sub-picture), white.</summary>
+    public const int BannerMasks = 10;
+
+    /// <summary>Banner patterns laid over the field, one per pattern option (0 plain), white.</summary>
+    public const int BannerPatterns = 11;
+
+    /// <summary>Banner icons, one per icon option, white with grey shading so a tint keeps its depth.</summary>
+    public const int BannerIcons = 12;
+
     /// <summary>
     /// Chests by lootbox quality (0 to 4 the rarities, 5 to 7 the premium boxes), each closed and
     /// open: picture 2q closed, 2q + 1 open.
     /// </summary>
-    public const int Chests = 9;
+    public const int Chests = 13;
 
     /// <summary>Quest kind icons by kind id (1 to 39); 0 is the icon of a quest ready to turn in.</summary>
-    public const int QuestIcons = 10;
+    public const int QuestIcons = 14;
 
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
@@ -67,6 +79,9 @@ public static class SpriteSheet
     public const int ChestCount = 2 * ChestQualities;
     public const int QuestIconCount = 40;
 
+    /// <summary>Options in every banner group: option 0 and one per guild perk.</summary>
+    public const int BannerOptionCount = 22;
+
     public static Sprite Icon(int index) => new(Icons, index);
     public static Sprite Material(int index) => new(Materials, index);
     public static Sprite Square(int index) => new(Squares, index);
@@ -76,6 +91,10 @@ public static class SpriteSheet
     public static Sprite Badge(int index) => new(Badges, index);
     public static Sprite Blueprint(int rarity) => new(Blueprints, rarity);
     public static Sprite Tool(int index) => new(Tools, index);
+    public static Sprite BannerShape(int index) => new(BannerShapes, index);
+    public static Sprite BannerMask(int index) => new(BannerMasks, index);
+    public static Sprite BannerPattern(int index) => new(BannerPatterns, index);
+    public static Sprite BannerIcon(int index) => new(BannerIcons, index);
     public static Sprite Chest(int quality, bool open = false) => new(Chests, 2 * quality + (open ? 1 : 0));
     public static Sprite QuestIcon(int id) => new(QuestIcons, id);
 }

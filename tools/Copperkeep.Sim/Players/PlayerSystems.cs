@@ -20,12 +20,13 @@ public static class PlayerSystems
     public const string Shop = "Shop";
     public const string Prestige = "Prestige";
     public const string Skills = "Skills";
+    public const string Guild = "Guild";
 
     /// <summary>The player parts of the systems this build has, in the order a look visits them.</summary>
-    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new ResearchPlayer(), new ToolsPlayer(), new RewardsPlayer()];
+    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new ResearchPlayer(), new ToolsPlayer(), new GuildPlayer(), new RewardsPlayer()];
 
     /// <summary>Systems the simulated player uses in this build (the offline pay-out comes by itself on a return).</summary>
-    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Research, Tools, Quests, Goals];
+    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Research, Tools, Guild, Quests, Goals];
 
     /// <summary>Systems of the game that this build does not have yet.</summary>
     public static IReadOnlyList<string> NotInBuild { get; } = [Upgrades, WorkerCards, Shop, Prestige, Skills];
