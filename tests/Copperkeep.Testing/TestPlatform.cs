@@ -15,11 +15,12 @@ public sealed class TestPlatform
     public RecordingAudio Audio { get; } = new();
     public RecordingLinkOpener Links { get; } = new();
     public RecordingNotifications Notifications { get; } = new();
+    public ScriptedVideos Videos { get; } = new();
 
     public TestPlatform()
     {
         GameServices = new LocalGameServices(Profile, Log, Clock);
-        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices) { Notifications = Notifications };
+        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices) { Notifications = Notifications, Videos = Videos };
     }
 
     /// <summary>The folder of the local game-services profile.</summary>

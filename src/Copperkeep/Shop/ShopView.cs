@@ -1,0 +1,73 @@
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.UI;
+
+namespace Copperkeep.Shop;
+
+/// <summary>The shop window's changing parts: each free box's picture, timer and frames, the badge, and the time skips' previews.</summary>
+internal sealed class ShopView
+{
+    public required FreeBoxView[] Boxes { get; init; }
+    public required Label[] TimeSkipText { get; init; }
+
+    /// <summary>The badge on the shop's rail button and the small chest in it.</summary>
+    public required Node Badge { get; init; }
+
+    public required Image BadgeIcon { get; init; }
+
+    public void ShowBox(int box, bool unlocked, bool counting, int seconds)
+    {
+        var view = Boxes[box];
+        view.Locked.SetActive(!unlocked);
+        view.TimerFrame.SetActive(unlocked && counting);
+        view.Icon.Sprite = SpriteSheet.Chest(2 * box, open: counting);
+        Span<char> buffer = stackalloc char[32];
+        view.TimerText.SetText(TimerText(buffer, seconds));
+    }
+
+    public void ShowBadge(int box)
+    {
+        Badge.SetActive(box >= 0);
+        if (box >= 0)
+            BadgeIcon.Sprite = SpriteSheet.Chest(2 * box);
+    }
+
+    public void ShowTimeSkip(int skip, long coins)
+    {
+        Span<char> buffer = stackalloc char[48];
+        TimeSkipText[skip].SetText(new SpanText(buffer).Add("Earns <sprite=0> ").Add(coins, AbbreviateNumber.Large).Text);
+    }
+
+    /// <summary>A box's waiting time: hours and minutes, minutes and seconds, or seconds; whole days are not shown.</summary>
+    public static ReadOnlySpan<char> TimerText(Span<char> buffer, int seconds)
+    {
+        var h = seconds / 3600 % 24;
+        var m = seconds / 60 % 60;
+        var s = seconds % 60;
+        var text = new SpanText(buffer).Add("<sprite=6> ");
+        if (h > 0)
+        {
+            text = text.Add(h).Add('h');
+            if (m > 0)
+                text = text.Add(' ').Add(m).Add('m');
+        }
+        else if (m > 0)
+        {
+            text = text.Add(m).Add('m');
+            if (s > 0)
+                text = text.Add(' ').Add(s).Add('s');
+        }
+        else
+            text = text.Add(s).Add('s');
+        return text.Text;
+    }
+}
+
+/// <summary>One free box in the shop: its chest, the time it waits, the overlay while locked and the frame while its timer counts.</summary>
+internal sealed class FreeBoxView
+{
+    public required Image Icon { get; init; }
+    public required Label TimerText { get; init; }
+    public required Node Locked { get; init; }
+    public required Node TimerFrame { get; init; }
+}
