@@ -279,7 +279,7 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
         Span<char> buffer = stackalloc char[Economy.DurationText.MaxLength];
         return placement switch
         {
-            PowerBoost => $"Stay to the end: every object crafts at x{BoostMultiplier:0.#} power for {new string(Economy.DurationText.Countdown(buffer, MathF.Min(BoostPerVideo, maxTimer - MathF.Max(updateTimer, 0))))} more.",
+            PowerBoost => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stay to the end: every object crafts at x{BoostMultiplier:0.#} power for {new string(Economy.DurationText.Countdown(buffer, MathF.Min(BoostPerVideo, maxTimer - MathF.Max(updateTimer, 0))))} more."),
             OfflineVideo => "Stay to the end: your offline earnings of <sprite=0> " + Economy.AbbreviateNumber.Abbreviate(mainMenu.newOfflineEarnings) + " are paid once more.",
             ToolSkipVideo => "Stay to the end: the tool being crafted is done " + new string(Economy.DurationText.Countdown(buffer, toolManager.GetAdSkipValue())) + " sooner.",
             ResearchSkipVideo => "Stay to the end: the research is done " + new string(Economy.DurationText.Countdown(buffer, recipeManager.GetAdSkipValue())) + " sooner.",

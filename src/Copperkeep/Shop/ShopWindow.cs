@@ -1,3 +1,4 @@
+using System.Globalization;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Services;
@@ -54,20 +55,20 @@ public sealed class ShopWindow : GameWindow
             switch (item.Def.Kind)
             {
                 case ShopItemDef.Skip:
-                    skipText[p] = Row(content, item, SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(item.skipAmount) + " at once.", () => shop.SkipTime(position)).Detail;
+                    skipText[p] = Row(content, p, item, SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(item.skipAmount) + " at once.", () => shop.SkipTime(position)).Detail;
                     break;
                 case ShopItemDef.Delivery:
                     deliveries ??= Section(content, "DeliveryHeader", "Material Deliveries");
-                    Row(content, item, SpriteSheet.Icon(5), $"+{item.deliveryAmount} of every unlocked material, up to its stock cap.", () => shop.DeliverIngredients(position));
+                    Row(content, p, item, SpriteSheet.Icon(5), $"+{item.deliveryAmount} of every unlocked material, up to its stock cap.", () => shop.DeliverIngredients(position));
                     break;
                 case ShopItemDef.Runes:
                     runes ??= Section(content, "RuneHeader", "Rune Packs");
-                    Row(content, item, SpriteSheet.Icon(4), $"<sprite=4> +{item.deliveryAmount} Runes to level up Worker cards.", () => shop.PurchaseRunes(position));
+                    Row(content, p, item, SpriteSheet.Icon(4), $"<sprite=4> +{item.deliveryAmount} Runes to level up Worker cards.", () => shop.PurchaseRunes(position));
                     break;
                 case ShopItemDef.Lootbox:
                     premium ??= Section(content, "BoxHeader", "Worker Lootboxes");
                     var quality = lootboxes.Qualities[p - 1];
-                    Row(content, item, SpriteSheet.Chest(p - 1), $"Up to {quality.MaxCards} Worker cards, {quality.MinQuantity} copies in all.", () => shop.OpenLootBox(position));
+                    Row(content, p, item, SpriteSheet.Chest(p - 1), $"Up to {quality.MaxCards} Worker cards, {quality.MinQuantity} copies in all.", () => shop.OpenLootBox(position));
                     break;
             }
         }
@@ -88,10 +89,12 @@ public sealed class ShopWindow : GameWindow
     public void SnapTo(Node target)
     {
         list.StopMovement();
-        list.Offset = -target.LocalPosition.Y;
+        list.Offset = target.LocalPosition.Y;
     }
 
-    private static string Hours(float seconds) => seconds >= 3600 ? $"{seconds / 3600:0.#} hours" : $"{seconds / 60:0} minutes";
+    private static string Hours(float seconds) => seconds >= 3600
+        ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600:0.#} hours")
+        : string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:0} minutes");
 
     private static void SectionButtons(Node node, ShopWindow window, (string Caption, Node Target)[] sections)
     {
@@ -110,9 +113,9 @@ public sealed class ShopWindow : GameWindow
         return header;
     }
 
-    private static (Node Row, Label Detail) Row(Node content, ShopObjects item, Sprite icon, string detail, Action buy)
+    private static (Node Row, Label Detail) Row(Node content, int position, ShopObjects item, Sprite icon, string detail, Action buy)
     {
-        var row = content.Add(new Node(item.Def.Name) { Size = new(Layout.CardWidth, rowHeight) });
+        var row = content.Add(new Node("Item" + position.ToString(CultureInfo.InvariantCulture)) { Size = new(Layout.CardWidth, rowHeight) });
         UiFactory.Paint(row, Palette.Parchment, shadow: true);
         UiFactory.Picture(UiFactory.Box(row, "Icon", 24, 20, 130, 130), icon);
         UiFactory.Text(UiFactory.Box(row, "Name", 180, 14, 500, 60), "Text", item.Def.Name, 42, Palette.Ink, bold: true, align: TextAlign.Start);
