@@ -177,6 +177,19 @@ public class WeeklyGoalTests
     }
 
     [Fact]
+    public void A_save_stamped_at_the_end_of_the_calendar_loads_with_the_week_kept()
+    {
+        Goals.SetGoalPoints(20);
+        game.SaveManager.State.lastSaveTime = DateTime.MaxValue.AddDays(-1);
+        game.SaveManager.Save();
+
+        var again = new GameFixture(platform: game.Test).Screen.UpgradeManager;
+
+        Assert.Equal(20, again.GetGoalPoints());
+        Assert.True(again.timeRemaining > 0);
+    }
+
+    [Fact]
     public void The_countdown_to_a_reset_over_a_daylight_saving_change_is_the_real_time_to_it()
     {
         game.Test.Clock.LocalZone = WeeklyResetTests.Zone("Test/Berlin", new DateTime(1, 1, 1, 2, 0, 0), new DateTime(1, 1, 1, 3, 0, 0));
