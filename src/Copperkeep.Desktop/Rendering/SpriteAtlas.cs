@@ -32,6 +32,8 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Badges, SpriteSheet.BadgeCount),
         (SpriteSheet.Blueprints, SpriteSheet.BlueprintCount),
         (SpriteSheet.Tools, SpriteSheet.ToolCount),
+        (SpriteSheet.Chests, SpriteSheet.ChestCount),
+        (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
         (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
         (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
@@ -150,6 +152,12 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.BannerIcons:
                 new BannerIconPainter(new Cell(x, y, size)).Icon(index);
+                break;
+            case SpriteSheet.Chests:
+                new ChestPainter(new Cell(x, y, size)).Chest(index);
+                break;
+            case SpriteSheet.QuestIcons:
+                new QuestIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             default:
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);

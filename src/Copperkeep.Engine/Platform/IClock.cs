@@ -5,6 +5,9 @@ public interface IClock
 {
     DateTime UtcNow { get; }
     DateTime LocalNow { get; }
+
+    /// <summary>The player's time zone, for moments set in local time (with its daylight-saving rules).</summary>
+    TimeZoneInfo LocalZone { get; }
 }
 
 /// <summary>The device clock.</summary>
@@ -12,4 +15,5 @@ public sealed class SystemClock : IClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
     public DateTime LocalNow => DateTime.Now;
+    public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }

@@ -33,4 +33,7 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(ResearchDef))]
 [JsonSerializable(typeof(ToolsDef))]
 [JsonSerializable(typeof(GuildDef))]
+[JsonSerializable(typeof(QuestsDef))]
+[JsonSerializable(typeof(LootboxesDef))]
+[JsonSerializable(typeof(GoalsDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

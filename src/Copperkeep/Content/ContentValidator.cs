@@ -22,6 +22,9 @@ internal static class ContentValidator
         CheckProgression(check, content.Progression);
         CheckWindows(check, content.Windows);
         ResearchAndToolRules.Check(check, content);
+        CheckQuests(check, content.Quests);
+        CheckLootboxes(check, content.Lootboxes);
+        CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
         GuildValidator.Check(check, content.Guild);
         check.ThrowIfAny();
@@ -152,5 +155,72 @@ internal static class ContentValidator
         check.RequireAll(p.WorkerUpgradeQuantity, q => q is >= 1 and <= Materials.Workers.maxQuantity, file, "progression", "workerUpgradeQuantity", $"must be 1 to {Materials.Workers.maxQuantity}, the most copies a card holds");
         check.Require(p.WorkerCost.Count > GameContent.UpgradeLevels, file, "progression", "workerCost", "must have at least 16 entries");
         check.RequireAll(p.WorkerCost, c => c is >= 1 and <= maxRankCost, file, "progression", "workerCost", $"must be 1 to {maxRankCost}");
+    }
+
+    private static void CheckQuests(ContentChecker check, QuestsDef quests)
+    {
+        const string file = "quests.json";
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var ids = new HashSet<int>();
+        for (var i = 0; i < quests.Kinds.Count; i++)
+        {
+            var k = quests.Kinds[i];
+            var entry = $"kinds[{i}] ({k.Key})";
+            check.Require(k.Key.Length > 0 && k.Key != Quests.Quests.doneType, file, entry, "key", "must name a quest kind");
+            check.Require(keys.Add(k.Key), file, entry, "key", "must not repeat another kind's key");
+            check.Require(k.Id is >= 1 and < SpriteSheet.QuestIconCount, file, entry, "id", $"must be a quest icon 1 to {SpriteSheet.QuestIconCount - 1} (0 is the ready icon)");
+            check.Require(ids.Add(k.Id), file, entry, "id", "must differ from every other kind's, as the board tells kinds apart by it");
+            check.Require(k.Description.Length > 0, file, entry, "description", "must not be empty");
+            check.Require(k.LoadedDescription is null || k.LoadedDescription.Length > 0, file, entry, "loadedDescription", "must not be empty when given");
+        }
+        foreach (var row in Quests.QuestDraw.Rows)
+            check.Require(keys.Contains(row.Key), file, "kinds", row.Key, "must be listed: the board draws quests of it");
+    }
+
+    private static void CheckLootboxes(ContentChecker check, LootboxesDef lootboxes)
+    {
+        const string file = "lootboxes.json";
+        check.RequireLength(lootboxes.Qualities, SpriteSheet.ChestQualities, file, "qualities", "the list");
+        for (var i = 0; i < lootboxes.Qualities.Count; i++)
+        {
+            var q = lootboxes.Qualities[i];
+            var entry = $"qualities[{i}] ({q.Name})";
+            check.Require(q.Name.Length > 0, file, entry, "name", "must not be empty");
+            check.Require(q.MaxCards is >= 1 and <= Shop.LootBox.maxShownCards, file, entry, "maxCards", $"must be 1 to {Shop.LootBox.maxShownCards}, the cards the window shows");
+            check.Require(q.MinQuantity >= 1 && q.MinQuantity <= q.MaxQuantity && q.MaxQuantity <= 10000, file, entry, "minQuantity", "must be at least 1 and at most maxQuantity (at most 10000)");
+            check.Require(q.Diamonds >= 0 && (!q.Premium || q.Diamonds == 0), file, entry, "diamonds", "must not be negative, and 0 for a premium box, which pays only cards");
+            check.Require(!q.Premium || q.MinQuantity == q.MaxQuantity, file, entry, "maxQuantity", "must equal minQuantity for a premium box, which deals a fixed number of copies");
+            check.Require(q.Premium == (i >= Quests.QuestRarity.All.Count), file, entry, "premium", "must be false for the rarities (qualities 0 to 4) and true for the boxes after them");
+        }
+    }
+
+    private static void CheckGoals(ContentChecker check, GoalsDef goals, int qualities)
+    {
+        const string file = "goals.json";
+        var keys = Progression.UpgradeManager.GoalKeys;
+        check.RequireLength(goals.Goals, keys.Count, file, "goals", "the list");
+        for (var i = 0; i < goals.Goals.Count; i++)
+        {
+            var g = goals.Goals[i];
+            var entry = $"goals[{i}] ({g.ObjectType})";
+            if (i < keys.Count)
+                check.Require(g.ObjectType == keys[i], file, entry, "objectType", $"must be \"{keys[i]}\", the key routed to goal {i}");
+            check.Require(g.Description.Length > 0, file, entry, "description", "must not be empty");
+            check.Require(g.RewardValue is >= 0 and <= 100, file, entry, "rewardValue", "must be 0 to 100 points");
+            check.Require(g.DefaultActivateQuantity > 0 && float.IsFinite(g.DefaultActivateQuantity), file, entry, "defaultActivateQuantity", "must be above 0");
+            check.Require(float.IsFinite(g.DecreaseAmount) && float.IsFinite(g.ScaleFactor), file, entry, "scaleFactor", "and decreaseAmount must be numbers");
+            // Every rank must ask for more than the one before it.
+            for (var k = 1; k < Progression.Goals.initialMaxRank; k++)
+                check.Require(g.ScaleFactor - g.DecreaseAmount * (k - 1) > 1, file, entry, "scaleFactor", $"less decreaseAmount × {k - 1} must be above 1, so that rank {k} asks for more than rank {k - 1}");
+        }
+        check.Require(goals.RewardTiers.Count > 0, file, "rewardTiers", "the list", "must have at least one tier");
+        for (var p = 0; p < goals.RewardTiers.Count; p++)
+        {
+            var t = goals.RewardTiers[p];
+            var entry = $"rewardTiers[{p}]";
+            var previous = p > 0 ? goals.RewardTiers[p - 1].Points : 0;
+            check.Require(t.Points > previous && t.Points <= Progression.GoalsBoardView.BarPoints, file, entry, "points", $"must be above the tier before and at most {Progression.GoalsBoardView.BarPoints}, the bar's points");
+            check.Require(t.Quality >= 0 && t.Quality < qualities, file, entry, "quality", "must be a lootbox quality of lootboxes.json");
+        }
     }
 }

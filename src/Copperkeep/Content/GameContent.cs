@@ -44,6 +44,15 @@ public sealed class GameContent
     /// <summary>Guild perk texts and the banner's options.</summary>
     public GuildDef Guild { get; }
 
+    /// <summary>The quest kinds: their keys, icons and texts.</summary>
+    public QuestsDef Quests { get; private init; } = new();
+
+    /// <summary>The eight lootbox qualities.</summary>
+    public LootboxesDef Lootboxes { get; private init; } = new();
+
+    /// <summary>The ten weekly goals and the reward tiers of their bar.</summary>
+    public GoalsDef Goals { get; private init; } = new();
+
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
 
@@ -77,6 +86,9 @@ public sealed class GameContent
         {
             Research = Parse(readFile, "research.json", ContentJson.Default.ResearchDef),
             Tools = Parse(readFile, "tools.json", ContentJson.Default.ToolsDef),
+            Quests = Parse(readFile, "quests.json", ContentJson.Default.QuestsDef),
+            Lootboxes = Parse(readFile, "lootboxes.json", ContentJson.Default.LootboxesDef),
+            Goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef),
         };
         ContentValidator.Validate(content);
         return content;

@@ -76,6 +76,46 @@ public static class DurationText
         return text.Text;
     }
 
+    /// <summary>Whole hours, minutes and seconds, no days, as a quest shows its time: "30h 5m", "1h 2m 5s", "4m 10s", "9s" (seconds only after minutes).</summary>
+    public static SpanText AddHours(this SpanText text, double seconds)
+    {
+        var (d, h, m, s) = Split(seconds);
+        var hours = d * 24 + h;
+        if (hours > 0)
+        {
+            text = Unit(text, hours, 'h', first: true);
+            return m > 0 ? AfterMinutes(Unit(text, m, 'm', first: false), s) : text;
+        }
+        return m > 0 ? AfterMinutes(Unit(text, m, 'm', first: true), s) : Unit(text, s, 's', first: true);
+    }
+
+    /// <summary>
+    /// As a weekly goal shows its amounts: with days, days then hours then minutes (each only after the
+    /// one before); without days as <see cref="AddHours"/>. A zero with <paramref name="emptyForZero"/>
+    /// writes nothing.
+    /// </summary>
+    public static SpanText AddDays(this SpanText text, double seconds, bool emptyForZero = false)
+    {
+        var (d, h, m, _) = Split(seconds);
+        if (d > 0)
+            return DayHourMinute(text, d, h, m);
+        return emptyForZero && Split(seconds) == default ? text : text.AddHours(seconds);
+    }
+
+    /// <summary>Every unit of days, hours, minutes and seconds that is above 0, each after a space (the goals' reset timer).</summary>
+    public static SpanText AddEveryUnit(this SpanText text, double seconds)
+    {
+        var (d, h, m, s) = Split(seconds);
+        Span<long> values = [d, h, m, s];
+        ReadOnlySpan<char> units = "dhms";
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (values[i] > 0)
+                text = Unit(text, values[i], units[i], first: false);
+        }
+        return text;
+    }
+
     public static string CountdownString(double seconds)
     {
         Span<char> buffer = stackalloc char[MaxLength];
@@ -93,6 +133,8 @@ public static class DurationText
         }
         return text;
     }
+
+    private static SpanText AfterMinutes(SpanText text, long seconds) => seconds > 0 ? Unit(text, seconds, 's', first: false) : text;
 
     private static SpanText Unit(SpanText text, long value, char unit, bool first) =>
         (first ? text : text.Add(' ')).Add(value).Add(unit);

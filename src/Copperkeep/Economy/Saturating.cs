@@ -13,4 +13,10 @@ public static class Saturating
     }
 
     public static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    public static long Multiply(long a, long b)
+    {
+        var product = (Int128)a * b;
+        return product > long.MaxValue ? long.MaxValue : product < long.MinValue ? long.MinValue : (long)product;
+    }
 }

@@ -69,6 +69,8 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     /// <summary>The last save before the application closes; the close waits until it is on disk.</summary>
     protected override void OnApplicationQuit()
     {
+        // A lootbox still closed on the screen is opened, so that what it pays is in the last save.
+        screen?.LootBox.OpenIfWaiting();
         SaveAll();
         World.Platform.FileWorker.Flush();
         ReportWrites();
@@ -151,6 +153,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         if (prestigeLoad)
         {
             prestigeLoad = false;
+            s.QuestManager.RerollQuests();
             s.Materials.SetStartingAmount();
         }
         s.Tutorial.LoadData();
@@ -239,5 +242,6 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public Options Options { get; } = registry.Resolve<Options>(requester);
         public Tutorial Tutorial { get; } = registry.Resolve<Tutorial>(requester);
         public PlayServices PlayServices { get; } = registry.Resolve<PlayServices>(requester);
+        public Shop.LootBox LootBox { get; } = registry.Resolve<Shop.LootBox>(requester);
     }
 }

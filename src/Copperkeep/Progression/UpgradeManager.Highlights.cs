@@ -138,7 +138,9 @@ public sealed partial class UpgradeManager
 
     private void FullSize(int button)
     {
-        if (menuButtons[button] is { } node)
-            node.Scale = Vector3.One;
+        if (menuButtons[button] is not { } node)
+            return;
+        node.SetActive(true);
+        node.Scale = Vector3.One;
     }
 }

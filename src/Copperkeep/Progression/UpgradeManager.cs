@@ -9,8 +9,8 @@ namespace Copperkeep.Progression;
 /// <summary>
 /// The upgrades of every crafting object (in registry order), the purchase multiplier shared with
 /// material hiring (1, 5, 10, 25, 0 = Next, 100 = Max) and the highlights of the main menu buttons:
-/// a button takes its highlighted look when something can be done behind it. Goal progress keys
-/// arrive here too; a key no goal holds is ignored.
+/// a button takes its highlighted look when something can be done behind it. The weekly goals live
+/// here too (see the goals part).
 /// </summary>
 public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
 {
@@ -33,8 +33,9 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     private SaveManager saveManager = null!;
     internal Label? upgradeMultiplierText;
 
-    public UpgradeManager(IReadOnlyList<CraftingObjectDef> objects, ProgressionDef progression)
+    public UpgradeManager(IReadOnlyList<CraftingObjectDef> objects, ProgressionDef progression, GoalsDef goalsContent)
     {
+        CreateGoals(goalsContent);
         workerCost = progression.WorkerCost;
         upgrades = new Upgrades[objects.Count];
         for (var i = 0; i < upgrades.Length; i++)
@@ -49,6 +50,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         saveManager = registry.Resolve<SaveManager>(this);
         ResolveHighlights(registry);
         ResolveResearchAndTools(registry);
+        ResolveGoals(registry);
         foreach (var upgrade in upgrades)
             upgrade.Resolve(registry);
     }
@@ -146,6 +148,11 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
             UpdateRecipes();
         else if (windowName == "ToolsWindow")
             UpdateTools();
+        else if (windowName == goalsWindowName)
+        {
+            UpdateGoals();
+            CheckForGoals();
+        }
     }
 
     /// <summary>Number of registry objects whose cycle is running.</summary>
@@ -170,13 +177,6 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         return total;
     }
 
-#pragma warning disable IDE0060 // Progress keys are reported before the weekly goals that count them exist.
-    /// <summary>Weekly goal progress by key; with no goal of that key on the board, nothing changes.</summary>
-    public void AdjustGoals(string goalType, double value)
-    {
-    }
-#pragma warning restore IDE0060
-
     public void SaveData()
     {
         var state = saveManager.State;
@@ -189,9 +189,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         }
         state.upgrades = totals;
         state.unclaimedRunes = runes;
-        state.goalRank = [];
-        state.goalProgress = [];
-        state.goalClaimed = [];
+        SaveGoals(state);
     }
 
     /// <summary>
@@ -209,6 +207,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
             upgrade.SetUnclaimedRunes(LoadedValue.Within(log, $"unclaimedRunes[{i}]", runes, 0, Upgrades.maxLevel));
             upgrade.SetRankAndLevel(LoadedValue.Within(log, $"upgrades[{i}]", totals[i], 0, upgrade.GetMaxTotalUpgrades()));
         }
+        LoadGoals(state);
         // The rows of the objects the registry has just unlocked are priced for the selected multiplier.
         UpdateUpgrades();
         CheckForToolUpgrades();

@@ -45,6 +45,8 @@ public sealed partial class MainMenu
         {
             if (!byName.Remove(def.Name, out var window))
                 throw new InvalidOperationException($"windows.json lists {def.Name}, but the game screen builds no such window.");
+            if (window == lootboxWindow)
+                continue;
             (def.Popup ? popups : full).Add(window);
         }
         if (byName.Count > 0)
@@ -206,9 +208,11 @@ public sealed partial class MainMenu
         }
     }
 
-    /// <summary>The back key: closes the open popup, else the open window, else asks whether to quit.</summary>
+    /// <summary>The back key: nothing while a lootbox shows; else closes the open popup, else the open window, else asks whether to quit.</summary>
     public void BackButton()
     {
+        if (CheckIfLootboxWindowOpen())
+            return;
         if (CheckIfMiniWindowOpen())
         {
             MinimizeMiniWindows();

@@ -178,6 +178,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         materials.CheckTimers(timeSinceLastOpenedGame);
         recipeManager.CheckTimers();
         toolManager.CheckTimers();
+        upgradeManager.CheckTimers(uncappedTimeSinceLastOpenedGame, since);
         isLoaded = true;
     }
 

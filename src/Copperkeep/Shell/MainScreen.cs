@@ -7,6 +7,7 @@ using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
+using Copperkeep.Shop;
 using Copperkeep.Tools;
 using Copperkeep.UI;
 
@@ -36,9 +37,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var currencies = Manager(new Currencies(content.Materials.CurrencySkills));
         var skillManager = Manager(new SkillManager(content.SkillSections));
         var workerManager = Manager(new WorkerManager(content.Objects, content.Progression));
-        var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression));
+        var upgrades = Manager(new UpgradeManager(content.Objects, content.Progression, content.Goals));
         var guild = Manager(new GuildPerks(content.Guild));
-        Manager(new QuestManager());
+        var questManager = Manager(new QuestManager(content.Quests));
+        var lootBox = Manager(new LootBox(content.Lootboxes));
         Manager(new Ads());
         Manager(new Notifications());
         var recipeManager = Manager(new RecipeManager(content.Research));
@@ -84,6 +86,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
         var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials);
         var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
+        var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
+        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
         var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
@@ -94,8 +98,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
         BlueprintsWindow.BuildMarker(recipeManager, upgrades.blueprintsButton);
+        upgrades.goalsButton = rail.Add(MenuSlot.Goals, "Goals", SpriteSheet.QuestIcon(34), () => mainMenu.ToggleWindow(goals));
         guild.guildButton = rail.Add(MenuSlot.Guild, "Guild", SpriteSheet.BannerShape(0), () => mainMenu.ToggleWindow(guildWindow));
         GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
+        questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
         var background = ExitPopup.BuildBackground(root);
@@ -104,7 +110,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window("SaveProblemWindow"), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, guildWindow, banner, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(MainMenu.lootboxWindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, goals, guildWindow, quests, banner, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

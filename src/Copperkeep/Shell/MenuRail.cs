@@ -62,7 +62,11 @@ public sealed class MenuRail
         UiFactory.Text(button.Add(new Node("Caption") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, LocalPosition = new(0, 70), Size = new(0, 34) }), "Text", caption, 24, Rgba.White, bold: true);
         button.AddComponent(new Button()).Clicked += open;
         if (TutorialIndex(slot) is { } shown)
+        {
             upgradeManager.menuButtons[shown] = button;
+            // The shop's and the quests' buttons wait for the tutorial to show them at full size.
+            button.SetActive(shown is not (6 or 7));
+        }
         return frame;
     }
 

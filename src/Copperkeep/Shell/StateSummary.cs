@@ -7,7 +7,8 @@ namespace Copperkeep.Shell;
 /// <summary>
 /// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
 /// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills, research,
-/// tools), for bug reports and automated checks; names with spaces keep them, values never have any.
+/// tools, quests, the last lootbox, weekly goals), for bug reports and automated checks; names with
+/// spaces keep them, values never have any.
 /// </summary>
 public static class StateSummary
 {
@@ -96,7 +97,35 @@ public static class StateSummary
             Line($"tool.{t}.points", tools.GetToolPoints(t));
         }
         Progression.GuildSummary.Describe(registry, Line);
+        DescribeRewards(registry, Line);
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         return text.ToString();
+    }
+
+    /// <summary>The quest board, the last lootbox and the weekly goals.</summary>
+    private static void DescribeRewards(Registry registry, Action<string, object> line)
+    {
+        static string Number(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+        var board = registry.Get<Quests.QuestManager>();
+        line("quests.completed", board.GetCompletedQuests());
+        line("quests.required", board.GetRequiredQuests());
+        for (var i = 0; i < board.SlotCount; i++)
+        {
+            var quest = board.GetQuest(i);
+            line($"quest.{i}", quest.HoldsQuest
+                ? $"{quest.questType},{quest.questRarity},{Number(quest.questProgress)}/{Number(quest.questObjective)}{(quest.CheckIfQuestReadyToComplete() ? ",ready" : "")}"
+                : quest.IsDone ? "done" : "none");
+        }
+        var box = registry.Get<Shop.LootBox>();
+        var copies = 0;
+        for (var j = 0; j < box.DealtCards.Count; j++)
+            copies += box.tempQuantity[j];
+        line("lootbox", box.isOpened ? $"opened,quality:{box.lootBoxQuality},cards:{box.DealtCards.Count},copies:{copies}" : "closed");
+        var goals = registry.Get<Progression.UpgradeManager>();
+        line("goalPoints", goals.GetGoalPoints());
+        for (var i = 0; i < goals.GetGoalsLength(); i++)
+            line($"goal.{goals.GetGoal(i).objectType}", $"{goals.GetGoal(i).GetRank()},{Number(goals.GetGoal(i).GetProgress())}");
+        line("goalClaimed", string.Join(',', goals.isGoalRewardClaimed.Select(c => c ? 1 : 0)));
+        line("goalReset", (long)goals.timeRemaining);
     }
 }

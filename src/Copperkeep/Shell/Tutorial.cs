@@ -15,6 +15,9 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 
     public int tutorialProgress;
 
+    /// <summary>The tutorial's first lootbox has been opened.</summary>
+    public bool lootBoxReady;
+
     /// <summary>Number of tutorial panels the game has.</summary>
     public int PanelCount => content.Panels.Count;
 
@@ -29,6 +32,8 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 
     /// <summary>The step the gates compare with: the stored step, or the last one while there is no tutorial to show.</summary>
     public int GetTutorialProgress() => PanelCount == 0 ? finalStep : tutorialProgress;
+
+    public void SetLootboxReady() => lootBoxReady = true;
 
     public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 

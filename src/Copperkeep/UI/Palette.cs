@@ -30,4 +30,27 @@ public static class Palette
 
     /// <summary>A bar that stands still waiting for something.</summary>
     public static readonly Rgba Stalled = Rgba.Hex("#6E5340");
+
+    /// <summary>The rarities 0 Common to 4 Legendary, as frames, bands and chests show them.</summary>
+    public static readonly Rgba[] Rarities =
+    [
+        Rgba.White,
+        new(0, 225, 25),
+        new(0, 89, 255),
+        new(191, 0, 255),
+        new(255, 150, 50),
+    ];
+
+    /// <summary>
+    /// The rarities as text on the dark panels: Rare and Epic lifted towards white, as their own blue
+    /// and violet are too dark to read there.
+    /// </summary>
+    public static readonly Rgba[] RarityTexts =
+    [
+        Rgba.White,
+        new(0, 225, 25),
+        Rgba.Hex("#7AA2FF"),
+        Rgba.Hex("#D77BFF"),
+        new(255, 150, 50),
+    ];
 }

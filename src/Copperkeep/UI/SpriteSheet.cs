@@ -48,6 +48,15 @@ public static class SpriteSheet
     /// <summary>Banner icons, one per icon option, white with grey shading so a tint keeps its depth.</summary>
     public const int BannerIcons = 12;
 
+    /// <summary>
+    /// Chests by lootbox quality (0 to 4 the rarities, 5 to 7 the premium boxes), each closed and
+    /// open: picture 2q closed, 2q + 1 open.
+    /// </summary>
+    public const int Chests = 13;
+
+    /// <summary>Quest kind icons by kind id (1 to 39); 0 is the icon of a quest ready to turn in.</summary>
+    public const int QuestIcons = 14;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -66,6 +75,9 @@ public static class SpriteSheet
     public const int BadgeCount = 8;
     public const int BlueprintCount = 5;
     public const int ToolCount = 5;
+    public const int ChestQualities = 8;
+    public const int ChestCount = 2 * ChestQualities;
+    public const int QuestIconCount = 40;
 
     /// <summary>Options in every banner group: option 0 and one per guild perk.</summary>
     public const int BannerOptionCount = 22;
@@ -83,4 +95,6 @@ public static class SpriteSheet
     public static Sprite BannerMask(int index) => new(BannerMasks, index);
     public static Sprite BannerPattern(int index) => new(BannerPatterns, index);
     public static Sprite BannerIcon(int index) => new(BannerIcons, index);
+    public static Sprite Chest(int quality, bool open = false) => new(Chests, 2 * quality + (open ? 1 : 0));
+    public static Sprite QuestIcon(int id) => new(QuestIcons, id);
 }

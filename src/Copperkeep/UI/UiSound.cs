@@ -12,6 +12,7 @@ public static class UiSound
     public const int Unlock = 4;
     public const int Select = 5;
     public const int Error = 6;
+    public const int Lootbox = 7;
 
     public static void Play(World world, int sound) => world.Platform.Audio.PlaySound(sound);
 }

@@ -24,6 +24,7 @@ public sealed class ScreenParts(Registry registry)
     public UpgradeManager UpgradeManager => registry.Get<UpgradeManager>();
     public GuildPerks GuildPerks => registry.Get<GuildPerks>();
     public QuestManager QuestManager => registry.Get<QuestManager>();
+    public Copperkeep.Shop.LootBox LootBox => registry.Get<Copperkeep.Shop.LootBox>();
     public Ads Ads => registry.Get<Ads>();
     public Options Options => registry.Get<Options>();
     public FloatingText FloatingText => registry.Get<FloatingText>();

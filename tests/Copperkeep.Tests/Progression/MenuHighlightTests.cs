@@ -13,10 +13,11 @@ public class MenuHighlightTests
     [InlineData(0, new[] { "Upgrades", "Options" })]
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
     [InlineData(6, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
-    [InlineData(13, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Options" })]
-    [InlineData(23, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Options" })]
-    [InlineData(24, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Options" })]
+    [InlineData(12, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
+    [InlineData(13, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
+    [InlineData(23, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
+    [InlineData(24, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
+    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());
@@ -25,9 +26,11 @@ public class MenuHighlightTests
         game.Screen.UpgradeManager.CheckForUnlockedMenus();
         game.Host.Step();
 
-        var visible = game.Host.Find("Main/Rail/Buttons").Children.Where(c => c.ActiveSelf && c.Name != "Skills").Select(c => c.Name);
+        // Skills and goals are always on the rail.
+        var visible = game.Host.Find("Main/Rail/Buttons").Children.Where(c => c.ActiveSelf && c.Name is not ("Skills" or "Goals")).Select(c => c.Name);
         Assert.Equal(shown, visible);
         Assert.True(game.Host.Find(rail + "Skills").ActiveSelf);
+        Assert.True(game.Host.Find(rail + "Goals").ActiveSelf);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class SaveOrderTests
         Assert.Equal(25, record.upgrades!.Length);
         Assert.All(record.upgrades, u => Assert.Equal(0, u));
         Assert.Equal((7, 3), (record.guildPerkSelection!.GetLength(0), record.guildPerkSelection.GetLength(1)));
-        Assert.Empty(record.questType!);
+        Assert.Equal(new string?[3], record.questType);
         Assert.Equal(game.Screen.Fame.DefaultMaxFame, record.maxFame);
     }
 

@@ -14,6 +14,7 @@ public static class PlayerSystems
     public const string Upgrades = "Upgrades";
     public const string WorkerCards = "Worker cards";
     public const string Quests = "Quests";
+    public const string Goals = "Weekly goals";
     public const string Research = "Research";
     public const string Tools = "Tools";
     public const string Shop = "Shop";
@@ -22,13 +23,13 @@ public static class PlayerSystems
     public const string Guild = "Guild";
 
     /// <summary>The player parts of the systems this build has, in the order a look visits them.</summary>
-    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new ResearchPlayer(), new ToolsPlayer(), new GuildPlayer()];
+    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new ResearchPlayer(), new ToolsPlayer(), new GuildPlayer(), new RewardsPlayer()];
 
     /// <summary>Systems the simulated player uses in this build (the offline pay-out comes by itself on a return).</summary>
-    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Research, Tools, Guild];
+    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Research, Tools, Guild, Quests, Goals];
 
     /// <summary>Systems of the game that this build does not have yet.</summary>
-    public static IReadOnlyList<string> NotInBuild { get; } = [Upgrades, WorkerCards, Quests, Shop, Prestige, Skills];
+    public static IReadOnlyList<string> NotInBuild { get; } = [Upgrades, WorkerCards, Shop, Prestige, Skills];
 
     /// <summary>The order in which a new player should meet the systems (the pacing target; the offline pay-out is not a step of it).</summary>
     public static IReadOnlyList<string> PacingOrder { get; } = [Crafting, Hiring, Upgrades, WorkerCards, Quests, Research, Tools, Shop, Prestige, Skills];
