@@ -9,10 +9,18 @@ public static class WeeklyReset
 {
     private static readonly TimeSpan wednesdayReset = TimeSpan.FromHours(12);
 
-    /// <summary>The first reset moment strictly after <paramref name="utc"/>, as a UTC instant.</summary>
+    // The search walks up to nine days of wall clock on from a day that may be a day ahead of UTC.
+    private static readonly DateTime lastSearchable = DateTime.MaxValue.AddDays(-11);
+
+    /// <summary>
+    /// The first reset moment strictly after <paramref name="utc"/>, as a UTC instant; the last instant
+    /// there is when the calendar ends before the next one (a save stamped at the end of time).
+    /// </summary>
     public static DateTime NextAfter(DateTime utc, TimeZoneInfo zone)
     {
         utc = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        if (utc > lastSearchable)
+            return DateTime.MaxValue;
         var today = TimeZoneInfo.ConvertTimeFromUtc(utc, zone).Date;
         // Today's moment may already have passed, and the next one is at most a week on.
         for (var day = 0; day <= 8; day++)

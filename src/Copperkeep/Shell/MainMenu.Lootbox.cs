@@ -39,13 +39,16 @@ public sealed partial class MainMenu
         Invoke(DisableLootboxWindow, lootboxWindow.Def.DisableDelay);
     }
 
-    /// <summary>Hides the shrunk lootbox window; the window it opened over counts as open again if it still is.</summary>
+    /// <summary>Hides the shrunk lootbox window; the window it opened over counts as open again if it still is, its content refreshed.</summary>
     public void DisableLootboxWindow()
     {
         lootboxWindow?.Node.SetActive(false);
         var beneath = FindWindow(windowBeneathLootbox);
         windowCurrentlyOpen = beneath is not null && beneath.Node.ActiveSelf && beneath.Node.LocalPosition.X == 0 ? beneath.Name : "";
         windowBeneathLootbox = "";
+        // What the box dealt counts towards goals and upgrades: the window shown again says so.
+        if (windowCurrentlyOpen.Length > 0)
+            upgradeManager.UpdateWindowInfo(windowCurrentlyOpen);
     }
 
     /// <summary>The lootbox window is showing (opening, open or closing).</summary>

@@ -116,6 +116,22 @@ public class WeeklyGoalTests
     }
 
     [Fact]
+    public void The_goals_window_shown_again_after_a_tier_s_lootbox_counts_what_came_meanwhile()
+    {
+        Goals.SetGoalPoints(20);
+        game.Host.Click("Main/Rail/Buttons/Goals");
+        game.Host.StepSeconds(0.5);
+        game.Host.Click("Main/GoalsWindow/Tier0");
+        Goals.AdjustGoals(GoalKey.Power, 150);
+
+        game.Screen.MainMenu.CloseLootboxWindow();
+        game.Host.StepSeconds(1);
+
+        Assert.Equal("GoalsWindow", game.Screen.MainMenu.windowCurrentlyOpen);
+        Assert.Equal("150 / 300", game.Host.Get<Copperkeep.Engine.Label>("Main/GoalsWindow/Goals/Content/Goal1/Bar/Text").Text);
+    }
+
+    [Fact]
     public void At_the_end_of_the_countdown_everything_starts_over_and_the_next_reset_is_aimed_at()
     {
         Goals.AdjustGoals(GoalKey.Power, 1_000_000);
@@ -174,6 +190,19 @@ public class WeeklyGoalTests
         Assert.Equal(20, again.GetGoalPoints());
         // Not Wednesday noon (26 hours on): the next reset after Thursday is Sunday midnight.
         Assert.Equal((4 * 24 + 14) * 3600, again.timeRemaining, 0);
+    }
+
+    [Fact]
+    public void A_save_stamped_at_the_end_of_the_calendar_loads_with_the_week_kept()
+    {
+        Goals.SetGoalPoints(20);
+        game.SaveManager.State.lastSaveTime = DateTime.MaxValue.AddDays(-1);
+        game.SaveManager.Save();
+
+        var again = new GameFixture(platform: game.Test).Screen.UpgradeManager;
+
+        Assert.Equal(20, again.GetGoalPoints());
+        Assert.True(again.timeRemaining > 0);
     }
 
     [Fact]
