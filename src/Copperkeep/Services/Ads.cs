@@ -75,7 +75,11 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
         saveManager = registry.Resolve<SaveManager>(this);
     }
 
-    private IRewardedVideos Videos => World.Platform.Videos;
+    // Kept from creation: a screen taken down (a prestige, a cloud copy adopted) must still be able
+    // to end the break it started.
+    private IRewardedVideos? videos;
+
+    private IRewardedVideos Videos => videos ??= World.Platform.Videos;
 
     public float GetAdBonus() => adMultiplier;
 
@@ -127,6 +131,15 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     {
         SetAd(placement);
         ShowAd();
+    }
+
+    protected override void OnCreated() => videos = World.Platform.Videos;
+
+    /// <summary>A break this screen started ends with it; its answer finds this component gone and is ignored.</summary>
+    protected override void OnDestroyed()
+    {
+        if (isAdPlaying)
+            videos?.OnScreen?.Leave();
     }
 
     protected override void OnEnabled()
@@ -195,6 +208,8 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     public void OnInitializationComplete()
     {
+        if (IsDestroyed)
+            return;
         World.Platform.Log.Info("Initialization complete!");
         World.Platform.Log.Info("ads loaded");
         foreach (var placement in placements)
@@ -203,6 +218,8 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     public void OnInitializationFailed(string error, string message)
     {
+        if (IsDestroyed)
+            return;
         // Not retried: a platform without videos would refuse forever. The boost buttons say so.
         World.Platform.Log.Info("init failed :( " + error + " - " + message);
         view?.ShowUnavailable(true);
@@ -214,14 +231,22 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     public void OnVideoFailedToLoad(string placementId, string error, string message)
     {
+        if (IsDestroyed)
+            return;
         World.Platform.Log.Warning("Error loading Ad Unit " + placementId + ": " + error + " - " + message);
         isAdPlaying = false;
     }
 
-    public void OnShowStart(string placementId) => World.Platform.Log.Info("showing " + placementId);
+    public void OnShowStart(string placementId)
+    {
+        if (!IsDestroyed)
+            World.Platform.Log.Info("showing " + placementId);
+    }
 
     public void OnShowFailure(string placementId, string error, string message)
     {
+        if (IsDestroyed)
+            return;
         World.Platform.Log.Warning("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
         isAdPlaying = false;
         mainMenu.ShowNotice("Sponsor break", "The sponsor break could not be shown (" + message + "). Nothing was spent; try again later.");
@@ -229,6 +254,8 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     public void OnShowComplete(string placementId, VideoCompletion completion)
     {
+        if (IsDestroyed)
+            return;
         World.Platform.Log.Info("Ad Unit " + placementId + " finished: " + completion);
         Videos.Load(placementId, this);
         isAdPlaying = false;

@@ -28,7 +28,6 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
     public IEnumerable<float> Build(Node root, World world)
     {
         UiFactory.Paint(root, Palette.Walnut, ImageShape.Rectangle);
-        ShopWindow? shopWindow = null;
         var registry = root.AddComponent(new Registry());
         var managers = root.Add(new Node("Managers"));
         T Manager<T>(T behaviour) where T : Behaviour => registry.Register(managers.Add(new Node(typeof(T).Name)).AddComponent(behaviour));
@@ -85,6 +84,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window("OptionsWindow"), mainMenu));
         HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
+        var shopWindow = ShopWindow.Build(root, content.Window("ShopWindow"), mainMenu, shop, content.Lootboxes, ads);
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var prestigeWindow = PrestigeWindow.Build(root, content.Window(MainMenu.PrestigeWindowName), mainMenu, prestige);
@@ -96,8 +96,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
-        var shopButton = rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow!));
-        shopWindow = ShopWindow.Build(root, content.Window("ShopWindow"), mainMenu, shop, content.Lootboxes, shopButton, ads);
+        ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));

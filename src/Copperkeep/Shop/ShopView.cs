@@ -10,10 +10,15 @@ internal sealed class ShopView
     public required FreeBoxView[] Boxes { get; init; }
     public required Label[] TimeSkipText { get; init; }
 
-    /// <summary>The badge on the shop's rail button and the small chest in it.</summary>
-    public required Node Badge { get; init; }
+    // The badge on the shop's rail button and the small chest in it.
+    private Node? badge;
+    private Image? badgeIcon;
 
-    public required Image BadgeIcon { get; init; }
+    public void SetBadge(Node node, Image icon)
+    {
+        badge = node;
+        badgeIcon = icon;
+    }
 
     public void ShowBox(int box, bool unlocked, bool counting, int seconds)
     {
@@ -27,9 +32,9 @@ internal sealed class ShopView
 
     public void ShowBadge(int box)
     {
-        Badge.SetActive(box >= 0);
-        if (box >= 0)
-            BadgeIcon.Sprite = SpriteSheet.Chest(2 * box);
+        badge?.SetActive(box >= 0);
+        if (box >= 0 && badgeIcon is not null)
+            badgeIcon.Sprite = SpriteSheet.Chest(2 * box);
     }
 
     public void ShowTimeSkip(int skip, long coins)

@@ -24,7 +24,7 @@ public sealed class ShopWindow : GameWindow
     {
     }
 
-    public static ShopWindow Build(Node root, WindowDef def, MainMenu mainMenu, ShopManager shop, LootboxesDef lootboxes, Image railButton, Ads ads)
+    public static ShopWindow Build(Node root, WindowDef def, MainMenu mainMenu, ShopManager shop, LootboxesDef lootboxes, Ads ads)
     {
         var window = CreateBelowHeader(root, new ShopWindow(def), "Shop", mainMenu);
         var node = window.Node;
@@ -75,14 +75,20 @@ public sealed class ShopWindow : GameWindow
         // Deliveries and Rune packs sit between the skips and the premium boxes, in content order.
         SectionButtons(node, window, [("Free", free), ("Skips", skips), ("Materials", deliveries ?? skips), ("Boxes", premium ?? skips)]);
 
+        shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText };
+        node.SetActive(false);
+        return window;
+    }
+
+    /// <summary>The badge on the shop's rail button that shows the best free box ready to open.</summary>
+    public static void BuildBadge(ShopManager shop, Image railButton)
+    {
         // On the button's top-right corner, whatever width the rail gives it.
         var badge = railButton.Node.Add(new Node("Ready") { Anchor = new(1, 0), Pivot = new(1, 0), LocalPosition = new(4, -8), Size = new(52, 52) });
         UiFactory.Paint(badge, Palette.Short, ImageShape.Circle, outline: 3).RaycastTarget = false;
-        var badgeIcon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 6, 6, 40, 40), SpriteSheet.Chest(0));
+        var icon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 6, 6, 40, 40), SpriteSheet.Chest(0));
         badge.SetActive(false);
-        shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText, Badge = badge, BadgeIcon = badgeIcon };
-        node.SetActive(false);
-        return window;
+        shop.view?.SetBadge(badge, icon);
     }
 
     /// <summary>Scrolls the list so that <paramref name="target"/> sits at its top.</summary>
