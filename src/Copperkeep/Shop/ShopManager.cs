@@ -245,9 +245,12 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Every second: what each time skip would pay now, summed over the unlocked objects.</summary>
+    /// <summary>Every second: what each time skip would pay now, summed over the unlocked objects, and which prices the Diamonds cover.</summary>
     public void CalculateTimeSkip()
     {
+        var diamonds = currencies.GetDiamonds();
+        for (var p = 0; p < shopObjects.Length; p++)
+            view?.ShowAffordable(p, diamonds >= shopObjects[p].cost);
         for (var s = 0; s < ShopDef.skipCount; s++)
         {
             long sum = 0;

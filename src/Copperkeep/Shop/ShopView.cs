@@ -10,6 +10,9 @@ internal sealed class ShopView
     public required FreeBoxView[] Boxes { get; init; }
     public required Label[] TimeSkipText { get; init; }
 
+    /// <summary>Each item's price on its button, in the short colour while the Diamonds do not cover it.</summary>
+    public required Label[] Prices { get; init; }
+
     // The badge on the shop's rail button and the small chest in it.
     private Node? badge;
     private Image? badgeIcon;
@@ -36,6 +39,8 @@ internal sealed class ShopView
         if (box >= 0 && badgeIcon is not null)
             badgeIcon.Sprite = SpriteSheet.Chest(2 * box);
     }
+
+    public void ShowAffordable(int item, bool affordable) => Prices[item].Colour = affordable ? Rgba.White : Palette.Short;
 
     public void ShowTimeSkip(int skip, long coins)
     {

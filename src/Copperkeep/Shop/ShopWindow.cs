@@ -45,37 +45,18 @@ public sealed class ShopWindow : GameWindow
         BoostButton.Build(boost, "Watch", 666, 20, 310, 130, ads, 36);
 
         var skipText = new Label[ShopDef.skipCount];
+        var prices = new Label[shop.shopObjects.Length];
         var skips = Section(content, "SkipHeader", "Time Skips");
-        Node? deliveries = null, runes = null;
-        Node? premium = null;
-        for (var p = 0; p < shop.shopObjects.Length; p++)
-        {
-            var item = shop.shopObjects[p];
-            var position = p;
-            switch (item.Def.Kind)
-            {
-                case ShopItemDef.Skip:
-                    skipText[p] = Row(content, p, item, SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(item.skipAmount) + " at once.", () => shop.SkipTime(position)).Detail;
-                    break;
-                case ShopItemDef.Delivery:
-                    deliveries ??= Section(content, "DeliveryHeader", "Material Deliveries");
-                    Row(content, p, item, SpriteSheet.Icon(5), $"+{item.deliveryAmount} of every unlocked material, up to its stock cap.", () => shop.DeliverIngredients(position));
-                    break;
-                case ShopItemDef.Runes:
-                    runes ??= Section(content, "RuneHeader", "Rune Packs");
-                    Row(content, p, item, SpriteSheet.Icon(4), $"<sprite=4> +{item.deliveryAmount} Runes to level up Worker cards.", () => shop.PurchaseRunes(position));
-                    break;
-                case ShopItemDef.Lootbox:
-                    premium ??= Section(content, "BoxHeader", "Worker Lootboxes");
-                    var quality = lootboxes.Qualities[p - 1];
-                    Row(content, p, item, SpriteSheet.Chest(p - 1), $"Up to {quality.MaxCards} Worker cards, {quality.MinQuantity} copies in all.", () => shop.OpenLootBox(position));
-                    break;
-            }
-        }
-        // Deliveries and Rune packs sit between the skips and the premium boxes, in content order.
-        SectionButtons(node, window, [("Free", free), ("Skips", skips), ("Materials", deliveries ?? skips), ("Boxes", premium ?? skips)]);
+        AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.SkipTime, prices, skipText);
+        var deliveries = Section(content, "DeliveryHeader", "Material Deliveries");
+        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.DeliverIngredients, prices, skipText);
+        Section(content, "RuneHeader", "Rune Packs");
+        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.PurchaseRunes, prices, skipText);
+        var premium = Section(content, "BoxHeader", "Worker Lootboxes");
+        AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.OpenLootBox, prices, skipText);
+        SectionButtons(node, window, [("Free", free), ("Skips", skips), ("Materials", deliveries), ("Boxes", premium)]);
 
-        shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText };
+        shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText, Prices = prices };
         node.SetActive(false);
         return window;
     }
@@ -119,7 +100,23 @@ public sealed class ShopWindow : GameWindow
         return header;
     }
 
-    private static (Node Row, Label Detail) Row(Node content, int position, ShopObjects item, Sprite icon, string detail, Action buy)
+    /// <summary>A row for every item of <paramref name="kind"/>, in content order.</summary>
+    private static void AddRows(Node content, ShopManager shop, string kind, Func<int, (Sprite Icon, string Detail)> describe, Action<int> buy, Label[] prices, Label[] skipText)
+    {
+        for (var p = 0; p < shop.shopObjects.Length; p++)
+        {
+            if (shop.shopObjects[p].Def.Kind != kind)
+                continue;
+            var position = p;
+            var (icon, detail) = describe(p);
+            var (text, price) = Row(content, p, shop.shopObjects[p], icon, detail, () => buy(position));
+            prices[p] = price;
+            if (kind == ShopItemDef.Skip)
+                skipText[p] = text;
+        }
+    }
+
+    private static (Label Detail, Label Price) Row(Node content, int position, ShopObjects item, Sprite icon, string detail, Action buy)
     {
         var row = content.Add(new Node("Item" + position.ToString(CultureInfo.InvariantCulture)) { Size = new(Layout.CardWidth, rowHeight) });
         UiFactory.Paint(row, Palette.Parchment, shadow: true);
@@ -130,8 +127,9 @@ public sealed class ShopWindow : GameWindow
         text.IconSet = SpriteSheet.Icons;
         var button = UiFactory.Box(row, "Buy", 700, 36, 276, 100);
         UiFactory.TextButton(button, $"<sprite=1> {item.cost}", 3, 40).Clicked += buy;
-        button.Children[0].GetComponent<Label>()!.IconSet = SpriteSheet.Icons;
-        return (row, text);
+        var price = button.Children[0].GetComponent<Label>()!;
+        price.IconSet = SpriteSheet.Icons;
+        return (text, price);
     }
 
     private static FreeBoxView FreeBox(Node row, ShopManager shop, string name, int box)
