@@ -109,8 +109,13 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     /// </summary>
     public void ShowAd()
     {
-        if (isAdPlaying || !CanEarn(placementId))
+        if (isAdPlaying)
             return;
+        if (!CanEarn(placementId))
+        {
+            UI.UiSound.Play(World, UI.UiSound.Error);
+            return;
+        }
         isAdPlaying = true;
         Videos.Show(placementId, this);
     }
