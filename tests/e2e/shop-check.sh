@@ -1,15 +1,16 @@
 #!/usr/bin/env bash
 # End-to-end check of the shop, the sponsor break and prestige with real X input: a premium lootbox is
 # bought with Diamonds a prepared save holds, a power boost is taken through a short sponsor break, and
-# the workshop prestiges from the skills window; the state dump then shows what was kept and what was
-# reset, and the copy of the save from before the prestige sits beside it.
+# the workshop prestiges from the quest board, whose quests the save holds done; the state dump then
+# shows what was kept and what was reset, and the copy of the save from before the prestige sits
+# beside it.
 # Run inside a display (test.sh starts one with xvfb-run); needs xdotool and python3.
 set -euo pipefail
 name=shop
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save at level 30 with Diamonds, Runes, banked tokens and the Stool unlocked; breaks of 3 s"
+echo "$name: preparing a save at level 30 with Diamonds, Runes, banked tokens, the run's quests done and the Stool unlocked; breaks of 3 s"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -17,7 +18,7 @@ python3 - "$work/save.json" "$work/data/settings.json" <<'PY'
 import json, sys
 path, settings_path = sys.argv[1], sys.argv[2]
 save = json.load(open(path))
-save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=30)
+save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=30, completedQuests=10)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
 json.dump(save, open(path, "w"))
 settings = json.load(open(settings_path))
@@ -62,9 +63,9 @@ wait_for 5 state_is video none || fail "leaving did not end the break"
 now=$(state boost | cut -d, -f2)
 [ "$now" -le "$boost" ] || fail "a break left early added boost time: $boost before, $now after"
 
-echo "$name: prestiging from the skills window"
-tap "Main/Rail/Buttons/Skills"
-tap "Main/SkillsWindow/Prestige"
+echo "$name: prestiging from the quest board"
+tap "Main/Rail/Buttons/Quests"
+tap "Main/QuestsWindow/PrestigeReady/Prestige"
 tap "Main/PrestigeWindow/Prestige"
 # The old screen shows the reset values before the new one is built: only the rebuilt screen has the Stool locked.
 wait_for 30 state_is object.Stool discovered || fail "the Stool should be locked again but stay discovered: $(state object.Stool)"

@@ -21,15 +21,14 @@ public sealed class SkillsWindow : GameWindow
     {
     }
 
-    public static SkillsWindow Build(Node root, WindowDef def, MainMenu mainMenu, SkillManager skillManager, IReadOnlyList<CraftingObjectDef> objects, Action openPrestige)
+    public static SkillsWindow Build(Node root, WindowDef def, MainMenu mainMenu, SkillManager skillManager, IReadOnlyList<CraftingObjectDef> objects)
     {
         var window = CreateBelowHeader(root, new SkillsWindow(def), "Skills", mainMenu);
         var node = window.Node;
         skillManager.skillPointText = Counter(node, "Tokens", 40, 300, 46, Palette.SkillTokens);
         skillManager.bankedSkillPointText = Counter(node, "Banked", 360, 360, 38, Palette.Parchment);
         skillManager.fameMultiplierText = Counter(node, "ExpMultiplier", 740, 300, 42, Palette.Exp);
-        UiFactory.TextButton(UiFactory.Box(node, "Prestige", 790, 190, 250, 84), "Prestige", 4, 38).Clicked += openPrestige;
-        var hint = UiFactory.Text(UiFactory.Box(node, "Hint", 40, 190, 740, 84), "Text", "Level-ups bank Skill Tokens; a prestige makes them yours to spend. Every rank bought also adds 2% to your Exp.", 30, Palette.Parchment);
+        var hint = UiFactory.Text(UiFactory.Box(node, "Hint", 40, 190, 1000, 84), "Text", "Level-ups bank Skill Tokens; a prestige makes them yours to spend. Every rank bought also adds 2% to your Exp.", 30, Palette.Parchment);
         hint.Wrap = true;
         var list = UiFactory.ScrollList(node, "Sections", 40, 280, 1000, GameWindow.BelowHeaderHeight - 280 - 160, 20);
         for (var i = 0; i < skillManager.GetSkillsLength(); i++)

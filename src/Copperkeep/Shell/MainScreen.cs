@@ -88,11 +88,11 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
         var prestigeWindow = PrestigeWindow.Build(root, content.Window(MainMenu.PrestigeWindowName), mainMenu, prestige);
-        var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
+        var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
         var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials, ads);
         var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager, ads);
         var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
-        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
+        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);

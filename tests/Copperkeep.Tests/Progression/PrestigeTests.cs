@@ -43,6 +43,7 @@ public class PrestigeTests
         r.lootboxTimers = [300, 0, 0];
         r.adTimer = 3000;
         r.tutorialProgress = 30;
+        r.completedQuests = 15;
         first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(r));
         return new GameFixture(platform: first.Test);
     }
@@ -82,6 +83,8 @@ public class PrestigeTests
         { "the boost goes on", g => g.Screen.Ads.isActive && g.Screen.Ads.updateTimer > 2900, true },
         { "the prestige counts for the weekly goal", g => g.Screen.UpgradeManager.GetGoal(UpgradeManager.GoalKeys.ToList().IndexOf(GoalKey.Prestige)).GetProgress(), 1d },
         { "the tutorial stays where it was", g => g.Screen.Tutorial.tutorialProgress, 30 },
+        { "the next run's quests start from none", g => g.Screen.QuestManager.GetCompletedQuests(), 0 },
+        { "the next run asks for the quests of its best level", g => g.Screen.QuestManager.GetRequiredQuests(), 20 },
     };
 
     [Theory]
@@ -94,12 +97,26 @@ public class PrestigeTests
     }
 
     [Fact]
+    public void The_quest_board_offers_the_prestige_once_the_run_s_quests_are_done()
+    {
+        var game = Run();
+        game.Screen.QuestManager.completedQuests = 14;
+        game.Screen.QuestManager.CheckIfQuestsComplete();
+        Assert.False(game.Host.Find("Main/QuestsWindow/PrestigeReady").ActiveSelf);
+
+        game.Screen.QuestManager.completedQuests = 15;
+        game.Screen.QuestManager.CheckIfQuestsComplete();
+
+        Assert.True(game.Host.Find("Main/QuestsWindow/PrestigeReady").ActiveSelf);
+    }
+
+    [Fact]
     public void The_popup_says_what_the_prestige_gives_and_its_button_prestiges()
     {
         var game = Run();
-        game.Host.Click("Main/Rail/Buttons/Skills");
+        game.Host.Click("Main/Rail/Buttons/Quests");
         game.Host.StepSeconds(0.5);
-        game.Host.Click("Main/SkillsWindow/Prestige");
+        game.Host.Click("Main/QuestsWindow/PrestigeReady/Prestige");
         game.Host.StepSeconds(0.5);
 
         Assert.Equal("Reset all progress to claim <sprite=3>45.", game.Host.Get<Label>("Main/PrestigeWindow/Description/Text").Text);
@@ -116,9 +133,11 @@ public class PrestigeTests
     public void The_popup_does_not_open_at_level_0()
     {
         var game = new GameFixture();
-        game.Host.Click("Main/Rail/Buttons/Skills");
+        game.Screen.QuestManager.completedQuests = 10;
+        game.Screen.QuestManager.CheckIfQuestsComplete();
+        game.Host.Click("Main/Rail/Buttons/Quests");
         game.Host.StepSeconds(0.5);
-        game.Host.Click("Main/SkillsWindow/Prestige");
+        game.Host.Click("Main/QuestsWindow/PrestigeReady/Prestige");
         game.Host.StepSeconds(0.5);
 
         Assert.False(game.Host.Find("Main/PrestigeWindow").ActiveSelf);

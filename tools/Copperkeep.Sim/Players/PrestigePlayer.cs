@@ -1,12 +1,13 @@
 using Copperkeep.Economy;
 using Copperkeep.Progression;
+using Copperkeep.Quests;
 
 namespace Copperkeep.Sim.Players;
 
 /// <summary>
-/// Prestige as a player takes it: with at least <see cref="MinimumTokens"/> tokens banked, once the run has slowed down (the level not
-/// having risen for <see cref="StallMinutes"/> minutes), the player prestiges from the popup without
-/// the video. The game asks nothing more; the quest board only suggests it once its quests are done.
+/// Prestige as a player takes it: once the quest board offers it (the run's quests done), with at
+/// least <see cref="MinimumTokens"/> tokens banked and the run slowed down (the level not having
+/// risen for <see cref="StallMinutes"/> minutes), the player prestiges from the popup without the video.
 /// </summary>
 public sealed class PrestigePlayer : IPlayerSystem
 {
@@ -25,9 +26,10 @@ public sealed class PrestigePlayer : IPlayerSystem
             lastLevel = level;
             levelSince = turn.Session.Now;
         }
+        var board = game.Get<QuestManager>();
         var skills = game.Get<SkillManager>();
         if (game.World.Screens.Pending is not null || level == 0 || skills.GetBankedSkillPoints() < MinimumTokens
-            || turn.Session.Now - levelSince < TimeSpan.FromMinutes(StallMinutes))
+            || board.GetCompletedQuests() < board.GetRequiredQuests() || turn.Session.Now - levelSince < TimeSpan.FromMinutes(StallMinutes))
             return;
         offers.Add(new Offer(PlayerSystems.Prestige, $"Prestige at level {level} for {skills.GetBankedSkillPoints()} Skill Tokens", 0, () => game.Get<Prestige>().AskToPrestige()));
     }
