@@ -111,7 +111,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         // A write still queued must reach the disk before the file is read again.
         World.Platform.FileWorker.Flush();
         string? problem = null;
-        if (adoptionLoad)
+        // An adopted cloud record, and the record a prestige has just reset, load from memory: their
+        // write may have failed (it is shown, and retried by the next save), and the file would bring
+        // back what they replaced.
+        if (adoptionLoad || prestigeLoad)
             adoptionLoad = false;
         else
         {

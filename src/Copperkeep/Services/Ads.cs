@@ -180,7 +180,9 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     protected override void Update(float deltaSeconds)
     {
-        Videos.DeliverPending(deltaSeconds);
+        // A break counts only while the player can see it: the desktop keeps the game running
+        // unfocused and minimised, and a reward must not come from a break nobody watched.
+        Videos.DeliverPending(World.IsFocused ? deltaSeconds : 0);
         if (updateTimer > 0)
         {
             updateTimer -= deltaSeconds;

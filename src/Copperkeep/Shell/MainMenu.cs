@@ -195,6 +195,14 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     {
         offlineEarnings = 0;
         objectManager.ForgetCatchUp();
+        ScheduleLootboxNotification();
+    }
+
+    /// <summary>Quitting is leaving too: the next free lootbox is announced when it is ready.</summary>
+    protected override void OnApplicationQuit() => ScheduleLootboxNotification();
+
+    private void ScheduleLootboxNotification()
+    {
         if (!prestigeOverride && shopManager.IsLootboxActive())
             notifications.PushNotification(Notifications.Lootbox, shopManager.GetTimers());
     }

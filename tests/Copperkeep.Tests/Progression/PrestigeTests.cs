@@ -227,4 +227,20 @@ public class PrestigeTests
         Assert.Contains("was not reset", game.Host.Get<Label>("Main/SaveProblemWindow/Message/Text").Text);
         Assert.Contains(game.Test.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_prestige_whose_save_cannot_be_written_still_starts_the_new_run_and_the_player_is_told()
+    {
+        var game = Run();
+        game.Test.Data.AddFolder(SaveFiles.TemporaryName);
+
+        Prestiged(game);
+        game.Host.Step(3);
+
+        Assert.Equal(0, game.Screen.Fame.level);
+        Assert.Equal(48, game.Screen.SkillManager.GetSkillPoints());
+        Assert.False(game.Object(0).isUnlocked);
+        Assert.Equal(25, SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.BeforePrestigeName)).level);
+        Assert.True(game.Host.Find("Main/SaveProblemWindow").ActiveSelf);
+    }
 }

@@ -32,6 +32,22 @@ public class SponsorBreakWindowTests
         Assert.False(Ads.isAdPlaying);
     }
 
+    [Fact]
+    public void A_break_stands_still_while_the_window_is_in_the_background()
+    {
+        game.Host.Click("Main/Header/Boost");
+        game.Host.StepSeconds(1);
+
+        game.World.SetFocused(false);
+        game.Host.StepSeconds(60);
+        game.World.SetFocused(true);
+
+        Assert.False(Ads.isActive);
+        Assert.Equal("Reward in 4s", game.Host.Get<Label>(window + "/Panel/Bar/Time").Text);
+        game.Host.StepSeconds(4.2);
+        Assert.True(Ads.isActive);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

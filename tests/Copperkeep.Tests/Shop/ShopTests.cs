@@ -198,15 +198,21 @@ public class ShopTests
         Assert.Equal(0, again.ReadyBox);
     }
 
-    [Fact]
-    public void Leaving_with_a_box_counting_asks_for_the_lootbox_notification_after_its_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_with_a_box_counting_asks_for_the_lootbox_notification_after_its_time(bool quitting)
     {
         Reach(75);
         Shop.OpenLootBox(1);
         game.Screen.MainMenu.DisableLootboxWindow();
         Shop.lootboxTimers[0] = 100;
 
-        game.World.SetPaused(true);
+        // The desktop never pauses: closing the window is the way it is left.
+        if (quitting)
+            game.World.Quit();
+        else
+            game.World.SetPaused(true);
 
         Assert.Equal(100, game.Test.Notifications.Pending[Copperkeep.Services.Notifications.Lootbox].DelaySeconds);
     }
