@@ -3,6 +3,7 @@ using Copperkeep.Content;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Services;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Desktop;
@@ -60,6 +61,7 @@ internal sealed class Workshop : IDisposable
         {
             FileWorker = fileWorker,
             Notifications = notifications,
+            Videos = new SponsorBreaks(() => SponsorBreakLength.Seconds(settings, content.Ads)),
         };
         var world = new World(platform, canvasSize);
         world.Screens.Register(new MainScreen(content));

@@ -16,4 +16,7 @@ public sealed record Platform(
 
     /// <summary>The system's local notifications; without a host's own, each request is only logged.</summary>
     public ILocalNotifications Notifications { get; init; } = new LoggedNotifications(Log);
+
+    /// <summary>The rewarded-video service; without a host's own, every video fails to show.</summary>
+    public IRewardedVideos Videos { get; init; } = new NoRewardedVideos();
 }

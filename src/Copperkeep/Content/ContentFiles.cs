@@ -36,4 +36,6 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(QuestsDef))]
 [JsonSerializable(typeof(LootboxesDef))]
 [JsonSerializable(typeof(GoalsDef))]
+[JsonSerializable(typeof(ShopDef))]
+[JsonSerializable(typeof(AdsDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -24,6 +24,7 @@ internal static class ContentValidator
         ResearchAndToolRules.Check(check, content);
         CheckQuests(check, content.Quests);
         CheckLootboxes(check, content.Lootboxes);
+        ShopAndAdsRules.Check(check, content);
         CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
         GuildValidator.Check(check, content.Guild);

@@ -50,6 +50,12 @@ public sealed class GameContent
     /// <summary>The eight lootbox qualities.</summary>
     public LootboxesDef Lootboxes { get; private init; } = new();
 
+    /// <summary>The Diamond shop and the free lootbox timers.</summary>
+    public ShopDef Shop { get; private init; } = new();
+
+    /// <summary>The rewarded videos and the power boost.</summary>
+    public AdsDef Ads { get; private init; } = new();
+
     /// <summary>The ten weekly goals and the reward tiers of their bar.</summary>
     public GoalsDef Goals { get; private init; } = new();
 
@@ -89,6 +95,8 @@ public sealed class GameContent
             Quests = Parse(readFile, "quests.json", ContentJson.Default.QuestsDef),
             Lootboxes = Parse(readFile, "lootboxes.json", ContentJson.Default.LootboxesDef),
             Goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef),
+            Shop = Parse(readFile, "shop.json", ContentJson.Default.ShopDef),
+            Ads = Parse(readFile, "ads.json", ContentJson.Default.AdsDef),
         };
         ContentValidator.Validate(content);
         return content;

@@ -28,6 +28,8 @@ internal static class ResearchAndToolRules
         check.RequireAll(r.DefaultCost, c => c is >= 1 and <= maxCost, file, entry, "defaultCost", $"must be 1 to {maxCost} Coins");
         check.RequireLength(r.DefaultTimer, Rarities, file, entry, "defaultTimer");
         check.RequireAll(r.DefaultTimer, t => t is > 0 and <= maxSeconds, file, entry, "defaultTimer", "must be above 0 and at most 30 days in seconds");
+        check.RequireLength(r.AdSkipDivisor, Rarities, file, entry, "adSkipDivisor");
+        check.RequireAll(r.AdSkipDivisor, d => d is >= 1 and <= 100, file, entry, "adSkipDivisor", "must be 1 to 100: a video never removes more than the whole time");
         check.RequireLength(r.Recipes, Rarities, file, entry, "recipes");
         var listed = new HashSet<string>(StringComparer.Ordinal);
         for (var rarity = 0; rarity < r.Recipes.Count; rarity++)
@@ -51,6 +53,8 @@ internal static class ResearchAndToolRules
         check.RequireAll(t.CraftingCost, c => c is >= 0 and <= maxCost, file, entry, "craftingCost", $"must be 0 to {maxCost} Coins");
         check.RequireLength(t.CraftingTimers, Tools, file, entry, "craftingTimers");
         check.RequireAll(t.CraftingTimers, s => s is > 0 and <= maxSeconds, file, entry, "craftingTimers", "must be above 0 and at most 30 days in seconds");
+        check.RequireLength(t.AdSkipDivisor, Tools, file, entry, "adSkipDivisor");
+        check.RequireAll(t.AdSkipDivisor, d => d is >= 1 and <= 100, file, entry, "adSkipDivisor", "must be 1 to 100: a video never removes more than the whole time");
         check.RequireLength(t.ToolTapCost, Enhancements, file, entry, "toolTapCost");
         for (var i = 0; i < t.ToolTapCost.Count; i++)
             check.Require(t.ToolTapCost[i] > (i == 0 ? 0 : t.ToolTapCost[i - 1]), file, entry, $"toolTapCost[{i}]", "must be above 0 and above the entry before it");

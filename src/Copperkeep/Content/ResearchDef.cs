@@ -12,6 +12,9 @@ public sealed class ResearchDef
     /// <summary>Coins of a rarity's first research; each discovery adds as much again.</summary>
     public IReadOnlyList<long> DefaultCost { get; init; } = [];
 
+    /// <summary>Per rarity: a research video removes the rarity's research time divided by this.</summary>
+    public IReadOnlyList<float> AdSkipDivisor { get; init; } = [];
+
     /// <summary>Seconds of a rarity's first research; each discovery adds half as much again.</summary>
     public IReadOnlyList<float> DefaultTimer { get; init; } = [];
 }

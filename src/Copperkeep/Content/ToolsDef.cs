@@ -9,6 +9,9 @@ public sealed class ToolsDef
     /// <summary>Coins that start crafting each tool.</summary>
     public IReadOnlyList<long> CraftingCost { get; init; } = [];
 
+    /// <summary>Per tool: a tool video removes the tool's crafting time divided by this.</summary>
+    public IReadOnlyList<float> AdSkipDivisor { get; init; } = [];
+
     /// <summary>Seconds each tool takes to craft.</summary>
     public IReadOnlyList<float> CraftingTimers { get; init; } = [];
 

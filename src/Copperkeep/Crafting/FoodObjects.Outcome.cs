@@ -142,44 +142,45 @@ public sealed partial class FoodObjects
     /// <summary>A bought time skip of <paramref name="skipAmount"/> seconds, paid at once for the cycles it covers.</summary>
     public void SkipTime(float skipAmount)
     {
-        var cycles = skipAmount / objectTimer;
-        var whole = (long)cycles;
-        var power = GetTotalPower();
-        var expFactor = GetExpFactor();
-        if (whole >= 1 && CheckIfHasWorker())
+        var (amount, crafted, automated) = SkipPayment(skipAmount);
+        if (crafted > 0)
         {
-            var crafted = whole * power;
+            var expFactor = GetExpFactor();
             IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
-            var amount = (long)(GetSellValue() * (double)crafted);
-            currencies.AdjustCoins(amount, expFactor, CoinSource.SkipTime);
+            currencies.AdjustCoins(amount, expFactor, automated ? CoinSource.SkipTime : CoinSource.Offline);
             IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
             IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
             upgradeManager.AdjustGoals(GoalKey.Power, crafted);
-            // Only a running cycle goes on with the fraction; an idle object must stay ready to start.
-            if (isActive)
-                updateTimer = cycles - whole;
-        }
-        else if (!CheckIfHasWorker() && updateTimer > 0)
-        {
-            IncreaseTotalAmounts(ObjectStat.CraftedKey, power);
-            var amount = (long)(GetSellValue() * (double)power / 10);
-            currencies.AdjustCoins(amount, expFactor, CoinSource.Offline);
-            IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
-            IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
-            upgradeManager.AdjustGoals(GoalKey.Power, power);
-            updateTimer = 0;
+            if (automated)
+            {
+                // Only a running cycle goes on with the fraction; an idle object must stay ready to start.
+                if (isActive)
+                    updateTimer = skipAmount / objectTimer - (long)(skipAmount / objectTimer);
+            }
+            else
+                updateTimer = 0;
         }
         RefreshProgress();
     }
 
-    /// <summary>The Coins a skip of <paramref name="skipAmount"/> seconds would be worth (the full value, for the buttons).</summary>
-    public long CalculateTimeSkip(float skipAmount)
+    /// <summary>The Coins a skip of <paramref name="skipAmount"/> seconds pays: what the shop shows before it is bought.</summary>
+    public long CalculateTimeSkip(float skipAmount) => SkipPayment(skipAmount).Coins;
+
+    /// <summary>
+    /// What a skip pays: with the automating Worker, every whole cycle it covers; without it, a running
+    /// cycle ends at a tenth of its value, as a cycle finished while away does.
+    /// </summary>
+    private (long Coins, long Crafted, bool Automated) SkipPayment(float skipAmount)
     {
         var whole = (long)(skipAmount / objectTimer);
-        if (whole >= 1 && CheckIfHasWorker())
-            return (long)(GetSellValue() * (double)(whole * GetTotalPower()));
-        if (!CheckIfHasWorker() && updateTimer > 0)
-            return (long)(GetSellValue() * (double)GetTotalPower());
-        return 0;
+        var power = GetTotalPower();
+        if (CheckIfHasWorker())
+        {
+            if (whole < 1)
+                return (0, 0, true);
+            var crafted = whole * power;
+            return ((long)(GetSellValue() * (double)crafted), crafted, true);
+        }
+        return updateTimer > 0 ? ((long)(GetSellValue() * (double)power / 10), power, false) : (0, 0, false);
     }
 }

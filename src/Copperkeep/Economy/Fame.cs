@@ -40,6 +40,8 @@ public sealed class Fame : Behaviour, IResolvesPeers
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;
     private FloatingText floatingText = null!;
+    private Shop.ShopManager shopManager = null!;
+    private Prestige prestige = null!;
 
     public void Resolve(Registry registry)
     {
@@ -51,6 +53,8 @@ public sealed class Fame : Behaviour, IResolvesPeers
         saveManager = registry.Resolve<SaveManager>(this);
         playServices = registry.Resolve<PlayServices>(this);
         floatingText = registry.Resolve<FloatingText>(this);
+        shopManager = registry.Resolve<Shop.ShopManager>(this);
+        prestige = registry.Resolve<Prestige>(this);
     }
 
     internal EasedBar? fameBar;
@@ -171,7 +175,9 @@ public sealed class Fame : Behaviour, IResolvesPeers
     private void LevelUp()
     {
         level = Saturating.Add(level, 1);
-        if (level >= maxLevel)
+        // Only a level never reached before counts for the achievement: after a prestige, reaching
+        // the old best again must not count it a second time.
+        if (level > maxLevel)
         {
             maxLevel = level;
             playServices.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
@@ -186,6 +192,8 @@ public sealed class Fame : Behaviour, IResolvesPeers
         questManager.ContributeToQuest(QuestKey.Level, 1);
         guildPerks.IncreaseSpecProgress(3, 0, 1);
         playServices.AddScoreToLeaderboard(GameServiceIds.leaderboard_max_level_achieved, maxLevel);
+        shopManager.CheckLootboxFrameUnlock();
+        prestige.UpdatePrestigeText();
     }
 
     private void IncreaseMaxFame()

@@ -111,7 +111,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         // A write still queued must reach the disk before the file is read again.
         World.Platform.FileWorker.Flush();
         string? problem = null;
-        if (adoptionLoad)
+        // An adopted cloud record, and the record a prestige has just reset, load from memory: their
+        // write may have failed (it is shown, and retried by the next save), and the file would bring
+        // back what they replaced.
+        if (adoptionLoad || prestigeLoad)
             adoptionLoad = false;
         else
         {
@@ -148,6 +151,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.RecipeManager.LoadData();
         s.GuildPerks.LoadData();
         s.Materials.LoadData();
+        s.ShopManager.LoadData();
         s.MainMenu.CheckTimers();
         s.Options.OnStart();
         if (prestigeLoad)
@@ -168,10 +172,21 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     {
         if (isDeleting || screen is null)
             return;
+        Stamp();
+        FillRecord(screen);
+        WriteFile();
+    }
+
+    private void Stamp()
+    {
         var now = World.Platform.Clock.UtcNow;
         if (now > State.lastSaveTime)
             State.lastSaveTime = now;
-        var s = screen;
+    }
+
+    /// <summary>Every manager copies its state into the record, in the fixed order.</summary>
+    private void FillRecord(ScreenManagers s)
+    {
         s.Fame.SaveData();
         s.Ads.SaveData();
         s.WorkerManager.SaveData();
@@ -184,8 +199,35 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.SkillManager.SaveData();
         s.QuestManager.SaveData();
         s.ToolManager.SaveData();
+        s.ShopManager.SaveData();
         s.Tutorial.SaveData();
-        WriteFile();
+    }
+
+    /// <summary>
+    /// Writes the whole record as it stands now to <see cref="SaveFiles.BeforePrestigeName"/> beside
+    /// the save, at once and in one step, so that a prestige can be undone with the save tool. A
+    /// failure is logged and shown, and answers false: the prestige must not go on without the copy.
+    /// </summary>
+    public bool KeepBeforePrestigeCopy()
+    {
+        if (screen is null)
+            return false;
+        var s = screen;
+        Stamp();
+        FillRecord(s);
+        // A queued write must not land after the copy and leave the two out of step.
+        World.Platform.FileWorker.Flush();
+        try
+        {
+            Files.WriteBeforePrestige(Format.SaveWriter.Write(State));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The copy of the save before the prestige could not be written to {World.Platform.Data.Location}: {e.Message}");
+            s.MainMenu.ShowSaveProblem($"Your workshop was not reset: a copy of your save could not be kept first ({e.Message}). Free some space or fix the folder {World.Platform.Data.Location}, then try again.");
+            return false;
+        }
     }
 
     /// <summary>The local save, then the cloud copy when signed in (not during a prestige or deletion reload).</summary>
@@ -243,5 +285,6 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public Tutorial Tutorial { get; } = registry.Resolve<Tutorial>(requester);
         public PlayServices PlayServices { get; } = registry.Resolve<PlayServices>(requester);
         public Shop.LootBox LootBox { get; } = registry.Resolve<Shop.LootBox>(requester);
+        public Shop.ShopManager ShopManager { get; } = registry.Resolve<Shop.ShopManager>(requester);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
+using Copperkeep.Services;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -18,12 +19,16 @@ public sealed class BlueprintsWindow : GameWindow
     private const float actionsHeight = 84;
     private const float buttonLeft = 380;
     private const float buttonWidth = 410;
+    private const float watchLeft = 230;
+    private const float watchWidth = 240;
+    private const float skipLeft = 480;
+    private const float skipWidth = 310;
 
     private BlueprintsWindow(WindowDef def) : base(def)
     {
     }
 
-    public static BlueprintsWindow Build(Node root, WindowDef def, MainMenu mainMenu, RecipeManager recipeManager)
+    public static BlueprintsWindow Build(Node root, WindowDef def, MainMenu mainMenu, RecipeManager recipeManager, Ads ads)
     {
         var window = CreateBelowHeader(root, new BlueprintsWindow(def), "Blueprints", mainMenu);
         var node = window.Node;
@@ -31,7 +36,7 @@ public sealed class BlueprintsWindow : GameWindow
         hint.Wrap = true;
         var list = UiFactory.ScrollList(node, "Rows", 40, 206, 1000, GameWindow.BelowHeaderHeight - 206 - 160, 12);
         for (var r = 0; r < RecipeManager.rarities; r++)
-            recipeManager.rows[r] = BuildRow(list, recipeManager, r);
+            recipeManager.rows[r] = BuildRow(list, recipeManager, r, ads);
         node.SetActive(false);
         return window;
     }
@@ -40,7 +45,7 @@ public sealed class BlueprintsWindow : GameWindow
     public static void BuildMarker(RecipeManager recipeManager, Image railButton) =>
         (recipeManager.menuCraftingFrame, recipeManager.recipeTimerText) = RailMarker.Build(railButton);
 
-    private static BlueprintRowView BuildRow(Node list, RecipeManager recipeManager, int r)
+    private static BlueprintRowView BuildRow(Node list, RecipeManager recipeManager, int r, Ads ads)
     {
         var name = recipeManager.Content.RecipeType[r];
         var row = list.Add(new Node(name) { Size = new(Layout.CardWidth, rowHeight) });
@@ -78,12 +83,15 @@ public sealed class BlueprintsWindow : GameWindow
         var target = UiFactory.Text(UiFactory.Box(running, "Target", 0, 70 - actionsTop, 790, 76), "Text", "", 30, Palette.Ink, align: TextAlign.Start);
         target.Wrap = true;
         UiFactory.Picture(UiFactory.Box(running, "Clock", 0, 10, 60, 60), SpriteSheet.Icon(6));
-        var timer = UiFactory.Text(UiFactory.Box(running, "Timer", 70, 0, buttonLeft - 80, actionsHeight), "Text", "", 40, Palette.Ink, bold: true, align: TextAlign.Start);
-        var skip = UiFactory.Box(running, "Skip", buttonLeft, 0, buttonWidth, actionsHeight);
-        UiFactory.TextButton(skip, "Finish now", 3, 30).Clicked += recipeManager.AskToSkip;
+        var timer = UiFactory.Text(UiFactory.Box(running, "Timer", 70, 0, watchLeft - 80, actionsHeight), "Text", "", 40, Palette.Ink, bold: true, align: TextAlign.Start);
+        var video = VideoButton.Build(running, "Watch", watchLeft, 0, watchWidth, actionsHeight, ads, Ads.ResearchSkipVideo, "Watch", 28, withCover: true);
+        ads.view?.ResearchButtons.Add(video);
+        ads.view?.SkipCaptions.Add((video.Caption, () => recipeManager.selectedRecipe == position ? recipeManager.adSkipText[position] : "-"));
+        var skip = UiFactory.Box(running, "Skip", skipLeft, 0, skipWidth, actionsHeight);
+        UiFactory.TextButton(skip, "Finish now", 3, 28).Clicked += recipeManager.AskToSkip;
         var caption = skip.Children[0];
-        caption.AnchorMax = new Vector2(0.55f, 1);
-        var price = UiFactory.Text(UiFactory.Box(skip, "Price", buttonWidth * 0.55f, 0, buttonWidth * 0.45f - 12, actionsHeight), "Text", "", 36, Rgba.White, bold: true, align: TextAlign.End);
+        caption.AnchorMax = new Vector2(0.6f, 1);
+        var price = UiFactory.Text(UiFactory.Box(skip, "Price", skipWidth * 0.6f, 0, skipWidth * 0.4f - 12, actionsHeight), "Text", "", 34, Rgba.White, bold: true, align: TextAlign.End);
         price.IconSet = SpriteSheet.Icons;
         running.SetActive(false);
 

@@ -54,10 +54,10 @@ public sealed partial class RecipeManager
         RefreshButtonTexts();
     }
 
-    /// <summary>What one research video removes: the whole base time of a Common research, half of an Uncommon one, down to a fifth.</summary>
+    /// <summary>What one research video removes: the rarity's research time divided by its content divisor (all of a Common one, down to a fifth of a Legendary one).</summary>
     public void SetAdSkipText()
     {
-        adSkipValue = researchTimer[selectedRecipe] / (selectedRecipe + 1);
+        adSkipValue = researchTimer[selectedRecipe] / content.AdSkipDivisor[selectedRecipe];
         Span<char> buffer = stackalloc char[DurationText.MaxLength];
         adSkipText[selectedRecipe] = new string(DurationText.Skip(buffer, adSkipValue));
     }

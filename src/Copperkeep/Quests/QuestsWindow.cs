@@ -20,7 +20,7 @@ public sealed class QuestsWindow : GameWindow
     {
     }
 
-    public static QuestsWindow Build(Node root, WindowDef def, MainMenu mainMenu, QuestManager board)
+    public static QuestsWindow Build(Node root, WindowDef def, MainMenu mainMenu, QuestManager board, Action openPrestige)
     {
         var window = CreateBelowHeader(root, new QuestsWindow(def), "Quests", mainMenu);
         var node = window.Node;
@@ -34,7 +34,8 @@ public sealed class QuestsWindow : GameWindow
         hint.Wrap = true;
         var ready = UiFactory.Box(node, "PrestigeReady", 40, 228, 1000, 100);
         UiFactory.Paint(ready, Palette.Walnut).RaycastTarget = false;
-        UiFactory.Text(ready, "Text", "Every quest of this run is done: prestige to start the next run.", 34, Palette.SelectedTab, bold: true).Wrap = true;
+        UiFactory.Text(UiFactory.Box(ready, "Text", 16, 0, 700, 100), "Text", "Every quest of this run is done: prestige to start the next run.", 32, Palette.SelectedTab, bold: true).Wrap = true;
+        UiFactory.TextButton(UiFactory.Box(ready, "Prestige", 730, 8, 260, 84), "Prestige", 4, 38).Clicked += openPrestige;
         ready.SetActive(false);
         board.view = new QuestBoardView { CounterFill = fill, CounterBackground = background, CounterText = counterText, PrestigeReady = ready };
         board.view.ShowTier(QuestBoardView.TierOf(board.questsRequired));

@@ -35,7 +35,17 @@ public sealed class Notifications : Behaviour, IResolvesPeers
 
     public void Resolve(Registry registry) => mainMenu = registry.Resolve<MainMenu>(this);
 
-    protected override void OnCreated() => disableNotifications = World.Platform.Settings.GetInt(DisableKey) != 0;
+    // Kept from creation: managers schedule notifications from their OnDisabled, which runs while the
+    // screen is taken down (a prestige, a reload), when this behaviour may have left the world already.
+    private ILocalNotifications? platform;
+
+    private ILocalNotifications Platform => platform ?? World.Platform.Notifications;
+
+    protected override void OnCreated()
+    {
+        platform = World.Platform.Notifications;
+        disableNotifications = World.Platform.Settings.GetInt(DisableKey) != 0;
+    }
 
     /// <summary>
     /// Schedules notification <paramref name="notifValue"/> (0 to 4): ids 0, 1 and 4 after
@@ -53,12 +63,12 @@ public sealed class Notifications : Behaviour, IResolvesPeers
             _ => timer,
         };
         var (title, text) = texts[notifValue];
-        World.Platform.Notifications.Schedule(notifValue, title, text, delay);
+        Platform.Schedule(notifValue, title, text, delay);
     }
 
-    public void CancelNotification(int notificationId) => World.Platform.Notifications.Cancel(notificationId);
+    public void CancelNotification(int notificationId) => Platform.Cancel(notificationId);
 
-    public void CancelAllNotifications() => World.Platform.Notifications.CancelAll();
+    public void CancelAllNotifications() => Platform.CancelAll();
 
     /// <summary>Off cancels every pending notification and schedules no more; on lets them be scheduled again.</summary>
     public void ToggleNotifications(bool status)

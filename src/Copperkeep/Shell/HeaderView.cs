@@ -13,7 +13,7 @@ public static class HeaderView
 {
     private const int expLabels = 4;
 
-    public static void Build(Node root, Currencies currencies, Fame fame, FloatingText floatingText, Action openSettings)
+    public static void Build(Node root, Currencies currencies, Fame fame, FloatingText floatingText, Services.Ads ads, Action openSettings)
     {
         var header = UiFactory.Box(root, "Header", 0, 0, Layout.Canvas.X, Layout.HeaderHeight);
         UiFactory.Paint(header, Palette.DarkOak, ImageShape.Rectangle);
@@ -26,7 +26,7 @@ public static class HeaderView
         UiFactory.Paint(badge, Palette.Copper, ImageShape.Circle);
         fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Palette.Ink, bold: true);
 
-        var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 560, 70);
+        var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 400, 70);
         fame.fameBar = EasedBar.Build(barNode, Palette.Walnut, Palette.Exp, Palette.Exp);
         // On a plate of its own: white on the Exp green would not read.
         var percent = UiFactory.Centred(barNode, "Percent", 0, 0, 170, 54);
@@ -34,9 +34,10 @@ public static class HeaderView
         fame.fameText = UiFactory.Text(percent, "Text", "0.0%", 40, Rgba.White, bold: true);
         var expTemplate = FloatingTextPool.Template(header, "ExpTemplate", new Vector2(170, 60), 38, Palette.Exp);
         floatingText.expTexts = FloatingTextPool.Build(UiFactory.Centred(barNode, "ExpFloats", -170, 0, 0, 0), expTemplate, expLabels, FloatingLooks.ExpTriggers, FloatingLooks.Plate);
-        var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 730, 38, 190, 70), "Text", "<sprite=2>+0%", 40, Palette.Exp, bold: true);
+        var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 566, 38, 180, 70), "Text", "<sprite=2>+0%", 36, Palette.Exp, bold: true);
         multiplier.IconSet = SpriteSheet.Icons;
         fame.fameMultiplierText = multiplier;
+        Services.BoostButton.Build(header, "Boost", 752, 20, 170, 112, ads, 28);
         UiFactory.TextButton(UiFactory.Box(header, "Settings", 930, 28, 120, 90), "•••", 3, 44).Clicked += openSettings;
 
         currencies.coinText = Counter(header, "Coins", 0, SpriteSheet.Icon(0));

@@ -31,6 +31,7 @@ public sealed partial class MainMenu
         if (!CheckIfWindowOpen(view.Name))
             ToggleWindow(view);
         view.CloseButton.SetActive(false);
+        view.WatchButton.SetActive(ads.CanEarn(Services.Ads.OfflineVideo));
         CancelInvoke(UnlockCloseWindowButton);
         Invoke(UnlockCloseWindowButton, closeButtonDelay);
         var hours = 12 * (1 + 0.1f * section5.GetRank(2));

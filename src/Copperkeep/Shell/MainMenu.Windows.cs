@@ -24,6 +24,11 @@ public sealed partial class MainMenu
     internal Node? miniWindowBackground;
     internal ExitPopup? exitWindow;
     internal GameWindow? workerUpgradeWindow;
+
+    /// <summary>The sponsor break: over everything while a break plays, shown and hidden by the break alone.</summary>
+    internal GameWindow? sponsorBreakWindow;
+
+    public const string PrestigeWindowName = "PrestigeWindow";
     private float windowsDisableDelay;
     private float popupsDisableDelay;
 
@@ -45,7 +50,7 @@ public sealed partial class MainMenu
         {
             if (!byName.Remove(def.Name, out var window))
                 throw new InvalidOperationException($"windows.json lists {def.Name}, but the game screen builds no such window.");
-            if (window == lootboxWindow)
+            if (window == lootboxWindow || window == sponsorBreakWindow)
                 continue;
             (def.Popup ? popups : full).Add(window);
         }
@@ -153,11 +158,19 @@ public sealed partial class MainMenu
             MinimizeMiniWindows();
             return;
         }
-        if (popup.Name == "PrestigeWindow" && fame.level == 0)
+        if (popup.Name == PrestigeWindowName && (fame.level == 0 || tutorial.GetTutorialProgress() < Progression.Prestige.tutorialStep))
             return;
         UiSound.Play(World, UiSound.Open);
         DisableMiniWindows();
         GrowMiniWindow(popup);
+    }
+
+    /// <summary>Opens the prestige popup with its texts refreshed, from tutorial step 18 on and above level 0.</summary>
+    public void OpenPrestigeWindow(GameWindow popup)
+    {
+        prestige.UpdatePrestigeText();
+        if (!popup.Node.ActiveSelf || popup.Node.Scale.X <= 0)
+            ToggleMiniWindow(popup);
     }
 
     /// <summary>Opens the Worker upgrade popup on card <paramref name="position"/>, but only for a card collected at least once.</summary>
@@ -211,6 +224,11 @@ public sealed partial class MainMenu
     /// <summary>The back key: nothing while a lootbox shows; else closes the open popup, else the open window, else asks whether to quit.</summary>
     public void BackButton()
     {
+        if (ads.CheckIfAdPlaying())
+        {
+            ads.LeaveBreak();
+            return;
+        }
         if (CheckIfLootboxWindowOpen())
             return;
         if (CheckIfMiniWindowOpen())

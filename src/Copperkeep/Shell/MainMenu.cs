@@ -57,6 +57,9 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private SaveManager saveManager = null!;
     private RecipeManager recipeManager = null!;
     private Tools.ToolManager toolManager = null!;
+    private Shop.ShopManager shopManager = null!;
+    private Notifications notifications = null!;
+    private Progression.Prestige prestige = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
 
@@ -77,6 +80,9 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         saveManager = registry.Resolve<SaveManager>(this);
         recipeManager = registry.Resolve<RecipeManager>(this);
         toolManager = registry.Resolve<Tools.ToolManager>(this);
+        shopManager = registry.Resolve<Shop.ShopManager>(this);
+        notifications = registry.Resolve<Notifications>(this);
+        prestige = registry.Resolve<Progression.Prestige>(this);
     }
 
     public ObjectManager GetObjectManager() => objectManager;
@@ -175,8 +181,10 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         timeSinceLastOpenedGame = seconds >= cap ? cap : seconds;
         foreach (var food in objectManager.FoodObjectList)
             food.CheckTimers();
+        ads.CheckTimers();
         materials.CheckTimers(timeSinceLastOpenedGame);
         recipeManager.CheckTimers();
+        shopManager.CheckTimers();
         toolManager.CheckTimers();
         upgradeManager.CheckTimers(uncappedTimeSinceLastOpenedGame, since);
         isLoaded = true;
@@ -187,10 +195,21 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     {
         offlineEarnings = 0;
         objectManager.ForgetCatchUp();
+        ScheduleLootboxNotification();
+    }
+
+    /// <summary>Quitting is leaving too: the next free lootbox is announced when it is ready.</summary>
+    protected override void OnApplicationQuit() => ScheduleLootboxNotification();
+
+    private void ScheduleLootboxNotification()
+    {
+        if (!prestigeOverride && shopManager.IsLootboxActive())
+            notifications.PushNotification(Notifications.Lootbox, shopManager.GetTimers());
     }
 
     private void ComeBack(DateTime since)
     {
+        notifications.CancelNotification(Notifications.Lootbox);
         CheckTimers(since);
         CheckOfflineEarnings();
     }
@@ -213,6 +232,9 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     /// <summary>Tells the player what happened to an unreadable save and where the file went.</summary>
     public void ShowSaveProblem(string message) => saveProblem?.Show(null, message);
+
+    /// <summary>Tells the player something under <paramref name="title"/>, in a popup with an OK button.</summary>
+    public void ShowNotice(string title, string message) => savedGames?.Show(title, message);
 
     /// <summary>Shows the player's saved games under <paramref name="title"/>.</summary>
     public void ShowSavedGames(string title, string list) => savedGames?.Show(title, list);

@@ -41,7 +41,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var guild = Manager(new GuildPerks(content.Guild));
         var questManager = Manager(new QuestManager(content.Quests));
         var lootBox = Manager(new LootBox(content.Lootboxes));
-        Manager(new Ads());
+        var ads = Manager(new Ads(content.Ads));
+        ads.view = new AdsView();
+        var shop = Manager(new ShopManager(content.Shop));
+        var prestige = Manager(new Prestige());
         Manager(new Notifications());
         var recipeManager = Manager(new RecipeManager(content.Research));
         var toolManager = Manager(new ToolManager(content.Tools));
@@ -80,17 +83,20 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window("OptionsWindow"), mainMenu));
-        HeaderView.Build(root, currencies, fame, floatingText, () => mainMenu.ToggleWindow(settings));
+        HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
+        var shopWindow = ShopWindow.Build(root, content.Window("ShopWindow"), mainMenu, shop, content.Lootboxes, ads);
         var upgradeWindow = UpgradeWindow.Build(root, content.Window("UpgradeWindow"), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window("CollectiblesWindow"), mainMenu, workerManager, content.Objects);
+        var prestigeWindow = PrestigeWindow.Build(root, content.Window(MainMenu.PrestigeWindowName), mainMenu, prestige);
         var skills = SkillsWindow.Build(root, content.Window("SkillsWindow"), mainMenu, skillManager, content.Objects);
-        var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials);
-        var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager);
+        var tools = ToolsWindow.Build(root, content.Window("ToolsWindow"), mainMenu, toolManager, content.Materials, ads);
+        var blueprints = BlueprintsWindow.Build(root, content.Window("BlueprintsWindow"), mainMenu, recipeManager, ads);
         var goals = GoalsWindow.Build(root, content.Window("GoalsWindow"), mainMenu, upgrades);
-        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager);
+        var quests = QuestsWindow.Build(root, content.Window("QuestsWindow"), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window("BannerWindow"), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window("GuildWindow"), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var rail = MenuRail.Build(root, upgrades);
+        ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
         rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
@@ -103,7 +109,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
-        mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu);
+        mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window("OfflineAdWindow"), mainMenu, ads);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window("ExitWindow"), mainMenu);
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window("WorkerUpgradeWindow"), mainMenu, workerManager, content.Objects);
@@ -111,7 +117,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.savedGames = MessagePopup.Build(root, content.Window("SavedGamesWindow"), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window("ConfirmationWindow"), mainMenu);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(MainMenu.lootboxWindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, skills, tools, blueprints, goals, guildWindow, quests, banner, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        var sponsorBreak = SponsorBreakWindow.Build(root, content.Window("AdWindow"), ads, ads.DescribeReward);
+        ads.view.Break = sponsorBreak;
+        mainMenu.sponsorBreakWindow = sponsorBreak;
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -23,7 +23,7 @@ public sealed class OfflineWindow : GameWindow
     public Node WatchButton { get; private set; } = null!;
     public Node CloseButton { get; private set; } = null!;
 
-    public static OfflineWindow Build(Node root, WindowDef def, MainMenu mainMenu)
+    public static OfflineWindow Build(Node root, WindowDef def, MainMenu mainMenu, Services.Ads ads)
     {
         var window = Create(root, new OfflineWindow(def), Layout.Canvas);
         var node = window.Node;
@@ -42,10 +42,10 @@ public sealed class OfflineWindow : GameWindow
         window.Bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
         window.Time = UiFactory.Text(barNode, "Time", "00:00:00", 42, Rgba.White, bold: true);
         window.WatchButton = UiFactory.Box(panel, "WatchAd", 90, 820, 340, 130);
-        UiFactory.TextButton(window.WatchButton, "Watch", 4);
-        // The rewarded-video service is not part of the game yet, so its offer stays hidden.
+        UiFactory.TextButton(window.WatchButton, "", 3, 40).Clicked += () => ads.Watch(Services.Ads.OfflineVideo);
+        ads.view?.OfflineOffers.Add(window.WatchButton.Children[0].GetComponent<Label>()!);
         window.WatchButton.SetActive(false);
-        window.CloseButton = UiFactory.Box(panel, "Close", 280, 820, 340, 130);
+        window.CloseButton = UiFactory.Box(panel, "Close", 470, 820, 340, 130);
         UiFactory.TextButton(window.CloseButton, "Collect", 4).Clicked += () => mainMenu.ToggleWindow(window);
         window.CloseButton.SetActive(false);
         node.SetActive(false);

@@ -7,7 +7,7 @@ namespace Copperkeep.Shell;
 /// <summary>
 /// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
 /// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills, research,
-/// tools, quests, the last lootbox, weekly goals), for bug reports and automated checks; names with
+/// tools, quests, the last lootbox, weekly goals, free lootboxes, the power boost, the best levels), for bug reports and automated checks; names with
 /// spaces keep them, values never have any.
 /// </summary>
 public static class StateSummary
@@ -127,5 +127,14 @@ public static class StateSummary
             line($"goal.{goals.GetGoal(i).objectType}", $"{goals.GetGoal(i).GetRank()},{Number(goals.GetGoal(i).GetProgress())}");
         line("goalClaimed", string.Join(',', goals.isGoalRewardClaimed.Select(c => c ? 1 : 0)));
         line("goalReset", (long)goals.timeRemaining);
+        var shop = registry.Get<Shop.ShopManager>();
+        for (var i = 0; i < Content.ShopDef.freeBoxCount; i++)
+            line($"freebox.{i}", !shop.IsUnlocked(i) ? "locked" : shop.IsReady(i) ? "ready" : "counting:" + shop.lootboxTimers[i].ToString(CultureInfo.InvariantCulture));
+        var ads = registry.Get<Services.Ads>();
+        line("boost", ads.isActive ? $"on,{(long)ads.updateTimer},x{Number(ads.adMultiplier)}" : "off");
+        line("video", ads.isAdPlaying ? "playing" : "none");
+        var fame = registry.Get<Economy.Fame>();
+        line("maxLevel", fame.maxLevel);
+        line("lastMaxLevel", fame.lastMaxLevel);
     }
 }

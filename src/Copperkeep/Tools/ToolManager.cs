@@ -257,10 +257,10 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
             toolPower[t] = isUnlocked[t] ? unlockedToolPower : 0;
     }
 
-    /// <summary>What one tool video removes: the whole time of tool 0, half of tool 1's, down to a fifth of tool 4's.</summary>
+    /// <summary>What one tool video removes: the tool's crafting time divided by its content divisor (all of tool 0's, down to a fifth of tool 4's).</summary>
     private void SetAdSkipText()
     {
-        adSkipValue = content.CraftingTimers[selectedTool] / (selectedTool + 1);
+        adSkipValue = content.CraftingTimers[selectedTool] / content.AdSkipDivisor[selectedTool];
         Span<char> buffer = stackalloc char[DurationText.MaxLength];
         adSkipText[selectedTool] = new string(DurationText.Skip(buffer, adSkipValue));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
+using Copperkeep.Services;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -35,7 +36,7 @@ public sealed class ToolsWindow : GameWindow
     /// <summary>The tool whose panel is shown.</summary>
     public int Shown => shown;
 
-    public static ToolsWindow Build(Node root, WindowDef def, MainMenu mainMenu, ToolManager toolManager, MaterialsDef materials)
+    public static ToolsWindow Build(Node root, WindowDef def, MainMenu mainMenu, ToolManager toolManager, MaterialsDef materials, Ads ads)
     {
         var window = CreateBelowHeader(root, new ToolsWindow(def, toolManager), "Tools", mainMenu);
         var node = window.Node;
@@ -46,7 +47,7 @@ public sealed class ToolsWindow : GameWindow
         for (var t = 0; t < ToolManager.toolCount; t++)
         {
             var tab = BuildTab(tabs, window, t, content.ToolType[t]);
-            toolManager.tools[t].view = BuildPanel(node, toolManager, t, content, materials.Names[t], tab);
+            toolManager.tools[t].view = BuildPanel(node, toolManager, t, content, materials.Names[t], tab, ads);
         }
         window.Show(0);
         node.SetActive(false);
@@ -90,7 +91,7 @@ public sealed class ToolsWindow : GameWindow
         return image;
     }
 
-    private static ToolPanelView BuildPanel(Node window, ToolManager toolManager, int t, ToolsDef content, string material, Image tab)
+    private static ToolPanelView BuildPanel(Node window, ToolManager toolManager, int t, ToolsDef content, string material, Image tab, Ads ads)
     {
         var panel = UiFactory.Box(window, "Tool" + t.ToString(CultureInfo.InvariantCulture), 40, panelTop, 1000, GameWindow.BelowHeaderHeight - panelTop - 150);
         var header = UiFactory.Box(panel, "Header", 0, 0, 1000, headerHeight);
@@ -127,10 +128,14 @@ public sealed class ToolsWindow : GameWindow
         var type = UiFactory.Text(UiFactory.Box(crafting, "Type", 0, 0, 360, 52), "Text", "", 32, Palette.Ink, bold: true, align: TextAlign.Start);
         UiFactory.Picture(UiFactory.Box(crafting, "Clock", 0, 60, 50, 50), SpriteSheet.Icon(6));
         var timer = UiFactory.Text(UiFactory.Box(crafting, "Timer", 60, 54, 300, 62), "Text", "", 40, Palette.Ink, bold: true, align: TextAlign.Start);
-        var skip = UiFactory.Box(crafting, "Skip", 372, 0, 388, statusHeight);
+        const float half = (statusHeight - 8) / 2;
+        var skip = UiFactory.Box(crafting, "Skip", 372, 0, 388, half);
         UiFactory.TextButton(skip, "Finish now", 3, 30).Clicked += toolManager.AskToSkip;
         skip.Children[0].AnchorMax = new Vector2(0.55f, 1);
-        var price = UiFactory.Text(UiFactory.Box(skip, "Price", 388 * 0.55f, 0, 388 * 0.45f - 12, statusHeight), "Text", "", 36, Rgba.White, bold: true, align: TextAlign.End);
+        var price = UiFactory.Text(UiFactory.Box(skip, "Price", 388 * 0.55f, 0, 388 * 0.45f - 12, half), "Text", "", 34, Rgba.White, bold: true, align: TextAlign.End);
+        var video = VideoButton.Build(crafting, "Watch", 372, half + 8, 388, half, ads, Ads.ToolSkipVideo, "Watch", 28);
+        var tool = t;
+        ads.view?.SkipCaptions.Add((video.Caption, () => toolManager.selectedTool == tool ? toolManager.adSkipText[tool] : "-"));
         price.IconSet = SpriteSheet.Icons;
         crafting.SetActive(false);
 

@@ -31,6 +31,27 @@ public class ContentValidationTests
         Assert.Contains(expected, error.Message);
     }
 
+    public static TheoryData<string, Action<JsonNode>, string> ShopAndVideoProblems => new()
+    {
+        { "shop.json", r => r["items"]![0]!["cost"] = 0, "shop.json: items[0] (1 Hour Skip): cost must be 1 to 1000000 Diamonds" },
+        { "shop.json", r => r["items"]![6]!["kind"] = "runes", "shop.json: items[6] (Worker Crate): kind must be \"lootbox\" at this position" },
+        { "shop.json", r => r["items"]![1]!["skipAmount"] = 5, "shop.json: items[1] (8 Hour Skip): skipAmount must be a minute to a week" },
+        { "shop.json", r => r["maxLootboxTimers"] = new JsonArray(60, 60), "shop.json: shop: maxLootboxTimers must have 3 entries, not 2" },
+        { "ads.json", r => r["sponsorBreakMinimumSeconds"] = 0, "ads.json: ads: sponsorBreakMinimumSeconds must be at least 3" },
+        { "ads.json", r => r["maxTimer"] = 60, "ads.json: ads: maxTimer must be at least adTimer" },
+        { "research.json", r => r["adSkipDivisor"]![2] = 0.5, "research.json: research: adSkipDivisor[2] must be 1 to 100" },
+        { "tools.json", r => r["adSkipDivisor"] = new JsonArray(1, 2), "tools.json: tools: adSkipDivisor must have 5 entries, not 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopAndVideoProblems))]
+    public void Shop_and_video_values_are_checked(string file, Action<JsonNode> patch, string expected)
+    {
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched(file, patch));
+
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void Every_problem_is_reported_at_once()
     {

@@ -74,7 +74,7 @@ public class CatchUpTests
         // name, has Worker, progress of the running cycle, skip seconds, Coins paid, preview
         { "automated: whole cycles of 4 at 10 Coins", true, 0, 1000, 3 * 4 * 10, 3 * 4 * 10 },
         { "automated: less than a cycle pays nothing", true, 0, 299, 0, 0 },
-        { "manual, running: a tenth of one batch, the preview shows it whole", false, 50, 1000, 3 * 10 / 10, 3 * 10 },
+        { "manual, running: a tenth of one batch, which the preview shows too", false, 50, 1000, 3 * 10 / 10, 3 * 10 / 10 },
         { "manual, idle: nothing", false, 0, 1000, 0, 0 },
     };
 

@@ -26,6 +26,10 @@ public sealed class ScreenParts(Registry registry)
     public QuestManager QuestManager => registry.Get<QuestManager>();
     public Copperkeep.Shop.LootBox LootBox => registry.Get<Copperkeep.Shop.LootBox>();
     public Ads Ads => registry.Get<Ads>();
+    public Copperkeep.Shop.ShopManager ShopManager => registry.Get<Copperkeep.Shop.ShopManager>();
+    public Prestige Prestige => registry.Get<Prestige>();
+    public RecipeManager RecipeManager => registry.Get<RecipeManager>();
+    public Copperkeep.Tools.ToolManager ToolManager => registry.Get<Copperkeep.Tools.ToolManager>();
     public Options Options => registry.Get<Options>();
     public FloatingText FloatingText => registry.Get<FloatingText>();
     public Tutorial Tutorial => registry.Get<Tutorial>();

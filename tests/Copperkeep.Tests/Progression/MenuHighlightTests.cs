@@ -14,10 +14,10 @@ public class MenuHighlightTests
     [InlineData(4, new[] { "Upgrades", "Collectibles", "Options" })]
     [InlineData(6, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
     [InlineData(12, new[] { "Upgrades", "Collectibles", "Blueprints", "Options" })]
-    [InlineData(13, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
-    [InlineData(23, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
-    [InlineData(24, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
-    [InlineData(28, new[] { "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
+    [InlineData(13, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
+    [InlineData(23, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Quests", "Options" })]
+    [InlineData(24, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
+    [InlineData(28, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
         var game = new GameFixture(content: TestContent.WithTutorial());

@@ -41,7 +41,8 @@ public class OfflineEarningsTests
         Assert.False(View.CloseButton.ActiveSelf);
         game.Host.StepSeconds(2.05);
         Assert.True(View.CloseButton.ActiveSelf);
-        Assert.False(View.WatchButton.ActiveSelf);
+        // The video offer pays the same again.
+        Assert.True(View.WatchButton.ActiveSelf);
     }
 
     [Fact]

@@ -101,11 +101,12 @@ public class RegistryTests
         var menu = game.Screen.MainMenu;
         var content = Copperkeep.Content.GameContent.Embedded.Windows;
 
-        var built = menu.windows.Concat(menu.miniWindows).Append(menu.lootboxWindow!).Select(w => w.Name).ToList();
+        var built = menu.windows.Concat(menu.miniWindows).Append(menu.lootboxWindow!).Append(menu.sponsorBreakWindow!).Select(w => w.Name).ToList();
 
-        // The lootbox window is listed but never parked with the others.
+        // The lootbox window and the sponsor break are listed but never parked with the others.
         Assert.Equal(MainMenu.lootboxWindowName, menu.lootboxWindow!.Name);
-        Assert.Equal(content.Where(w => !w.Popup && w.Name != MainMenu.lootboxWindowName).Select(w => w.Name), menu.windows.Select(w => w.Name));
+        Assert.Equal("AdWindow", menu.sponsorBreakWindow!.Name);
+        Assert.Equal(content.Where(w => !w.Popup && w.Name is not (MainMenu.lootboxWindowName or "AdWindow")).Select(w => w.Name), menu.windows.Select(w => w.Name));
         Assert.Equal(content.Where(w => w.Popup).Select(w => w.Name), menu.miniWindows.Select(w => w.Name));
         Assert.Equal(built.Count, built.Distinct().Count());
         Assert.All(built, name => Assert.NotNull(game.World.Find("Main/" + name)));

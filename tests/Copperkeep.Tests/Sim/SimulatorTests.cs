@@ -27,6 +27,26 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void The_simulated_game_follows_a_prestige_onto_the_rebuilt_screen()
+    {
+        var platform = new SimPlatform(1);
+        var game = new SimGame(platform, Content.GameContent.Embedded, 0.1f);
+        game.Frame();
+        var fame = game.Get<Copperkeep.Economy.Fame>();
+        fame.AddFame(fame.maxFame * 3);
+        Assert.True(fame.level > 0);
+
+        game.Get<Copperkeep.Progression.Prestige>().AskToPrestige();
+        for (var i = 0; i < 50 && game.World.Screens.Pending is not null; i++)
+            game.Frame();
+        game.Frame();
+
+        Assert.NotSame(fame, game.Get<Copperkeep.Economy.Fame>());
+        Assert.Equal(0, game.Get<Copperkeep.Economy.Fame>().level);
+        Assert.True(game.Get<Copperkeep.Economy.Fame>().lastMaxLevel > 0);
+    }
+
+    [Fact]
     public void A_run_reaches_the_first_unlock_and_hire_and_counts_what_it_crafted()
     {
         var report = Simulation.Run(new SimSettings { Length = TimeSpan.FromMinutes(10) }, Content.GameContent.Embedded, "shipped");

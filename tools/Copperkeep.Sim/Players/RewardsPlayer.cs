@@ -66,7 +66,7 @@ public sealed class RewardsPlayer : IPlayerSystem
     }
 
     /// <summary>Taps the lootbox on screen open and collects it.</summary>
-    private static void Collect(Turn turn, string system)
+    internal static void Collect(Turn turn, string system)
     {
         var box = turn.Game.Get<LootBox>();
         var menu = turn.Game.Get<MainMenu>();

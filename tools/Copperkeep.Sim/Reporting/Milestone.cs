@@ -17,8 +17,8 @@ public sealed record Milestone(string Name, Func<SimGame, bool>? Reached)
         Level(50),
         new("First discovery", AnyDiscovered),
         new("First worker card", AnyCardCollected),
-        // Prestige is not in this build; its player part sets this when it is.
-        new("First prestige", null),
+        // A prestige makes the last best level the best level reached, which no run starts with.
+        new("First prestige", game => game.Get<Fame>().lastMaxLevel > 0),
     ];
 
     private static Milestone Level(int level) => new($"Level {level}", game => game.Get<Fame>().level >= level);

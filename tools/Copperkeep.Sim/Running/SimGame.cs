@@ -21,12 +21,12 @@ public sealed class SimGame
         Host = new HeadlessHost(platform.Platform, frameSeconds);
         Host.World.Screens.Register(new MainScreen(content));
         Host.World.Screens.Load(MainScreen.ScreenName);
-        Registry = Host.World.Screens.ActiveRoot!.GetComponent<Registry>()!;
         Content = content;
     }
 
     public HeadlessHost Host { get; }
-    public Registry Registry { get; }
+    /// <summary>The registry of the game screen shown now: a prestige builds a new one.</summary>
+    public Registry Registry => Host.World.Screens.ActiveRoot!.GetComponent<Registry>()!;
     public GameContent Content { get; }
     public World World => Host.World;
 

@@ -1,0 +1,83 @@
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.UI;
+
+namespace Copperkeep.Shop;
+
+/// <summary>The shop window's changing parts: each free box's picture, timer and frames, the badge, and the time skips' previews.</summary>
+internal sealed class ShopView
+{
+    public required FreeBoxView[] Boxes { get; init; }
+    public required Label[] TimeSkipText { get; init; }
+
+    /// <summary>Each item's price on its button, in the short colour while the Diamonds do not cover it.</summary>
+    public required Label[] Prices { get; init; }
+
+    // The badge on the shop's rail button and the small chest in it.
+    private Node? badge;
+    private Image? badgeIcon;
+
+    public void SetBadge(Node node, Image icon)
+    {
+        badge = node;
+        badgeIcon = icon;
+    }
+
+    public void ShowBox(int box, bool unlocked, bool counting, int seconds)
+    {
+        var view = Boxes[box];
+        view.Locked.SetActive(!unlocked);
+        view.TimerFrame.SetActive(unlocked && counting);
+        view.Icon.Sprite = SpriteSheet.Chest(2 * box, open: counting);
+        Span<char> buffer = stackalloc char[32];
+        view.TimerText.SetText(TimerText(buffer, seconds));
+    }
+
+    public void ShowBadge(int box)
+    {
+        badge?.SetActive(box >= 0);
+        if (box >= 0 && badgeIcon is not null)
+            badgeIcon.Sprite = SpriteSheet.Chest(2 * box);
+    }
+
+    public void ShowAffordable(int item, bool affordable) => Prices[item].Colour = affordable ? Rgba.White : Palette.Short;
+
+    public void ShowTimeSkip(int skip, long coins)
+    {
+        Span<char> buffer = stackalloc char[48];
+        TimeSkipText[skip].SetText(new SpanText(buffer).Add("Earns <sprite=0> ").Add(coins, AbbreviateNumber.Large).Text);
+    }
+
+    /// <summary>A box's waiting time: hours and minutes, minutes and seconds, or seconds; whole days are not shown.</summary>
+    public static ReadOnlySpan<char> TimerText(Span<char> buffer, int seconds)
+    {
+        var h = seconds / 3600 % 24;
+        var m = seconds / 60 % 60;
+        var s = seconds % 60;
+        var text = new SpanText(buffer).Add("<sprite=6> ");
+        if (h > 0)
+        {
+            text = text.Add(h).Add('h');
+            if (m > 0)
+                text = text.Add(' ').Add(m).Add('m');
+        }
+        else if (m > 0)
+        {
+            text = text.Add(m).Add('m');
+            if (s > 0)
+                text = text.Add(' ').Add(s).Add('s');
+        }
+        else
+            text = text.Add(s).Add('s');
+        return text.Text;
+    }
+}
+
+/// <summary>One free box in the shop: its chest, the time it waits, the overlay while locked and the frame while its timer counts.</summary>
+internal sealed class FreeBoxView
+{
+    public required Image Icon { get; init; }
+    public required Label TimerText { get; init; }
+    public required Node Locked { get; init; }
+    public required Node TimerFrame { get; init; }
+}
