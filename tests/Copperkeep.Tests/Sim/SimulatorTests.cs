@@ -47,6 +47,29 @@ public class SimulatorTests
     }
 
     [Fact]
+    public void After_a_prestige_the_report_follows_the_rebuilt_screen()
+    {
+        var recorder = new Recorder(TimeSpan.FromSeconds(10), Milestone.All, [], []);
+        var session = new Session(new SimPlatform(1), Content.GameContent.Embedded, 0.1f, TimeSpan.FromMinutes(5), recorder);
+        session.Play(TimeSpan.FromSeconds(1));
+        var fame = session.Game.Get<Copperkeep.Economy.Fame>();
+        fame.AddFame(fame.maxFame * 3);
+        session.Game.Get<Copperkeep.Progression.Prestige>().AskToPrestige();
+        session.Play(TimeSpan.FromSeconds(30));
+        var rebuilt = session.Game.Get<Copperkeep.Economy.Fame>();
+        Assert.NotSame(fame, rebuilt);
+
+        // Levels gained on the new screen must reach the samples.
+        rebuilt.AddFame(rebuilt.maxFame * 2);
+        session.Play(TimeSpan.FromSeconds(30));
+        var report = recorder.Finish(session, "greedy", "shipped", 1, 0.1f);
+
+        Assert.Equal(rebuilt.level, report.Samples[^1].Level);
+        Assert.True(rebuilt.level > 0);
+        Assert.NotNull(report.Milestone("First prestige").Seconds);
+    }
+
+    [Fact]
     public void A_run_reaches_the_first_unlock_and_hire_and_counts_what_it_crafted()
     {
         var report = Simulation.Run(new SimSettings { Length = TimeSpan.FromMinutes(10) }, Content.GameContent.Embedded, "shipped");
