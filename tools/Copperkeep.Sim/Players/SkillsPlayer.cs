@@ -49,6 +49,8 @@ public sealed class SkillsPlayer : IPlayerSystem
                 chosen.UpgradeSubSkill(p);
             else
                 chosen.UpgradeSkill(p);
+            // Some ranks lower upgrade prices; the upgrade window re-prices its rows as it opens, and the player buys there next.
+            game.Get<UpgradeManager>().UpdateWindowInfo(UpgradesPlayer.WindowName);
         }));
     }
 
