@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Copperkeep.Sim.Players;
 using Copperkeep.Sim.Reporting;
 using Copperkeep.Sim.Running;
 
@@ -44,6 +45,52 @@ public class SimulatorTests
         Assert.NotSame(fame, game.Get<Copperkeep.Economy.Fame>());
         Assert.Equal(0, game.Get<Copperkeep.Economy.Fame>().level);
         Assert.True(game.Get<Copperkeep.Economy.Fame>().lastMaxLevel > 0);
+    }
+
+    [Fact]
+    public void After_a_prestige_the_report_follows_the_rebuilt_screen()
+    {
+        var recorder = new Recorder(TimeSpan.FromSeconds(10), Milestone.All, [], []);
+        var session = new Session(new SimPlatform(1), Content.GameContent.Embedded, 0.1f, TimeSpan.FromMinutes(5), recorder);
+        session.Play(TimeSpan.FromSeconds(1));
+        var fame = session.Game.Get<Copperkeep.Economy.Fame>();
+        fame.AddFame(fame.maxFame * 3);
+        session.Game.Get<Copperkeep.Progression.Prestige>().AskToPrestige();
+        session.Play(TimeSpan.FromSeconds(30));
+        var rebuilt = session.Game.Get<Copperkeep.Economy.Fame>();
+        Assert.NotSame(fame, rebuilt);
+
+        // Levels gained on the new screen must reach the samples.
+        rebuilt.AddFame(rebuilt.maxFame * 2);
+        session.Play(TimeSpan.FromSeconds(30));
+        var report = recorder.Finish(session, "greedy", "shipped", 1, 0.1f);
+
+        Assert.Equal(rebuilt.level, report.Samples[^1].Level);
+        Assert.True(rebuilt.level > 0);
+        Assert.NotNull(report.Milestone("First prestige").Seconds);
+    }
+
+    [Fact]
+    public void Raising_a_Worker_card_raises_the_card_offered_and_leaves_the_quests_open_to_turn_in()
+    {
+        var recorder = new Recorder(TimeSpan.FromSeconds(10), Milestone.All, [], []);
+        var session = new Session(new SimPlatform(1), Content.GameContent.Embedded, 0.1f, TimeSpan.FromMinutes(5), recorder);
+        session.Play(TimeSpan.FromSeconds(1));
+        var workers = session.Game.Get<Copperkeep.Materials.WorkerManager>();
+        var card = workers.GetWorker(6);
+        card.AdjustWorkerQuantity(card.nextLevelAmount);
+        session.Game.Get<Copperkeep.Economy.Currencies>().AdjustRunes(card.diamondCost);
+        var turn = new Turn();
+        turn.Begin(session);
+        var offers = new List<Offer>();
+
+        new WorkerCardsPlayer().Offer(turn, offers);
+        Assert.Single(offers).Take();
+
+        Assert.Equal(1, card.workerLevel);
+        Assert.Equal(0, workers.GetWorker(0).workerLevel);
+        // An open popup refuses every quest turned in until it has shrunk away, frames later.
+        Assert.False(session.Game.Get<Copperkeep.Shell.MainMenu>().CheckIfMiniWindowOpen());
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Copperkeep.Progression;
 using Copperkeep.Sim.Running;
 
 namespace Copperkeep.Sim.Players;
@@ -91,9 +90,7 @@ public sealed class HiringPlayer : IPlayerSystem
             Array.Clear(nextHire);
             seenIn = turn.Game;
         }
-        var upgrades = turn.Game.Get<UpgradeManager>();
-        if (upgrades.GetWorkerMultiplier() != 1)
-            upgrades.SetWorkerMultiplier(1);
+        turn.SelectOneAtATime();
         return turn.Game.Get<Materials.Materials>();
     }
 

@@ -23,13 +23,13 @@ public static class PlayerSystems
     public const string Guild = "Guild";
 
     /// <summary>The player parts of the systems this build has, in the order a look visits them.</summary>
-    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new ResearchPlayer(), new ToolsPlayer(), new GuildPlayer(), new RewardsPlayer(), new ShopPlayer(), new PrestigePlayer()];
+    public static IPlayerSystem[] Create() => [new CraftingPlayer(), new HiringPlayer(), new UpgradesPlayer(), new WorkerCardsPlayer(), new ResearchPlayer(), new ToolsPlayer(), new GuildPlayer(), new RewardsPlayer(), new ShopPlayer(), new SkillsPlayer(), new PrestigePlayer()];
 
     /// <summary>Systems the simulated player uses in this build (the offline pay-out comes by itself on a return).</summary>
-    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Research, Tools, Guild, Quests, Goals, Shop, Prestige];
+    public static IReadOnlyList<string> InBuild { get; } = [Crafting, Hiring, OfflineEarnings, Upgrades, WorkerCards, Research, Tools, Guild, Quests, Goals, Shop, Prestige, Skills];
 
     /// <summary>Systems of the game that this build does not have yet.</summary>
-    public static IReadOnlyList<string> NotInBuild { get; } = [Upgrades, WorkerCards, Skills];
+    public static IReadOnlyList<string> NotInBuild { get; } = [];
 
     /// <summary>The order in which a new player should meet the systems (the pacing target; the offline pay-out is not a step of it).</summary>
     public static IReadOnlyList<string> PacingOrder { get; } = [Crafting, Hiring, Upgrades, WorkerCards, Quests, Research, Tools, Shop, Prestige, Skills];

@@ -74,5 +74,13 @@ public sealed class Turn
         return power > 0 ? materials.GetTotalCost(m) / (double)power : 0;
     }
 
+    /// <summary>Selects the x1 purchase multiplier (shared by upgrades and hiring), so a press buys or hires one at a time.</summary>
+    public void SelectOneAtATime()
+    {
+        var upgrades = Game.Get<Progression.UpgradeManager>();
+        if (upgrades.GetWorkerMultiplier() != 1)
+            upgrades.SetWorkerMultiplierButton(1);
+    }
+
     public void Begin(Session session) => Session = session;
 }

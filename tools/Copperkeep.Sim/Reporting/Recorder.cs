@@ -50,12 +50,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     /// <summary>The run begins with the game just started: its state is the baseline, nothing gained yet.</summary>
     public void Start(Session session)
     {
-        Watch(session.Game);
-        level = fame.level;
-        levelExp = fame.fame;
-        Remember(level, fame.maxFame);
-        for (var m = 0; m < materialCount; m++)
-            stock[m] = materials.GetMaterialQuantity(m);
+        FollowScreen(session.Game);
         ObserveMove(session);
     }
 
@@ -66,6 +61,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     /// </summary>
     public void ObserveFrame(Session session)
     {
+        FollowScreen(session.Game);
         Array.Clear(consumed);
         for (var i = 0; i < objects.Count; i++)
         {
@@ -93,6 +89,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     /// <summary>After a move of the player (or a start of the game): what the move spent is not gathering; anything it added is.</summary>
     public void ObserveMove(Session session)
     {
+        FollowScreen(session.Game);
         for (var i = 0; i < objects.Count; i++)
         {
             crafting[i] = objects[i].isActive;
@@ -216,6 +213,29 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     }
 
     private Sample TakeSample(double seconds) => new(seconds, level, currencies.coins, coinsEarned, exp, (int[])stock.Clone(), (double[])gathered.Clone());
+
+    /// <summary>
+    /// Watches the game screen shown now, its state the baseline, when it is not the one watched: at the
+    /// start, and after a prestige builds a new screen in the open game, whose reset (level, stock, the
+    /// earnings the objects count) is neither Exp nor materials gained or lost.
+    /// </summary>
+    private void FollowScreen(SimGame game)
+    {
+        if (ReferenceEquals(fame, game.Get<Fame>()))
+            return;
+        Watch(game);
+        level = fame.level;
+        levelExp = fame.fame;
+        Remember(level, fame.maxFame);
+        earnedByOpenGame = EarnedByOpenGame();
+        for (var m = 0; m < materialCount; m++)
+            stock[m] = materials.GetMaterialQuantity(m);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            crafting[i] = objects[i].isActive;
+            craftCycles[i] = objects[i].GetTotalStats(ObjectStat.CraftCycles);
+        }
+    }
 
     private void Watch(SimGame game)
     {

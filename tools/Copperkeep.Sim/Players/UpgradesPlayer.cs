@@ -1,0 +1,77 @@
+using Copperkeep.Progression;
+
+namespace Copperkeep.Sim.Players;
+
+/// <summary>
+/// Upgrades as a greedy player buys them: with x1 selected, the next rank of every unlocked object,
+/// once its price leaves the Coins for ten deliveries. Its payback is reckoned over the rest of the
+/// object's level, as a rank alone barely shows: what those ranks cost against what they add to the
+/// object's income crafting back to back (each rank a little speed, the level a point of power).
+/// The Runes a completed level earns are claimed at once.
+/// </summary>
+public sealed class UpgradesPlayer : IPlayerSystem
+{
+    /// <summary>The upgrade window, whose opening re-prices every row.</summary>
+    public const string WindowName = "UpgradeWindow";
+
+    /// <summary>Crafting speed a rank adds, before the quality sub-skill's share.</summary>
+    private const double speedPerRank = 0.01;
+
+    /// <summary>Speed per rank each rank of the quality sub-skill 2 adds.</summary>
+    private const double speedPerRankPerSubRank = 0.001;
+
+    public void Offer(Turn turn, List<Offer> offers)
+    {
+        var game = turn.Game;
+        var upgrades = game.Get<UpgradeManager>();
+        turn.SelectOneAtATime();
+        var spare = turn.Coins - turn.CoinReserve;
+        for (var i = 0; i < upgrades.GetUpgradeLength(); i++)
+        {
+            var upgrade = upgrades.GetUpgrades(i);
+            // The window lists unlocked objects only; a level-15 upgrade has nothing left to buy.
+            if (!upgrade.requiredObject.isUnlocked || upgrade.GetLevel() >= Upgrades.maxLevel || upgrade.cost <= 0 || upgrade.cost > spare)
+                continue;
+            var what = $"Upgrade the {upgrade.Content.Name} to rank {upgrade.GetTotalUpgrades() + 1}";
+            offers.Add(new Offer(PlayerSystems.Upgrades, what, Payback(turn, upgrade), upgrade.UpgradeRank));
+        }
+    }
+
+    public void Tend(Turn turn)
+    {
+        var upgrades = turn.Game.Get<UpgradeManager>();
+        for (var i = 0; i < upgrades.GetUpgradeLength(); i++)
+        {
+            var upgrade = upgrades.GetUpgrades(i);
+            var runes = upgrade.GetUnclaimedRunes();
+            if (runes <= 0 || !upgrade.requiredObject.isUnlocked)
+                continue;
+            upgrade.ClaimRunes();
+            turn.Session.Acted(PlayerSystems.Upgrades, $"Claim {runes} Rune{(runes == 1 ? "" : "s")} of the {upgrade.Content.Name}");
+        }
+    }
+
+    /// <summary>
+    /// Seconds the ranks to the end of the level take to earn back what they cost from the income they
+    /// add: speed S rises by a share per rank, and the completed level adds a point to power P, so the
+    /// object's P × V ÷ T grows by the factor (P + 1)(S + ΔS) ÷ (P × S).
+    /// </summary>
+    private static double Payback(Turn turn, Upgrades upgrade)
+    {
+        var food = upgrade.requiredObject;
+        var level = upgrade.GetLevel();
+        var ranks = upgrade.upgradeRanksPerLevel[level];
+        double price = 0;
+        for (var k = upgrade.GetRank(); k < ranks; k++)
+            price += upgrade.GetRankPrice(level, k);
+        var subRank = turn.Game.Get<SkillManager>().GetSkills(food.Content.QualitySkill).GetSubRank(2);
+        var speedGain = (ranks - upgrade.GetRank()) * (speedPerRank + speedPerRankPerSubRank * subRank);
+        var power = (double)food.GetTotalPower();
+        var speed = food.GetSpeed();
+        if (power <= 0 || speed <= 0 || food.objectTimer <= 0)
+            return price / Math.Max(1, turn.IncomePerSecond);
+        var income = power * food.GetSellValue() / food.objectTimer;
+        var added = income * ((power + 1) * (speed + speedGain) / (power * speed) - 1);
+        return price / Math.Max(1e-9, added);
+    }
+}
