@@ -101,8 +101,9 @@ public sealed class Skills : IResolvesPeers
 
     private bool Buy(int position, int[] ranks)
     {
-        var slot = ranks == upgradeRanks ? position : SlotCount + position;
-        if (skillManager.GetSkillPoints() < cost[slot] || ranks[position] >= maxUpgradeRank)
+        var sub = ranks != upgradeRanks;
+        var slot = sub ? SlotCount + position : position;
+        if (skillManager.GetSkillPoints() < cost[slot] || ranks[position] >= maxUpgradeRank || !IsOpen(position, sub))
             return false;
         UiSound.Play(fame.World, UiSound.Select);
         skillManager.AdjustSkillPoints(-cost[slot]);
@@ -115,6 +116,10 @@ public sealed class Skills : IResolvesPeers
         skillManager.SetSkillPointText();
         return true;
     }
+
+    // The covers show the same rule; a purchase checks it itself, so no call can buy into a closed slot.
+    private bool IsOpen(int position, bool sub) =>
+        sub ? upgradeRanks[position] >= maxUpgradeRank : fame.maxLevel >= content.UnlockLevel[position];
 
     /// <summary>Opens the skill slots whose unlock level the highest level reached has met; they never close again.</summary>
     public void CheckIfUnlocked()

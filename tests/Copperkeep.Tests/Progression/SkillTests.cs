@@ -80,6 +80,24 @@ public class SkillTests
         Assert.Equal(0, game.Screen.Fame.fameMultiplier);
     }
 
+    [Theory]
+    [InlineData(false, 2)] // slot 1 opens at level 3
+    [InlineData(true, 4)] // the sub-skill below a skill at rank 4
+    public void A_purchase_in_a_closed_slot_is_refused_whoever_calls_it(bool sub, int skillRank)
+    {
+        var section = Manager.GetSkills(0);
+        game.Screen.Fame.maxLevel = 2;
+        section.SetRank(1, skillRank);
+        Manager.skillPoints = 1000;
+
+        if (sub)
+            section.UpgradeSubSkill(1);
+        else
+            section.UpgradeSkill(1);
+
+        Assert.Equal((1000, skillRank, 0), (Manager.GetSkillPoints(), section.GetRank(1), section.GetSubRank(1)));
+    }
+
     [Fact]
     public void Rank_5_shows_Max_and_opens_the_sub_skill_below_it_where_rank_4_does_not()
     {
