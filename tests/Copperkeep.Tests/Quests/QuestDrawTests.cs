@@ -43,6 +43,24 @@ public class QuestDrawTests
     [InlineData("Common", new[] { 720, 6 }, "SpendRunes", "Rare", 100)] // the kind makes the quest Rare
     [InlineData("Rare", new[] { 850, 3 }, "Quest", "Rare", 5)] // F + 2
     [InlineData("Common", new[] { 960 }, "Level", "Common", 3)] // 0 + 1 + 1 + floor(10 / 10)
+    [InlineData("Uncommon", new[] { 180, 2 }, "LuckCoins", "Uncommon", 6641)] // 1.5 · (4310 + 64 + 50) + 5
+    [InlineData("Common", new[] { 300, 1 }, "EarnExp", "Common", 65475)] // 2000 + 50 · (1500 + 825 + 210) · 0.5 + 100
+    [InlineData("Uncommon", new[] { 300, 2 }, "GainExp", "Uncommon", 622)] // 252 + 320 + 50
+    [InlineData("Rare", new[] { 300, 3 }, "UpgradeExp", "Rare", 2043)] // 2000 + 4 · (12 + 30 / 3) · 0.25 + 21
+    [InlineData("Epic", new[] { 480, 0 }, "Consume", "Epic", 5805)] // 1300 + 30 + 1575 + 2400 + 500
+    [InlineData("Common", new[] { 520 }, "TimeCrafting", "Common", 147)] // 20 · 4.2 + 21 + 30 + 12
+    [InlineData("Legendary", new[] { 600, 0 }, "GatherMaterials", "Legendary", 3814)] // R = 63: 945 + floor(444 · 6.3) + 72
+    [InlineData("Rare", new[] { 600, 1 }, "GatherCycles", "Rare", 338)] // 80 + 1 + (210 + 42) + 5
+    [InlineData("Common", new[] { 600, 2 }, "BuyMaterials", "Common", 49025)] // 26 · 21 · 25 + 25 + 47 · 30 · 25 + 100
+    [InlineData("Uncommon", new[] { 600, 3 }, "MaterialsExp", "Uncommon", 20427.5)] // 1.5 · (7770 + 15 + 5700) + 200
+    [InlineData("Epic", new[] { 600, 4 }, "GainMaterials", "Epic", 549.5)] // 187.5 + (52 + 120 + 180) + 10
+    [InlineData("Rare", new[] { 780, 0 }, "Tap", "Rare", 71)] // 2 · 8 + 21 + 24 + 10
+    [InlineData("Common", new[] { 780, 1 }, "SkipTime", "Common", 18)] // (3 + 12 + 10 + 1) · 0.5 + 5
+    [InlineData("Uncommon", new[] { 850, 0 }, "Collect", "Uncommon", 16)] // 8 + 1 + floor(7.5)
+    [InlineData("Epic", new[] { 850, 1 }, "LootboxExp", "Epic", 3192)] // nearest(9500 / 3) + 25
+    [InlineData("Legendary", new[] { 850, 2 }, "Diamonds", "Legendary", 9)] // ceil(36 / 7) + 3
+    [InlineData("Rare", new[] { 850, 4 }, "LootboxCoins", "Rare", 216889)] // 1429 + 42 · 2 · 513 · 25 / 5
+    [InlineData("Common", new[] { 920, 0 }, "Purchase", "Common", 43)] // 15 + 15 + 24 + 10 − 21
     public void A_drawn_quest_takes_its_kind_from_two_rolls_and_its_objective_from_the_workshop_and_its_rarity(string rarity, int[] rolls, string kind, string shownRarity, double objective)
     {
         var slot = ReadyToDraw();
