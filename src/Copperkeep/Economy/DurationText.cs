@@ -17,14 +17,8 @@ public static class DurationText
     {
         var (d, h, m, s) = Split(seconds);
         var text = new SpanText(buffer);
-        if (d > 0)
-            text = DayHourMinute(text, d, h, m);
-        else if (h > 0)
-        {
-            text = Unit(text, h, 'h', first: true);
-            if (m > 0)
-                text = Unit(text, m, 'm', first: false);
-        }
+        if (d > 0 || h > 0)
+            text = DaysOrHours(text, d, h, m);
         else if (m > 0)
         {
             text = Unit(text, m, 'm', first: true);
@@ -41,17 +35,20 @@ public static class DurationText
     {
         var (d, h, m, _) = Split(seconds);
         var text = new SpanText(buffer).Add('-');
-        if (d > 0)
-            text = DayHourMinute(text, d, h, m);
-        else if (h > 0)
-        {
-            text = Unit(text, h, 'h', first: true);
-            if (m > 0)
-                text = Unit(text, m, 'm', first: false);
-        }
+        if (d > 0 || h > 0)
+            text = DaysOrHours(text, d, h, m);
         else if (m > 0)
             text = Unit(text, m, 'm', first: true);
         return text.Text;
+    }
+
+    // The part of a countdown and a skip from an hour on: days, hours and minutes, or hours then minutes.
+    private static SpanText DaysOrHours(SpanText text, long d, long h, long m)
+    {
+        if (d > 0)
+            return DayHourMinute(text, d, h, m);
+        text = Unit(text, h, 'h', first: true);
+        return m > 0 ? Unit(text, m, 'm', first: false) : text;
     }
 
     /// <summary>
