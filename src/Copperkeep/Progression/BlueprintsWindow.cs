@@ -87,12 +87,8 @@ public sealed class BlueprintsWindow : GameWindow
         var video = VideoButton.Build(running, "Watch", watchLeft, 0, watchWidth, actionsHeight, ads, Ads.ResearchSkipVideo, "Watch", 28, withCover: true);
         ads.view?.ResearchButtons.Add(video);
         ads.view?.SkipCaptions.Add((video.Caption, () => recipeManager.selectedRecipe == position ? recipeManager.adSkipText[position] : "-"));
-        var skip = UiFactory.Box(running, "Skip", skipLeft, 0, skipWidth, actionsHeight);
-        UiFactory.TextButton(skip, "Finish now", 3, 28).Clicked += recipeManager.AskToSkip;
-        var caption = skip.Children[0];
-        caption.AnchorMax = new Vector2(0.6f, 1);
-        var price = UiFactory.Text(UiFactory.Box(skip, "Price", skipWidth * 0.6f, 0, skipWidth * 0.4f - 12, actionsHeight), "Text", "", 34, Rgba.White, bold: true, align: TextAlign.End);
-        price.IconSet = SpriteSheet.Icons;
+        var (skip, price) = UiFactory.PricedButton(UiFactory.Box(running, "Skip", skipLeft, 0, skipWidth, actionsHeight), "Finish now", 3, 0.6f, 28, 34);
+        skip.Clicked += recipeManager.AskToSkip;
         running.SetActive(false);
 
         return new BlueprintRowView

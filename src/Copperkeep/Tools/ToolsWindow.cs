@@ -129,14 +129,11 @@ public sealed class ToolsWindow : GameWindow
         UiFactory.Picture(UiFactory.Box(crafting, "Clock", 0, 60, 50, 50), SpriteSheet.Icon(6));
         var timer = UiFactory.Text(UiFactory.Box(crafting, "Timer", 60, 54, 300, 62), "Text", "", 40, Palette.Ink, bold: true, align: TextAlign.Start);
         const float half = (statusHeight - 8) / 2;
-        var skip = UiFactory.Box(crafting, "Skip", 372, 0, 388, half);
-        UiFactory.TextButton(skip, "Finish now", 3, 30).Clicked += toolManager.AskToSkip;
-        skip.Children[0].AnchorMax = new Vector2(0.55f, 1);
-        var price = UiFactory.Text(UiFactory.Box(skip, "Price", 388 * 0.55f, 0, 388 * 0.45f - 12, half), "Text", "", 34, Rgba.White, bold: true, align: TextAlign.End);
+        var (skip, price) = UiFactory.PricedButton(UiFactory.Box(crafting, "Skip", 372, 0, 388, half), "Finish now", 3, 0.55f, 30, 34);
+        skip.Clicked += toolManager.AskToSkip;
         var video = VideoButton.Build(crafting, "Watch", 372, half + 8, 388, half, ads, Ads.ToolSkipVideo, "Watch", 28);
         var tool = t;
         ads.view?.SkipCaptions.Add((video.Caption, () => toolManager.selectedTool == tool ? toolManager.adSkipText[tool] : "-"));
-        price.IconSet = SpriteSheet.Icons;
         crafting.SetActive(false);
 
         var rankFrame = UiFactory.Box(status, "Rank", 0, 0, 760, statusHeight);

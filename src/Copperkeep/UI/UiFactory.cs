@@ -35,6 +35,20 @@ public static class UiFactory
     }
 
     /// <summary>
+    /// A <see cref="TextButton"/> whose caption takes the left <paramref name="captionShare"/> of
+    /// <paramref name="node"/> and whose price, icons allowed, is right-aligned in the rest.
+    /// </summary>
+    public static (Button Button, Label Price) PricedButton(Node node, string caption, int square, float captionShare, float textSize, float priceSize)
+    {
+        var button = TextButton(node, caption, square, textSize);
+        node.Children[0].AnchorMax = new Vector2(captionShare, 1);
+        var width = node.Size.X;
+        var price = Text(Box(node, "Price", width * captionShare, 0, width * (1 - captionShare) - 12, node.Size.Y), "Text", "", priceSize, Rgba.White, bold: true, align: TextAlign.End);
+        price.IconSet = SpriteSheet.Icons;
+        return (button, price);
+    }
+
+    /// <summary>
     /// A masked, scrolling list in the rectangle given; returns the content node its rows go into,
     /// stacked top to bottom <paramref name="spacing"/> apart.
     /// </summary>
