@@ -123,6 +123,9 @@ public sealed class Fame : Behaviour, IResolvesPeers
     public float GetMaxFame() => maxFame;
     public int GetAverageLevel() => (level + maxLevel) / 2;
 
+    /// <summary>Skill Tokens banked on reaching <paramref name="level"/>: one per started ten levels.</summary>
+    public static int TokensForLevel(int level) => (level + 9) / 10;
+
     public void SaveData()
     {
         var state = saveManager.State;
@@ -186,7 +189,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         RefreshLevelText();
         IncreaseMaxFame();
         guildPerks.ShowGuildPerks();
-        skillManager.AdjustBankedSkillPoints((level + 9) / 10);
+        skillManager.AdjustBankedSkillPoints(TokensForLevel(level));
         workerManager.UpdateAvailableWorkers();
         upgradeManager.AdjustGoals(GoalKey.Level, 1);
         questManager.ContributeToQuest(QuestKey.Level, 1);

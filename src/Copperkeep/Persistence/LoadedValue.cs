@@ -19,6 +19,22 @@ public static class LoadedValue
 
     public static int Within(ILog log, string member, int value, int min, int max) => (int)Within(log, member, (long)value, min, max);
 
+    /// <summary>A value from <paramref name="min"/> to <paramref name="max"/>; one that is not a number becomes <paramref name="min"/>.</summary>
+    public static float Within(ILog log, string member, float value, float min, float max)
+    {
+        var kept = float.IsNaN(value) ? min : Math.Clamp(value, min, max);
+        if (!kept.Equals(value))
+            Report(log, member, value.ToString(CultureInfo.InvariantCulture), kept.ToString(CultureInfo.InvariantCulture));
+        return kept;
+    }
+
+    /// <summary><paramref name="kept"/> in place of <paramref name="value"/>, which a check of the caller's found out of reach.</summary>
+    public static T Replaced<T>(ILog log, string member, T value, T kept)
+    {
+        Report(log, member, Text(value), Text(kept));
+        return kept;
+    }
+
     /// <summary>A finite value of 0 or more; anything else becomes 0.</summary>
     public static float NotNegative(ILog log, string member, float value)
     {
@@ -27,6 +43,8 @@ public static class LoadedValue
         Report(log, member, value.ToString(CultureInfo.InvariantCulture), "0");
         return 0;
     }
+
+    private static string Text<T>(T value) => value is null ? "nothing" : Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 
     private static void Report(ILog log, string member, string held, string kept) =>
         log.Warning($"The save held {member} = {held}, which no workshop can reach; it was brought to {kept}.");

@@ -50,7 +50,7 @@ public sealed partial class RecipeManager
     public void SetTimers()
     {
         for (var r = 0; r < rarities; r++)
-            researchTimer[r] = content.DefaultTimer[r] * (1 + 0.5f * Discovered(r));
+            researchTimer[r] = ResearchTime(r);
         RefreshButtonTexts();
     }
 
@@ -146,6 +146,9 @@ public sealed partial class RecipeManager
                 .Add(" <sprite=6> ").Add(DurationText.Length(time, researchTimer[r])).Text);
         }
     }
+
+    /// <summary>The time of the next research of rarity <paramref name="r"/>: each discovery adds half the base time.</summary>
+    private float ResearchTime(int r) => content.DefaultTimer[r] * (1 + 0.5f * Discovered(r));
 
     private int Discovered(int r) => recipes[r].Length - missing[r].Count;
 

@@ -14,15 +14,28 @@ public sealed partial class RecipeManager
 
     /// <summary>
     /// The running research from the record: time left above 0 resumes it, below 0 completes it (a
-    /// value no frame leaves behind, so it is kept as the record's rule). Then the start-up refresh.
+    /// value no frame leaves behind, so it is kept as the record's rule). A research of no known rarity
+    /// is dropped rather than taken for another one, and none runs longer than its rarity's research
+    /// takes now. Then the start-up refresh.
     /// </summary>
     public void LoadData()
     {
         var state = saveManager.State;
         var log = World.Platform.Log;
         SetMissingRecipes();
-        selectedRecipe = LoadedValue.Within(log, "recipeType", state.recipeType, 0, rarities - 1);
-        recipeTimer = float.IsFinite(state.recipeTimer) ? state.recipeTimer : LoadedValue.NotNegative(log, "recipeTimer", state.recipeTimer);
+        if (state.recipeType is >= 0 and < rarities)
+        {
+            selectedRecipe = state.recipeType;
+            recipeTimer = float.IsFinite(state.recipeTimer)
+                ? LoadedValue.Within(log, "recipeTimer", state.recipeTimer, float.MinValue, ResearchTime(selectedRecipe))
+                : LoadedValue.NotNegative(log, "recipeTimer", state.recipeTimer);
+        }
+        else
+        {
+            log.Warning($"The save held recipeType = {state.recipeType}, which names no blueprint rarity; it was brought to 0 and its research, if one ran, dropped.");
+            selectedRecipe = 0;
+            recipeTimer = 0;
+        }
         if (recipeTimer != 0 && GetRemainingRecipes(selectedRecipe) == 0)
         {
             log.Warning($"The save held a research of a {content.RecipeType[selectedRecipe]} blueprint, but none is left to discover; it was dropped.");

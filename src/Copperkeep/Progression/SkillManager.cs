@@ -18,6 +18,13 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     /// <summary>The section whose slot 3 lowers material costs and upgrade prices.</summary>
     public const int masterySection = 11;
 
+    /// <summary>
+    /// The tokens a run banks by levelling to the level no workshop reaches, with the prestige video's
+    /// bonus: the most a bank can hold. Spendable tokens come only from banks, and holding more than
+    /// this one unspent is as far out of reach.
+    /// </summary>
+    private static readonly int mostTokensOfOneRun = TokensBankedUpTo(Fame.unreachableLevel) + Fame.unreachableLevel;
+
     private readonly Skills[] skills;
 
     public int skillPoints;
@@ -63,6 +70,15 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     {
         bankedSkillPoints = Saturating.Add(bankedSkillPoints, amount);
         SetSkillPointText();
+    }
+
+    /// <summary>The tokens level-ups bank from level 1 to <paramref name="level"/>: ⌈level / 10⌉ each.</summary>
+    private static int TokensBankedUpTo(int level)
+    {
+        var tokens = 0;
+        for (var l = 1; l <= level; l++)
+            tokens += Fame.TokensForLevel(l);
+        return tokens;
     }
 
     /// <summary>Moves the banked tokens into the spendable ones (at prestige).</summary>
@@ -150,8 +166,8 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     {
         var state = saveManager.State;
         var log = World.Platform.Log;
-        skillPoints = LoadedValue.Within(log, "skillPoints", state.skillPoints, 0, int.MaxValue);
-        bankedSkillPoints = LoadedValue.Within(log, "bankedSkillPoints", state.bankedSkillPoints, 0, int.MaxValue);
+        skillPoints = LoadedValue.Within(log, "skillPoints", state.skillPoints, 0, mostTokensOfOneRun);
+        bankedSkillPoints = LoadedValue.Within(log, "bankedSkillPoints", state.bankedSkillPoints, 0, mostTokensOfOneRun);
         var ranks = state.upgradeRanks;
         var subRanks = state.subSkillRanks;
         var rows = ranks is null ? 0 : Math.Min(skills.Length, ranks.GetLength(0));

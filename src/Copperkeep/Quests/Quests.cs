@@ -203,19 +203,23 @@ public sealed class Quests
     /// <summary>
     /// Takes this slot's quest from the record. A kind the board does not know (none at all, in a
     /// record from before quests, or a closed slot) or an objective that is not a number draws a new
-    /// quest of the saved rarity.
+    /// quest of the saved rarity; a closed slot stays closed with no objective. A rarity of no known
+    /// name becomes "Common", as the board reads it.
     /// </summary>
     public void LoadData(SaveState state, ILog log)
     {
         isActive = true;
         questType = At(state.questType, index);
         questRarity = At(state.questRarity, index);
+        if (!string.IsNullOrEmpty(questRarity) && QuestRarity.Find(questRarity) is null)
+            questRarity = LoadedValue.Replaced(log, $"questRarity[{index}]", questRarity, QuestRarity.Common.Name);
         questProgress = LoadedValue.NotNegative(log, $"questProgress[{index}]", At(state.questProgress, index));
         questObjective = At(state.questObjective, index);
         if (!double.IsFinite(questObjective))
         {
             log.Warning($"The save held questObjective[{index}] = {questObjective}, which no quest can reach; the slot draws a new quest.");
             questType = null;
+            questObjective = 0;
         }
         LoadQuestInfo();
     }

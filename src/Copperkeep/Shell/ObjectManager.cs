@@ -195,12 +195,13 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
 
     public void LoadData(SaveState state)
     {
+        var log = World.Platform.Log;
         if (state.stats is { } stats)
         {
             for (var i = 0; i < Math.Min(foodObjects.Length, stats.GetLength(0)); i++)
             {
                 for (var k = 0; k < Math.Min(ObjectStat.Count, stats.GetLength(1)); k++)
-                    foodObjects[i].SetTotalStats(k, stats[i, k]);
+                    foodObjects[i].SetTotalStats(k, LoadedValue.Within(log, $"stats[{i},{k}]", stats[i, k], 0, long.MaxValue));
             }
         }
         var unlocked = state.objectIsUnlocked ?? [];

@@ -13,6 +13,9 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 {
     public const int finalStep = 28;
 
+    /// <summary>The step the last panel's button leaves: the tutorial is over.</summary>
+    public const int finishedStep = finalStep + 1;
+
     public int tutorialProgress;
 
     /// <summary>The tutorial's first lootbox has been opened.</summary>
@@ -37,10 +40,10 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 
     public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 
-    /// <summary>The stored step, then the menu buttons that step shows.</summary>
+    /// <summary>The stored step (steps advance one at a time from 0 and stop once the tutorial is over), then the menu buttons that step shows.</summary>
     public void LoadData()
     {
-        tutorialProgress = saveManager.State.tutorialProgress;
+        tutorialProgress = LoadedValue.Within(World.Platform.Log, "tutorialProgress", saveManager.State.tutorialProgress, 0, finishedStep);
         upgradeManager.CheckForUnlockedMenus();
     }
 }

@@ -42,7 +42,7 @@ public class PrestigeTests
         r.selectedTool = 2;
         r.lootboxTimers = [300, 0, 0];
         r.adTimer = 3000;
-        r.tutorialProgress = 30;
+        r.tutorialProgress = 29;
         r.completedQuests = 15;
         first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(r));
         return new GameFixture(platform: first.Test);
@@ -82,7 +82,7 @@ public class PrestigeTests
         { "the free box keeps counting", g => g.Screen.ShopManager.lootboxTimers[0] is > 200 and <= 300, true },
         { "the boost goes on", g => g.Screen.Ads.isActive && g.Screen.Ads.updateTimer > 2900, true },
         { "the prestige counts for the weekly goal", g => g.Screen.UpgradeManager.GetGoal(UpgradeManager.GoalKeys.ToList().IndexOf(GoalKey.Prestige)).GetProgress(), 1d },
-        { "the tutorial stays where it was", g => g.Screen.Tutorial.tutorialProgress, 30 },
+        { "the tutorial stays where it was", g => g.Screen.Tutorial.tutorialProgress, 29 },
         { "the next run's quests start from none", g => g.Screen.QuestManager.GetCompletedQuests(), 0 },
         { "the next run asks for the quests of its best level", g => g.Screen.QuestManager.GetRequiredQuests(), 20 },
     };
