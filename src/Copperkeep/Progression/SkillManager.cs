@@ -20,8 +20,8 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
 
     /// <summary>
     /// The tokens a run banks by levelling to the level no workshop reaches, with the prestige video's
-    /// bonus: the most a bank can hold. Spendable tokens come only from banks, and holding more than
-    /// this one unspent is as far out of reach.
+    /// bonus: the most a bank can hold. Spendable tokens come only from banks; holding more than one
+    /// such bank unspent is as far out of reach as that level.
     /// </summary>
     private static readonly int mostTokensOfOneRun = TokensBankedUpTo(Fame.unreachableLevel) + Fame.unreachableLevel;
 

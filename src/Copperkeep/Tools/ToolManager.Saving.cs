@@ -39,7 +39,7 @@ public sealed partial class ToolManager
             isUnlocked[t] = state.isUnlocked is { } unlocked && t < unlocked.Length && unlocked[t];
         }
         selectedTool = LoadedValue.Within(log, "selectedTool", state.selectedTool, 0, toolCount - 1);
-        // Only the start of a craft sets its time, so none holds more than its tool's crafting time.
+        // A craft starts at its tool's crafting time and only runs down from there.
         craftingTimer = LoadedValue.Within(log, "craftingTimer", state.craftingTimer, 0, content.CraftingTimers[selectedTool]);
         if (craftingTimer > 0)
         {
