@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # End-to-end check that the desktop program refuses what it cannot do safely, in one line with exit
 # code 2, and leaves the player's files as they were: a second copy on the same data folder, a folder
-# in the way of the save or of the game-services profile, output files it cannot write, a display that
-# does not answer. Run inside a display (test.sh starts one with xvfb-run).
+# in the way of the save or of the game-services profile, output files it cannot write (or a pipe or
+# device in their place), a display that does not answer. Run inside a display (test.sh starts one
+# with xvfb-run).
 set -euo pipefail
 
 name=refusals
@@ -27,6 +28,14 @@ echo "refusals: output files that cannot be written"
 refused "the folder $work/missing does not exist" dotnet "$app" --data-dir "$work/a" --state-dump "$work/missing/state.txt" --frames 1
 mkdir -p "$work/adir"
 refused "is a folder" dotnet "$app" --data-dir "$work/a" --ui-dump "$work/adir" --frames 1
+# A dump is renamed over its path and a screenshot written into it: a pipe or a device must stay as it is.
+mkfifo "$work/pipe"
+ln -s /dev/full "$work/full"
+refused "will not write over $work/pipe: it is a device, a pipe or a socket" timeout 60 dotnet "$app" --data-dir "$work/a" --state-dump "$work/pipe" --frames 1
+refused "will not write over $work/full" timeout 60 dotnet "$app" --data-dir "$work/a" --ui-dump "$work/full" --frames 1
+refused "will not write over $work/pipe" timeout 60 dotnet "$app" --data-dir "$work/a" --screenshot "$work/pipe" --frames 1
+[ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line for a pipe as the screenshot: $(cat "$work/out.txt")"
+[ -p "$work/pipe" ] && [ "$(readlink "$work/full")" = /dev/full ] || fail "a pipe or a link to a device given as an output was replaced"
 
 echo "refusals: a display that does not answer"
 refused "cannot reach the display" env DISPLAY=:987 dotnet "$app" --data-dir "$work/a" --frames 1
