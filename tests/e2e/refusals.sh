@@ -2,8 +2,9 @@
 # End-to-end check that the desktop program refuses what it cannot do safely, in one line with exit
 # code 2, and leaves the player's files as they were: a second copy on the same data folder, a folder
 # in the way of the save or of the game-services profile, output files it cannot write (or a pipe or
-# device in their place), a display that does not answer. Run inside a display (test.sh starts one
-# with xvfb-run).
+# device in their place), a display that does not answer; and that a save far larger than any record
+# is moved aside unread while its backup loads, and the save tool reads no device or endless input.
+# Run inside a display (test.sh starts one with xvfb-run).
 set -euo pipefail
 
 name=refusals
