@@ -28,6 +28,7 @@ trap 'rm -f "$results"' EXIT
 dotnet test Copperkeep.slnx -c Release --no-build | tee "$results"
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/desktop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/refusals.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/outside-programs.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/away-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/feedback-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/progression-check.sh
@@ -37,7 +38,7 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quests-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/shop-check.sh
 tests/e2e/kill-during-save.sh
 
-# One summary line for CI: the unit tests plus the ten end-to-end checks.
+# One summary line for CI: the unit tests plus the eleven end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 10)) passed, ${failed} failed"
+echo "$((passed + 11)) passed, ${failed} failed"

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Copperkeep.Engine;
 
 namespace Copperkeep.Desktop;
 
@@ -122,7 +123,8 @@ internal static class CommandLine
 
     /// <summary>
     /// The first output file that cannot be written where it was asked for (a folder that does not
-    /// exist, a folder in the file's place), as a message; null when all can.
+    /// exist, a folder in the file's place, or a device, pipe or socket, which the file would replace
+    /// or never finish writing to), as a message; null when all can.
     /// </summary>
     public static string? CheckOutputs(DesktopOptions options)
     {
@@ -131,8 +133,13 @@ internal static class CommandLine
             if (path is null)
                 continue;
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
-                return $"{option} needs a file name, but {full} is a folder.";
+            switch (DiskEntry.Of(full).Kind)
+            {
+                case DiskEntryKind.Folder:
+                    return $"{option} needs a file name, but {full} is a folder.";
+                case DiskEntryKind.Special:
+                    return $"{option} will not write over {full}: it is a device, a pipe or a socket, not a regular file.";
+            }
             var folder = Path.GetDirectoryName(full);
             if (folder is not null && !Directory.Exists(folder))
                 return $"{option} cannot write {full}: the folder {folder} does not exist.";

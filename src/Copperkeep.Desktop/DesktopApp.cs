@@ -66,7 +66,7 @@ internal static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
         var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
-        var fontFiles = FontSet.FindAsync();
+        var fontFiles = FontLookup.FindAsync(new ProcessCommandRunner(), FontLookup.KnownFiles, log);
         var stamps = Shapes.StampMasksAsync();
         return RunWindow(options, paths, workshop, fontFiles, stamps, log);
     }

@@ -56,8 +56,9 @@ internal sealed class Workshop : IDisposable
         var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
         var fileWorker = new ThreadFileWorker();
         var audio = new RaylibAudio(log);
-        var notifications = new DesktopNotifications(log, paths.Data, new ProcessCommandRunner());
-        var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log), services)
+        var programs = new ProcessCommandRunner();
+        var notifications = new DesktopNotifications(log, paths.Data, programs);
+        var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log, programs), services)
         {
             FileWorker = fileWorker,
             Notifications = notifications,

@@ -26,6 +26,8 @@ public sealed class MemoryDataFolder : IDataFolder
 
     public bool IsFolder(string name) => folders.Contains(DataFileNames.Validate(name));
 
+    public long SizeOf(string name) => files.TryGetValue(DataFileNames.Validate(name), out var bytes) ? bytes.Length : 0;
+
     public byte[] ReadAllBytes(string name)
     {
         if (ReadFailure is { } failure)

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
 
@@ -11,6 +13,12 @@ internal static class SaveTool
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitInvalid = 2;
+
+    // Inspect's JSON spells every number out and indents every line: a few times the save it shows.
+    private const long maxJsonBytes = 4 * SaveFiles.MaxFileBytes;
+
+    // Base64 takes four characters for every three bytes; line breaks and spaces around it are allowed for.
+    private const long maxTextChars = SaveFiles.MaxFileBytes / 3 * 4 + 4 + 64 * 1024;
 
     public const string Usage = """
         Usage: savetool COMMAND ...
@@ -33,13 +41,13 @@ internal static class SaveTool
                 ["inspect", var file] => Inspect(file, output),
                 ["check", var file] => Check(file, output),
                 ["export", var file] => Export(file, output),
-                ["import", var text, var target] => Import(text == "-" ? input.ReadToEnd() : text, target, output),
+                ["import", var text, var target] => Import(text == "-" ? ReadText(input) : text, target, output),
                 ["convert", var json, var target] => Convert(json, target, output),
                 ["soak", var folder] => Soak(folder),
                 _ => Refuse(error),
             };
         }
-        catch (SaveFormatException e)
+        catch (Exception e) when (e is SaveFormatException or RefusedException)
         {
             error.WriteLine(e.Message);
             return ExitInvalid;
@@ -79,7 +87,7 @@ internal static class SaveTool
 
     private static int Inspect(string file, TextWriter output)
     {
-        var state = SaveReader.Read(File.ReadAllBytes(file));
+        var state = SaveReader.Read(ReadFile(file, SaveFiles.MaxFileBytes));
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             SaveJson.Write(state, json);
@@ -89,14 +97,14 @@ internal static class SaveTool
 
     private static int Check(string file, TextWriter output)
     {
-        SaveReader.Read(File.ReadAllBytes(file));
+        SaveReader.Read(ReadFile(file, SaveFiles.MaxFileBytes));
         output.WriteLine($"{file}: a valid save");
         return ExitOk;
     }
 
     private static int Export(string file, TextWriter output)
     {
-        var bytes = File.ReadAllBytes(file);
+        var bytes = ReadFile(file, SaveFiles.MaxFileBytes);
         SaveReader.Read(bytes);
         output.WriteLine(System.Convert.ToBase64String(bytes));
         return ExitOk;
@@ -104,6 +112,8 @@ internal static class SaveTool
 
     private static int Import(string text, string target, TextWriter output)
     {
+        if (text.Length > maxTextChars)
+            throw new RefusedException($"The text is longer than any save's ({maxTextChars:N0} characters at most).");
         byte[] bytes;
         try
         {
@@ -118,10 +128,20 @@ internal static class SaveTool
 
     private static int Convert(string jsonFile, string target, TextWriter output)
     {
+        var json = ReadFile(jsonFile, maxJsonBytes);
+        try
+        {
+            // The JSON reader leaves text undecoded until a name or value is asked for, and then fails with no position.
+            strictUtf8.GetCharCount(json);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new SaveFormatException($"{jsonFile} is not UTF-8 text (byte {e.Index} is not part of a character)", e.Index);
+        }
         SaveState state;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(jsonFile));
+            using var document = JsonDocument.Parse(json);
             state = SaveJson.Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or FormatException)
@@ -135,8 +155,63 @@ internal static class SaveTool
     private static int WriteLoadable(byte[] bytes, string target, TextWriter output)
     {
         SaveReader.Read(bytes);
+        if (DiskEntry.Of(target).Kind is DiskEntryKind.Folder or DiskEntryKind.Special)
+            throw new RefusedException($"{target} is a folder, a device, a pipe or a socket, not a file to write a save to.");
         File.WriteAllBytes(target, bytes);
         output.WriteLine($"{target}: written");
         return ExitOk;
     }
+
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The whole of <paramref name="file"/>, which must be a regular file of at most <paramref name="max"/>
+    /// bytes: a device or a pipe may never end, and a file that large holds no save.
+    /// </summary>
+    private static byte[] ReadFile(string file, long max)
+    {
+        var entry = DiskEntry.Of(file);
+        if (entry.Kind is DiskEntryKind.Folder or DiskEntryKind.Special)
+            throw new RefusedException($"{file} is a folder, a device, a pipe or a socket, not a file.");
+        if (entry.Length > max)
+            throw new RefusedException(string.Create(CultureInfo.InvariantCulture, $"{file} is {entry.Length:N0} bytes, far more than any save holds (the tool reads at most {max:N0})."));
+        using var stream = File.OpenRead(file);
+        using var bytes = new MemoryStream();
+        // The file may still grow between the look and the read: what is read is bounded as well.
+        if (Copy(stream, bytes, max) > max)
+            throw new RefusedException(string.Create(CultureInfo.InvariantCulture, $"{file} grew past {max:N0} bytes while it was read."));
+        return bytes.ToArray();
+    }
+
+    /// <summary>Copies at most one byte more than <paramref name="max"/>, and says how many were copied.</summary>
+    private static long Copy(Stream from, Stream to, long max)
+    {
+        var buffer = new byte[81920];
+        long total = 0;
+        int read;
+        while (total <= max && (read = from.Read(buffer, 0, (int)Math.Min(buffer.Length, max + 1 - total))) > 0)
+        {
+            to.Write(buffer, 0, read);
+            total += read;
+        }
+        return total;
+    }
+
+    /// <summary>Standard input, refused once it runs longer than any save's text.</summary>
+    private static string ReadText(TextReader input)
+    {
+        var text = new StringBuilder();
+        var buffer = new char[8192];
+        int read;
+        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + read > maxTextChars)
+                throw new RefusedException($"Standard input runs longer than any save's text ({maxTextChars:N0} characters at most).");
+            text.Append(buffer, 0, read);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Input the tool will not take (not a file, or far too large), with the reason.</summary>
+    private sealed class RefusedException(string message) : Exception(message);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Copperkeep.Content;
+using Copperkeep.Engine;
 
 namespace Copperkeep.Sim;
 
@@ -41,7 +42,9 @@ public static partial class ContentSource
 
     private static byte[] Git(params string[] arguments)
     {
-        var start = new ProcessStartInfo("git") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // By its full path from PATH: a bare name would run a program called git in the working folder first.
+        var git = ProgramSearch.Find("git") ?? throw new ContentException("git is not installed (not found on PATH).");
+        var start = new ProcessStartInfo(git) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         Process? started;

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using Copperkeep.Engine;
 
 namespace Copperkeep.Desktop.Platform;
 
-/// <summary>Hands links to the desktop's opener (xdg-open) as a single argument, never through a shell.</summary>
-internal sealed class DesktopLinkOpener(ILog log) : ILinkOpener
+/// <summary>Hands links to the desktop's opener (xdg-open, found on PATH) as a single argument, never through a shell.</summary>
+internal sealed class DesktopLinkOpener(ILog log, ICommandRunner runner) : ILinkOpener
 {
     public bool Open(string link)
     {
@@ -13,17 +12,14 @@ internal sealed class DesktopLinkOpener(ILog log) : ILinkOpener
             log.Warning($"Refused to open '{link}': only http, https and mailto links are opened.");
             return false;
         }
-        try
+        if (runner.Find("xdg-open") is not { } opener)
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            log.Warning($"Could not open {uri.AbsoluteUri}: xdg-open is not installed.");
             return false;
         }
+        if (runner.Start(opener, [uri.AbsoluteUri]))
+            return true;
+        log.Warning($"Could not open {uri.AbsoluteUri}: {opener} did not start.");
+        return false;
     }
 }

@@ -88,7 +88,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
                 return;
         }
         if (systemctl is not null)
-            runner.Run(systemctl, ["--user", "--quiet", "stop", Unit(id) + ".timer"]);
+            runner.Start(systemctl, ["--user", "--quiet", "stop", Unit(id) + ".timer"]);
     }
 
     public void CancelAll()
@@ -101,7 +101,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
             scheduledUnits.Clear();
         }
         if (systemctl is not null)
-            runner.Run(systemctl, ["--user", "--quiet", "stop", unitPrefix + "*.timer"]);
+            runner.Start(systemctl, ["--user", "--quiet", "stop", unitPrefix + "*.timer"]);
     }
 
     /// <summary>The game closes: notifications it kept itself can no longer be shown, and the log says so.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Copperkeep.Engine;
@@ -75,7 +76,13 @@ internal sealed class JsonSettingsStore : ISettingsStore
             return new SettingsFile();
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJson.Default.SettingsFile);
+            if (DiskEntry.Of(path).Kind == DiskEntryKind.Special)
+                throw new IOException("it is a device, a pipe or a socket, not a regular file");
+            // Editors on some systems begin a UTF-8 file with a byte-order mark, which the JSON reader does not skip.
+            var bytes = File.ReadAllBytes(path).AsSpan();
+            if (bytes.StartsWith(Encoding.UTF8.Preamble))
+                bytes = bytes[Encoding.UTF8.Preamble.Length..];
+            var loaded = JsonSerializer.Deserialize(bytes, SettingsJson.Default.SettingsFile);
             if (loaded is { Ints: not null, Strings: not null })
                 return loaded;
             MoveAside("it holds no settings");

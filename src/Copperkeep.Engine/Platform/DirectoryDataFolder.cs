@@ -9,7 +9,15 @@ public sealed class DirectoryDataFolder(string folder) : IDataFolder
 
     public bool IsFolder(string name) => Directory.Exists(PathOf(name));
 
-    public byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+    public long SizeOf(string name) => DiskEntry.Of(PathOf(name)).Length;
+
+    public byte[] ReadAllBytes(string name)
+    {
+        var path = PathOf(name);
+        if (DiskEntry.Of(path).Kind == DiskEntryKind.Special)
+            throw new IOException($"{name} is a device, a pipe or a socket, not a file.");
+        return File.ReadAllBytes(path);
+    }
 
     public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
 

@@ -14,6 +14,11 @@ public interface IDataFolder
 
     /// <summary>A folder, not a file, sits where the file <paramref name="name"/> would be.</summary>
     bool IsFolder(string name);
+
+    /// <summary>The file's length in bytes as the folder records it, found without reading the file.</summary>
+    long SizeOf(string name);
+
+    /// <summary>The whole file; a device, pipe or socket in its place is refused with an <see cref="IOException"/>, since its reading may never end.</summary>
     byte[] ReadAllBytes(string name);
 
     /// <summary>Replaces the file's contents as one step: readers see the old file or the new one, never a mix.</summary>

@@ -18,6 +18,14 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
     /// <summary>The save as it was just before the last prestige.</summary>
     public const string BeforePrestigeName = FileName + ".before-prestige";
 
+    /// <summary>
+    /// The largest file that may hold a save. A record's arrays are as long as the content's lists (a few
+    /// hundred entries in all), so a save is under 10 KB at any stage of play, and the reference
+    /// serializer's form of it a few times that; 16 MiB is over a thousand times more. A larger file is
+    /// damaged, judged from its size alone: reading a file of gigabytes would fill the memory or fail.
+    /// </summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>The outcome of reading the saves: a record or none, and what to tell the player.</summary>
     public readonly record struct LoadResult(SaveState? State, string? Problem);
 
@@ -118,12 +126,18 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
             folder.Delete(TemporaryName);
     }
 
-    /// <summary>Decodes a save file; only a file that decodes wrongly is damaged, one that cannot be read stops the start.</summary>
+    /// <summary>
+    /// Decodes a save file; only a file that decodes wrongly, or is far too large to be a save, is damaged;
+    /// one that cannot be read stops the start.
+    /// </summary>
     private (SaveState? State, string? Problem) TryRead(string name)
     {
         byte[] bytes;
         try
         {
+            var size = folder.SizeOf(name);
+            if (size > MaxFileBytes)
+                return (null, TooLarge(size));
             bytes = folder.ReadAllBytes(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,6 +153,10 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
             return (null, e.Message);
         }
     }
+
+    /// <summary>Why a file of <paramref name="size"/> bytes, more than <see cref="MaxFileBytes"/>, is not a save.</summary>
+    public static string TooLarge(long size) =>
+        string.Create(CultureInfo.InvariantCulture, $"the file is {size:N0} bytes, far more than any save holds (at most {MaxFileBytes:N0})");
 
     private string MoveAside(string name)
     {

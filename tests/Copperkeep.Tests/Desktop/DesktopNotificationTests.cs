@@ -16,12 +16,20 @@ public class DesktopNotificationTests
 
         public string? Find(string program) => installed.Contains(program) ? "/usr/bin/" + program : null;
 
-        public int? Run(string path, IReadOnlyList<string> arguments, TimeSpan? wait = null)
+        public int? Run(string path, IReadOnlyList<string> arguments, TimeSpan wait)
+        {
+            Start(path, arguments);
+            return ExitCode;
+        }
+
+        public bool Start(string path, IReadOnlyList<string> arguments)
         {
             lock (Runs)
                 Runs.Add((Path.GetFileName(path), [.. arguments]));
-            return wait is null ? null : ExitCode;
+            return true;
         }
+
+        public string? Read(string path, IReadOnlyList<string> arguments, TimeSpan wait) => throw new InvalidOperationException("Notifications read no output.");
     }
 
     private static (DesktopNotifications Notifications, Programs Programs, MemoryLog Log) Desktop(params string[] installed)

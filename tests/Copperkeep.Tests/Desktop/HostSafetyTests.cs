@@ -60,8 +60,12 @@ public class HostSafetyTests : IDisposable
     [InlineData("--state-dump", "missing/state.txt", "does not exist")]
     [InlineData("--ui-dump", ".", "is a folder")]
     [InlineData("--screenshot", "missing/shot.png", "does not exist")]
+    [InlineData("--state-dump", "/dev/full", "will not write over /dev/full: it is a device")]
+    [InlineData("--ui-dump", "/dev/null", "will not write over /dev/null: it is a device")]
+    [InlineData("--screenshot", "null-link", "a device, a pipe or a socket, not a regular file")]
     public void Output_files_that_cannot_be_written_are_refused_before_the_game_starts(string option, string relative, string problem)
     {
+        File.CreateSymbolicLink(Path.Combine(temp.Path, "null-link"), "/dev/null");
         var options = CommandLine.Parse([option, Path.Combine(temp.Path, relative)], out _)!;
 
         Assert.Contains(problem, CommandLine.CheckOutputs(options));

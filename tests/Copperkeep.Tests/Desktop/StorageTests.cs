@@ -51,6 +51,35 @@ public class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_begins_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        const string contents = "{\"ints\": {\"Music\": -1}, \"strings\": {\"LastSceneLoaded\": \"Main\"}}";
+        File.WriteAllText(SettingsPath, contents, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = new JsonSettingsStore(SettingsPath, log, clock);
+
+        Assert.Equal(-1, store.GetInt("Music"));
+        Assert.Equal("Main", store.GetString("LastSceneLoaded"));
+        Assert.Empty(log.Entries);
+        Assert.Equal([SettingsPath], Directory.GetFiles(temp.Path));
+    }
+
+    [Fact]
+    public void A_device_in_the_settings_file_s_place_is_never_read_nor_moved()
+    {
+        var device = Path.Combine(temp.Path, "device.json");
+        File.CreateSymbolicLink(device, "/dev/zero");
+
+        var store = new JsonSettingsStore(device, log, clock);
+        store.SetInt("Music", 1);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("Music"));
+        Assert.Equal("/dev/zero", new FileInfo(device).LinkTarget);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("a device, a pipe or a socket"));
+    }
+
+    [Fact]
     public void A_second_broken_settings_file_in_the_same_second_is_kept_beside_the_first()
     {
         File.WriteAllText(SettingsPath, "{ broken");

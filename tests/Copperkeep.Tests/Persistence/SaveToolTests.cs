@@ -126,6 +126,58 @@ public class SaveToolTests : IDisposable
         Assert.StartsWith("Not a valid save", error.ToString());
     }
 
+    [Theory]
+    [InlineData("check", "/dev/zero", "/dev/zero is a folder, a device, a pipe or a socket, not a file.")]
+    [InlineData("inspect", "{folder}", "is a folder, a device, a pipe or a socket, not a file.")]
+    [InlineData("export", "{huge}", "is 3,221,225,472 bytes, far more than any save holds (the tool reads at most 16,777,216).")]
+    [InlineData("convert", "/dev/zero", "/dev/zero is a folder, a device, a pipe or a socket, not a file.")]
+    [InlineData("convert", "{huge}", "is 3,221,225,472 bytes, far more than any save holds (the tool reads at most 67,108,864).")]
+    public void Input_that_is_no_file_or_far_larger_than_a_save_is_refused_without_reading_it(string command, string file, string reason)
+    {
+        using (var huge = new FileStream(PathOf("huge"), FileMode.Create))
+            huge.SetLength(3L << 30);
+        string[] args = command == "convert" ? [command, "", PathOf("out.ss")] : [command, ""];
+        args[1] = file.Replace("{folder}", temp.Path).Replace("{huge}", PathOf("huge"));
+
+        Assert.Equal(2, Run(args));
+
+        Assert.EndsWith(reason + Environment.NewLine, error.ToString());
+        Assert.False(File.Exists(PathOf("out.ss")));
+    }
+
+    [Fact]
+    public void Import_refuses_endless_input_and_a_device_as_its_output()
+    {
+        Assert.Equal(2, Run(new EndlessText(), "import", "-", PathOf("out.ss")));
+        Assert.Contains("Standard input runs longer than any save's text", error.ToString());
+        Assert.False(File.Exists(PathOf("out.ss")));
+
+        Run("export", WriteSave(new SaveState()));
+        Assert.Equal(2, Run("import", output.ToString().Trim(), "/dev/full"));
+        Assert.Contains("/dev/full is a folder, a device, a pipe or a socket, not a file to write a save to.", error.ToString());
+    }
+
+    [Fact]
+    public void Convert_refuses_a_member_name_that_is_not_utf8_with_its_position()
+    {
+        File.WriteAllBytes(PathOf("bad.json"), [.. "{ \"co"u8, 0xFF, .. "ins\": 5 }"u8]);
+
+        Assert.Equal(2, Run("convert", PathOf("bad.json"), PathOf("out.ss")));
+
+        Assert.Contains("bad.json is not UTF-8 text (byte 5 is not part of a character)", error.ToString());
+        Assert.False(File.Exists(PathOf("out.ss")));
+    }
+
+    /// <summary>Standard input that never ends, as from /dev/zero.</summary>
+    private sealed class EndlessText : TextReader
+    {
+        public override int Read(char[] buffer, int index, int count)
+        {
+            Array.Fill(buffer, 'A', index, count);
+            return count;
+        }
+    }
+
     private sealed class SaveStateJson(SaveState state)
     {
         public JsonElement Root { get; } = Parse(state);
