@@ -120,7 +120,7 @@ public static class StateSummary
         var copies = 0;
         for (var j = 0; j < box.DealtCards.Count; j++)
             copies += box.tempQuantity[j];
-        line("lootbox", box.isOpened ? $"opened,quality:{box.lootBoxQuality},cards:{box.DealtCards.Count},copies:{copies}" : "closed");
+        line("lootbox", box.isOpened ? $"opened,quality:{box.lootBoxQuality},cards:{box.DealtCards.Count},copies:{copies}" : box.IsWaiting ? $"waiting,quality:{box.lootBoxQuality}" : "none");
         var goals = registry.Get<Progression.UpgradeManager>();
         line("goalPoints", goals.GetGoalPoints());
         for (var i = 0; i < goals.GetGoalsLength(); i++)
