@@ -102,7 +102,7 @@ public static class StateSummary
         return text.ToString();
     }
 
-    /// <summary>The quest board, the last lootbox and the weekly goals.</summary>
+    /// <summary>The quest board, the last lootbox (or one waiting to be opened) and the weekly goals.</summary>
     private static void DescribeRewards(Registry registry, Action<string, object> line)
     {
         static string Number(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
