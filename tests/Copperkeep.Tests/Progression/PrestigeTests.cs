@@ -238,6 +238,19 @@ public class PrestigeTests
     }
 
     [Fact]
+    public void Quitting_before_the_new_run_is_ready_keeps_the_old_run_and_says_so_in_the_log()
+    {
+        var game = Run();
+        game.Screen.Prestige.PrestigeGame();
+
+        game.World.Quit();
+
+        var saved = SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName));
+        Assert.Equal((25, 15, 45), (saved.level, saved.completedQuests, saved.bankedSkillPoints));
+        Assert.Contains(game.Test.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("before the prestige's new run was ready"));
+    }
+
+    [Fact]
     public void When_the_copy_cannot_be_kept_nothing_is_reset_and_the_player_is_told()
     {
         var game = Run();
