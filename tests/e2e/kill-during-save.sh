@@ -58,21 +58,7 @@ PY
 copies() { grep -oP '^worker\.\d+\.copies \K\d+' "$work/state.txt" | awk '{ s += $1 } END { print s + 0 }'; }
 
 echo "$name: preparing a save at level 30 with 200 Diamonds, tokens banked and the run's quests done; breaks of 3 s"
-start_game
-stop_game
-dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
-python3 - "$work/save.json" "$work/data/settings.json" <<'PY'
-import json, sys
-path, settings_path = sys.argv[1], sys.argv[2]
-save = json.load(open(path))
-save.update(level=30, maxLevel=30, coins=5000, diamonds=200, skillPoints=3, bankedSkillPoints=40, tutorialProgress=30, completedQuests=10)
-save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
-json.dump(save, open(path, "w"))
-settings = json.load(open(settings_path))
-settings.setdefault("ints", {})["SponsorBreakSeconds"] = 3
-json.dump(settings, open(settings_path, "w"))
-PY
-dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+prepare_run_done
 rm -f "$work/data/Copperkeep.ss.bak"
 cp -a "$work/data" "$work/prepared"
 fresh() { rm -rf "$work/data" && cp -a "$work/prepared" "$work/data"; }
