@@ -56,6 +56,32 @@ public class UnopenedLootboxTests
     }
 
     [Fact]
+    public void A_box_waiting_after_an_absence_opens_over_the_welcome_back_window_which_is_there_once_it_is_collected()
+    {
+        var away = new GameFixture(content: TestContent.WithTutorial());
+        away.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
+        away.Unlock(0);
+        away.GiveWorker(0);
+        away.Object(0).StartObject();
+        away.Screen.LootBox.SetLootBox(2);
+        away.Host.Step();
+        away.Test.Clock.Advance(TimeSpan.FromHours(1));
+
+        var back = new GameFixture(content: TestContent.WithTutorial(), platform: away.Test);
+        var menu = back.Screen.MainMenu;
+        Assert.True(menu.offlineWindow!.Node.ActiveSelf);
+        Assert.Equal(Copperkeep.Shell.MainMenu.lootboxWindowName, menu.windowCurrentlyOpen);
+        back.Host.StepSeconds(0.5);
+        back.Host.Click("Main/LootboxWindow/Chest");
+        back.Host.Click("Main/LootboxWindow/Chest");
+        back.Host.Click("Main/LootboxWindow/Collect");
+        back.Host.StepSeconds(0.5);
+
+        Assert.Equal(menu.offlineWindow.Name, menu.windowCurrentlyOpen);
+        Assert.True(menu.offlineWindow.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_box_given_while_another_is_still_closed_opens_that_one_first()
     {
         var diamonds = game.Screen.Currencies.diamonds;
