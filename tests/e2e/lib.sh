@@ -96,7 +96,7 @@ prepare_run_done() {
 import json, sys
 path, settings_path = sys.argv[1], sys.argv[2]
 save = json.load(open(path))
-save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=30, completedQuests=10)
+save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=29, completedQuests=10)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
 json.dump(save, open(path, "w"))
 settings = json.load(open(settings_path))
