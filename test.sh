@@ -36,7 +36,7 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/research-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/guild-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quests-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/shop-check.sh
-tests/e2e/kill-during-save.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/kill-during-save.sh
 
 # One summary line for CI: the unit tests plus the eleven end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')

@@ -84,3 +84,24 @@ stop_game() {
   pid=""
   [ $code -eq 0 ] || fail "the program exited with $code"
 }
+
+# Prepares $work/data from a new game's save: level 30 with 5000 Coins, 200 Diamonds, 7 Runes, 3
+# tokens held and 40 banked, the tutorial done, the run's 10 quests done and the Stool unlocked;
+# sponsor breaks of 3 s.
+prepare_run_done() {
+  start_game
+  stop_game
+  dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
+  python3 - "$work/save.json" "$work/data/settings.json" <<'PY'
+import json, sys
+path, settings_path = sys.argv[1], sys.argv[2]
+save = json.load(open(path))
+save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=29, completedQuests=10)
+save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
+json.dump(save, open(path, "w"))
+settings = json.load(open(settings_path))
+settings.setdefault("ints", {})["SponsorBreakSeconds"] = 3
+json.dump(settings, open(settings_path, "w"))
+PY
+  dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+}

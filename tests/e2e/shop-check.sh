@@ -11,21 +11,7 @@ name=shop
 . "$(dirname "$0")/lib.sh"
 
 echo "$name: preparing a save at level 30 with Diamonds, Runes, banked tokens, the run's quests done and the Stool unlocked; breaks of 3 s"
-start_game
-stop_game
-dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
-python3 - "$work/save.json" "$work/data/settings.json" <<'PY'
-import json, sys
-path, settings_path = sys.argv[1], sys.argv[2]
-save = json.load(open(path))
-save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=29, completedQuests=10)
-save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
-json.dump(save, open(path, "w"))
-settings = json.load(open(settings_path))
-settings.setdefault("ints", {})["SponsorBreakSeconds"] = 3
-json.dump(settings, open(settings_path, "w"))
-PY
-dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+prepare_run_done
 
 start_game
 state_is diamonds 200 || fail "the prepared Diamonds did not load: $(state diamonds)"

@@ -94,6 +94,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         }
     }
 
+    /// <summary>Diamonds spent or won are saved at once (with what they bought), never left to the autosave.</summary>
     public void AdjustDiamonds(int amount)
     {
         if (amount < 0)
@@ -101,6 +102,8 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         diamonds = Saturating.Add(diamonds, amount);
         UpdateDiamondText();
         SaveData();
+        if (amount != 0)
+            saveManager.SaveAtOnce();
     }
 
     public void AdjustRunes(int amount)

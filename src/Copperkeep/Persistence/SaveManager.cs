@@ -71,6 +71,8 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     {
         // A lootbox still closed on the screen is opened, so that what it pays is in the last save.
         screen?.LootBox.OpenIfWaiting();
+        if (prestigeLoad)
+            Log.Warning("The game closed before the prestige's new run was ready; the save keeps the run from before it.");
         SaveAll();
         World.Platform.FileWorker.Flush();
         ReportWrites();
@@ -106,14 +108,15 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     public void Load()
     {
         isDeleting = false;
+        var prestiged = prestigeLoad;
         var fresh = deletionLoad;
         deletionLoad = false;
         // A write still queued must reach the disk before the file is read again.
         World.Platform.FileWorker.Flush();
         string? problem = null;
-        // An adopted cloud record, and the record a prestige has just reset, load from memory: their
-        // write may have failed (it is shown, and retried by the next save), and the file would bring
-        // back what they replaced.
+        // An adopted cloud record, and the record a prestige has just reset, load from memory: the
+        // adopted one's write may have failed (it is shown, and retried by the next save), the
+        // prestige's is written once the new run is whole, and the file would bring back what they replaced.
         if (adoptionLoad || prestigeLoad)
             adoptionLoad = false;
         else
@@ -131,6 +134,9 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
             }
         }
         AfterLoad();
+        // The prestige's record is first written now, as the whole new run.
+        if (prestiged)
+            SaveAll();
         if (problem is not null)
             Screen.MainMenu.ShowSaveProblem(problem);
     }
@@ -162,16 +168,20 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         }
         s.Tutorial.LoadData();
         s.MainMenu.CheckOfflineEarnings();
+        // Last, so that a box left unopened opens over whatever the start has shown.
+        s.LootBox.LoadData();
     }
 
     /// <summary>
     /// Stamps the record, lets every manager copy its state into it and writes the save file. The
-    /// stamp never moves back: a clock set back cannot make a later start count time twice.
+    /// stamp never moves back: a clock set back cannot make a later start count time twice. Between a
+    /// prestige and its reload nothing is written: the record is not a whole run until the reload.
     /// </summary>
     public void Save()
     {
-        if (isDeleting || screen is null)
+        if (isDeleting || screen is null || prestigeLoad)
             return;
+        CancelSaveAtOnce();
         Stamp();
         FillRecord(screen);
         WriteFile();
@@ -200,6 +210,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         s.QuestManager.SaveData();
         s.ToolManager.SaveData();
         s.ShopManager.SaveData();
+        s.LootBox.SaveData();
         s.Tutorial.SaveData();
     }
 
@@ -264,6 +275,21 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     }
 
     public void SetPrestigeLoad() => prestigeLoad = true;
+
+    /// <summary>
+    /// Takes the prestige's reset record: every manager copies its state into it, and it stays in
+    /// memory for the reload, which draws the new run's quests, sets its starting materials and only
+    /// then writes it. A stop at any moment leaves the old run (and its copy from before the
+    /// prestige) or the whole new one on disk, never a run half reset.
+    /// </summary>
+    public void KeepPrestigeRecord()
+    {
+        if (screen is null)
+            return;
+        Stamp();
+        FillRecord(screen);
+        SetPrestigeLoad();
+    }
 
     /// <summary>The managers of one game screen that the save manager loads and saves, in the fixed orders.</summary>
     private sealed class ScreenManagers(Registry registry, SaveManager requester)

@@ -65,4 +65,10 @@ public sealed class SaveState
     public float[]? questProgress { get; set; }
     public double[]? questObjective { get; set; }
     public int[]? lootboxTimers { get; set; }
+
+    /// <summary>
+    /// A lootbox given and not opened yet: its quality and the copies it deals. Absent when there is
+    /// none, as in every save from before boxes were kept, so those load unchanged.
+    /// </summary>
+    public int[]? unopenedLootbox { get; set; }
 }

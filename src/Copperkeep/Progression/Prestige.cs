@@ -65,8 +65,8 @@ public sealed class Prestige : Behaviour, IResolvesPeers
         currencies.ResetCoins();
         skillManager.WithdrawSkillPoints();
         upgradeManager.AdjustGoals(GoalKey.Prestige, 1);
-        saveManager.SaveAll();
-        saveManager.SetPrestigeLoad();
+        // Written only once the reload has made it the whole new run.
+        saveManager.KeepPrestigeRecord();
         playServices.UnlockAchievement(GameServiceIds.achievement_prestigious_workshop);
         mainMenu.ReloadLevel();
     }

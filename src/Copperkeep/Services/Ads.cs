@@ -275,7 +275,10 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
             GiveAdReward(placementId);
     }
 
-    /// <summary>What a video watched to the end earns, by placement; every one counts for the goals and quests.</summary>
+    /// <summary>
+    /// What a video watched to the end earns, by placement; every one counts for the goals and quests
+    /// and is saved at once (a prestige writes its own save).
+    /// </summary>
     public void GiveAdReward(string placement)
     {
         upgradeManager.AdjustGoals(GoalKey.WatchAd, 1);
@@ -303,8 +306,9 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
                 break;
             case PrestigeVideo:
                 prestige.PrestigeGame(fame.level);
-                break;
+                return;
         }
+        saveManager.SaveAtOnce();
     }
 
     /// <summary>What staying to the end of a break for <paramref name="placement"/> earns, as the break tells it.</summary>

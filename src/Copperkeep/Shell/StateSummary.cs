@@ -102,7 +102,7 @@ public static class StateSummary
         return text.ToString();
     }
 
-    /// <summary>The quest board, the last lootbox and the weekly goals.</summary>
+    /// <summary>The quest board, the last lootbox (or one waiting to be opened) and the weekly goals.</summary>
     private static void DescribeRewards(Registry registry, Action<string, object> line)
     {
         static string Number(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
@@ -120,7 +120,7 @@ public static class StateSummary
         var copies = 0;
         for (var j = 0; j < box.DealtCards.Count; j++)
             copies += box.tempQuantity[j];
-        line("lootbox", box.isOpened ? $"opened,quality:{box.lootBoxQuality},cards:{box.DealtCards.Count},copies:{copies}" : "closed");
+        line("lootbox", box.isOpened ? $"opened,quality:{box.lootBoxQuality},cards:{box.DealtCards.Count},copies:{copies}" : box.IsWaiting ? $"waiting,quality:{box.lootBoxQuality}" : "none");
         var goals = registry.Get<Progression.UpgradeManager>();
         line("goalPoints", goals.GetGoalPoints());
         for (var i = 0; i < goals.GetGoalsLength(); i++)

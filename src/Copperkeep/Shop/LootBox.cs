@@ -16,7 +16,9 @@ namespace Copperkeep.Shop;
 /// <see cref="SetLootBox"/> and opens the window (<see cref="MainMenu.OpenLootBoxWindow"/>); the
 /// player taps the box, which opens it: a box of quality 0 to 4 pays Diamonds, Runes, Coins and Exp
 /// (and Materials with a skill), and every box deals copies of the available Worker cards, at most
-/// one card per worker. Nothing of a box is saved: one prepared and not opened is lost.
+/// one card per worker. A box given and not opened yet is part of the save, so a game stopped
+/// before the tap offers it again at the next start; both the box given and its opening are saved at
+/// once, so what a box deals is drawn only once.
 /// </summary>
 public sealed class LootBox : Behaviour, IResolvesPeers
 {
@@ -76,6 +78,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     private Fame fame = null!;
     private Tutorial tutorial = null!;
     private PlayServices playServices = null!;
+    private SaveManager saveManager = null!;
+    private MainMenu mainMenu = null!;
     internal Animator? animator;
     internal ILootboxView? view;
 
@@ -96,6 +100,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         fame = registry.Resolve<Fame>(this);
         tutorial = registry.Resolve<Tutorial>(this);
         playServices = registry.Resolve<PlayServices>(this);
+        saveManager = registry.Resolve<SaveManager>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
     }
 
     /// <summary>The prepared box's quality as the content describes it.</summary>
@@ -109,22 +115,33 @@ public sealed class LootBox : Behaviour, IResolvesPeers
 
     /// <summary>
     /// Prepares a closed box of <paramref name="quality"/> (0 to 4 the rarities, 5 to 7 the premium
-    /// boxes): how many cards it deals at most, and the copies in all.
+    /// boxes): how many cards it deals at most, and the copies in all. A box still closed is opened
+    /// first, so that nothing it holds is lost.
     /// </summary>
     public void SetLootBox(int quality)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(quality);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(quality, qualities.Count);
+        OpenIfWaiting();
+        var def = qualities[quality];
+        Prepare(quality, def.Premium ? def.MinQuantity : World.Platform.Random.Range(def.MinQuantity, def.MaxQuantity + 1) + SubRank(3));
+        saveManager.SaveAtOnce();
+    }
+
+    private void Prepare(int quality, int copies)
+    {
         isOpened = false;
         isPrepared = true;
         lootBoxQuality = quality;
-        var def = qualities[quality];
-        maxCards = def.MaxCards;
-        maxQuantity = def.Premium ? def.MinQuantity : World.Platform.Random.Range(def.MinQuantity, def.MaxQuantity + 1) + SubRank(3);
+        maxCards = qualities[quality].MaxCards;
+        maxQuantity = copies;
         listOfLootboxWorkers.Clear();
         view?.ShowClosed(quality);
         animator?.Play("IdleLootbox");
     }
+
+    /// <summary>A box has been given and not opened yet.</summary>
+    public bool IsWaiting => isPrepared && !isOpened;
 
     /// <summary>The tap on the box: pays its currencies and deals its cards, once; a second tap only counts for the tutorial.</summary>
     public void OpenLootBox()
@@ -138,7 +155,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     /// <summary>Opens a box prepared and not yet opened (the game is closing with it on screen), so that nothing it pays is lost.</summary>
     public void OpenIfWaiting()
     {
-        if (isPrepared && !isOpened)
+        if (IsWaiting)
             Open();
     }
 
@@ -168,6 +185,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         isOpened = true;
         objectManager.SetCollectibles();
         playServices.IncrementAchievement(GameServiceIds.achievement_treasured_craftsman, 1);
+        saveManager.SaveAtOnce();
     }
 
     private void GiveDiamonds()
@@ -281,6 +299,30 @@ public sealed class LootBox : Behaviour, IResolvesPeers
             upgradeManager.AdjustGoals(GoalKey.Collect, given);
             listOfWorkers.RemoveAt(randomWorker);
         }
+    }
+
+    /// <summary>The box waiting to be opened, as its quality and copies, or none.</summary>
+    public void SaveData() => saveManager.State.unopenedLootbox = IsWaiting ? [lootBoxQuality, maxQuantity] : null;
+
+    /// <summary>
+    /// A box the record holds unopened (the game was stopped before the tap) is prepared again as it
+    /// was, and its window opens. One of no known quality is dropped, with a log line.
+    /// </summary>
+    public void LoadData()
+    {
+        if (saveManager.State.unopenedLootbox is not { Length: > 0 } saved)
+            return;
+        var log = World.Platform.Log;
+        var quality = saved[0];
+        if (saved.Length != 2 || quality < 0 || quality >= qualities.Count)
+        {
+            log.Warning($"The save held an unopened lootbox [{string.Join(", ", saved)}], which no workshop can give; it was dropped.");
+            return;
+        }
+        var def = qualities[quality];
+        var most = def.Premium ? def.MinQuantity : def.MaxQuantity + SubRank(3);
+        Prepare(quality, LoadedValue.Within(log, "unopenedLootbox", saved[1], def.MinQuantity, most));
+        mainMenu.OpenLootBoxWindow();
     }
 
     private int SubRank(int slot) => skillManager.GetSkills(11).GetSubRank(slot);

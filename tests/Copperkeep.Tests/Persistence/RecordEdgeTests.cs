@@ -24,6 +24,22 @@ public class RecordEdgeTests
     }
 
     [Fact]
+    public void A_save_from_before_unopened_lootboxes_starts_its_workshop_with_no_box_waiting()
+    {
+        var platform = new Copperkeep.Testing.TestPlatform();
+        platform.Data.WriteAllBytes(SaveFiles.FileName, GoldenSaves.Read(GoldenSaves.BeforeUnopenedLootbox));
+
+        var game = new GameFixture(platform: platform);
+
+        Assert.Equal(345, game.Screen.Currencies.GetDiamonds());
+        Assert.False(game.Screen.LootBox.IsWaiting);
+        Assert.False(game.Screen.MainMenu.CheckIfLootboxWindowOpen());
+        Assert.DoesNotContain(game.Test.Data.List(), f => f.Contains("corrupt"));
+        game.SaveManager.Save();
+        Assert.Null(SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName)).unopenedLootbox);
+    }
+
+    [Fact]
     public void A_record_without_guild_progress_keeps_the_selection_and_gets_zero_filled_guild_arrays()
     {
         var first = new GameFixture();

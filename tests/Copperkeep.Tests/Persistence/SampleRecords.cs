@@ -5,7 +5,7 @@ namespace Copperkeep.Tests.Persistence;
 /// <summary>Save records for format tests.</summary>
 internal static class SampleRecords
 {
-    /// <summary>A mid-game record: 25 objects, 125 cards, every array present, texts shared and missing.</summary>
+    /// <summary>A mid-game record: 25 objects, 125 cards, every array present, texts shared and missing, a Rare box waiting.</summary>
     public static SaveState MidGame()
     {
         var random = new Random(7);
@@ -81,6 +81,7 @@ internal static class SampleRecords
             questProgress = [10.5f, 0, 3],
             questObjective = [100, 0, 2.5e9],
             lootboxTimers = [0, 3600, 86400],
+            unopenedLootbox = [2, 8],
         };
     }
 }

@@ -86,6 +86,25 @@ public class SaveFormatTests
         RecordAssert.Equal(record, SaveReader.Read(SaveWriter.Write(record)));
     }
 
+    [Fact]
+    public void The_mid_game_record_is_written_byte_for_byte_as_its_golden_save()
+    {
+        Assert.Equal(GoldenSaves.Read(GoldenSaves.MidGame), SaveWriter.Write(SampleRecords.MidGame()));
+    }
+
+    [Fact]
+    public void A_save_from_before_unopened_lootboxes_reads_every_member_unchanged_and_holds_no_box()
+    {
+        var expected = SampleRecords.MidGame();
+        expected.unopenedLootbox = null;
+
+        var read = SaveReader.Read(GoldenSaves.Read(GoldenSaves.BeforeUnopenedLootbox));
+
+        RecordAssert.Equal(expected, read);
+        // Written again, it reads back the same, now in the current member table.
+        RecordAssert.Equal(expected, SaveReader.Read(SaveWriter.Write(read)));
+    }
+
     private static List<int> Occurrences(byte[] bytes, string text)
     {
         var pattern = Encoding.UTF8.GetBytes(text);

@@ -37,7 +37,7 @@ public class SaveToolTests : IDisposable
 
         using var json = JsonDocument.Parse(output.ToString());
         var root = json.RootElement;
-        Assert.Equal(56, root.EnumerateObject().Count());
+        Assert.Equal(RecordAssert.Members.Length, root.EnumerateObject().Count());
         Assert.Equal("2026-12-23T04:05:06.1234567Z", root.GetProperty("lastSaveTime").GetString());
         Assert.Equal(9_876_543_210_123, root.GetProperty("coins").GetInt64());
         Assert.Equal("NaN", root.GetProperty("fame").GetString());

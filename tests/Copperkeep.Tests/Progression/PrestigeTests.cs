@@ -211,6 +211,46 @@ public class PrestigeTests
     }
 
     [Fact]
+    public void Stopped_at_any_frame_after_the_press_the_save_holds_the_old_run_or_the_whole_new_one()
+    {
+        var game = Run();
+        var start = Copperkeep.Content.GameContent.Embedded.Materials.StartingAmount;
+        static bool Old(SaveState s) => s.level == 25 && s.completedQuests == 15 && s.bankedSkillPoints == 45 && s.objectIsUnlocked![0];
+        bool New(SaveState s) => s.level == 0 && s.completedQuests == 0 && s.bankedSkillPoints == 0 && s.skillPoints == 48
+            && s.questType!.All(kind => kind is not null) && s.materialQuantities![0] == 25 + start && s.materialQuantities[1] == start;
+
+        game.Screen.Prestige.PrestigeGame();
+        var kinds = new List<bool>();
+        for (var frame = 0; frame < 200 && (kinds.Count == 0 || !kinds[^1]); frame++)
+        {
+            var saved = SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName));
+            Assert.True(Old(saved) || New(saved), $"frame {frame}: a run half reset (level {saved.level}, {saved.completedQuests} quests done)");
+            kinds.Add(New(saved));
+            game.Host.Step();
+        }
+
+        Assert.False(kinds[0]);
+        Assert.True(kinds[^1]);
+        var restarted = new GameFixture(platform: game.Test);
+        Assert.Equal(0, restarted.Screen.QuestManager.GetCompletedQuests());
+        Assert.Equal(20, restarted.Screen.QuestManager.GetRemainingQuests());
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(game.Screen.QuestManager.GetQuest(i).questType, restarted.Screen.QuestManager.GetQuest(i).questType));
+    }
+
+    [Fact]
+    public void Quitting_before_the_new_run_is_ready_keeps_the_old_run_and_says_so_in_the_log()
+    {
+        var game = Run();
+        game.Screen.Prestige.PrestigeGame();
+
+        game.World.Quit();
+
+        var saved = SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName));
+        Assert.Equal((25, 15, 45), (saved.level, saved.completedQuests, saved.bankedSkillPoints));
+        Assert.Contains(game.Test.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("before the prestige's new run was ready"));
+    }
+
+    [Fact]
     public void When_the_copy_cannot_be_kept_nothing_is_reset_and_the_player_is_told()
     {
         var game = Run();

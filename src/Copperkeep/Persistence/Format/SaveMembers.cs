@@ -13,7 +13,11 @@ internal sealed class SaveMember<T>(string name, MemberKind kind, Func<SaveState
     public void Set(SaveState state, T value) => set(state, value);
 }
 
-/// <summary>The 56 members of the save record in declaration order, which is also their order in the file.</summary>
+/// <summary>
+/// The members of the save record in declaration order, which is also their order in the file. A
+/// member is only ever added at the end: a save without it (an older one) is read member by member
+/// and leaves it absent, and an older reader skips a member it does not know.
+/// </summary>
 internal static class SaveMembers
 {
     public static readonly SaveMember[] All =
@@ -74,6 +78,7 @@ internal static class SaveMembers
         new SaveMember<float[]?>("questProgress", MemberKind.SingleArray, s => s.questProgress, (s, v) => s.questProgress = v),
         new SaveMember<double[]?>("questObjective", MemberKind.DoubleArray, s => s.questObjective, (s, v) => s.questObjective = v),
         new SaveMember<int[]?>("lootboxTimers", MemberKind.Int32Array, s => s.lootboxTimers, (s, v) => s.lootboxTimers = v),
+        new SaveMember<int[]?>("unopenedLootbox", MemberKind.Int32Array, s => s.unopenedLootbox, (s, v) => s.unopenedLootbox = v),
     ];
 
     private static readonly Dictionary<string, int> byName = BuildIndex();

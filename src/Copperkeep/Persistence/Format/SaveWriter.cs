@@ -4,7 +4,7 @@ namespace Copperkeep.Persistence.Format;
 
 /// <summary>
 /// Writes a save record as one serialized object graph: header, library, the record as a class with
-/// its 56 typed members, each present array once in member order, and the end record.
+/// its typed members, each present array once in member order, and the end record.
 /// </summary>
 public static class SaveWriter
 {
