@@ -196,8 +196,9 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     /// Restores every upgrade the record lists from its total of ranks (brought within what an upgrade
     /// can hold) and its Runes waiting; upgrades beyond the record keep their starting state.
     /// </summary>
-    public void LoadData(SaveState state)
+    public void LoadData()
     {
+        var state = saveManager.State;
         var log = World.Platform.Log;
         var totals = state.upgrades ?? [];
         for (var i = 0; i < Math.Min(totals.Length, upgrades.Length); i++)

@@ -193,8 +193,9 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         state.stats = stats;
     }
 
-    public void LoadData(SaveState state)
+    public void LoadData()
     {
+        var state = saveManager.State;
         if (state.stats is { } stats)
         {
             for (var i = 0; i < Math.Min(foodObjects.Length, stats.GetLength(0)); i++)
