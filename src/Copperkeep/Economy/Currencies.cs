@@ -142,11 +142,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
             upgradeManager.SetWorkerMultiplier(0);
-        // The begin and craft buttons of an open blueprints or tools window follow the balance.
-        if (mainMenu.CheckIfWindowOpen("BlueprintsWindow"))
-            upgradeManager.UpdateRecipes();
-        else if (mainMenu.CheckIfWindowOpen("ToolsWindow"))
-            upgradeManager.UpdateTools();
+        upgradeManager.UpdateOpenResearchOrTools();
     }
 
     public void SaveData()

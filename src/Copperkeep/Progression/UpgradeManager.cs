@@ -142,13 +142,13 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     /// <summary>Refreshes the content of the window being opened.</summary>
     public void UpdateWindowInfo(string windowName)
     {
-        if (windowName == "UpgradeWindow")
+        if (windowName == UpgradeWindow.WindowName)
             UpdateUpgrades();
-        else if (windowName == "BlueprintsWindow")
+        else if (windowName == BlueprintsWindow.WindowName)
             UpdateRecipes();
-        else if (windowName == "ToolsWindow")
+        else if (windowName == Tools.ToolsWindow.WindowName)
             UpdateTools();
-        else if (windowName == goalsWindowName)
+        else if (windowName == GoalsWindow.WindowName)
         {
             UpdateGoals();
             CheckForGoals();

@@ -28,7 +28,7 @@ public sealed partial class MainMenu
         if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineWindow is not { } view)
             return;
         DisableWindows();
-        if (!CheckIfWindowOpen(view.Name))
+        if (!view.IsOpen)
             ToggleWindow(view);
         view.CloseButton.SetActive(false);
         view.WatchButton.SetActive(ads.CanEarn(Services.Ads.OfflineVideo));
