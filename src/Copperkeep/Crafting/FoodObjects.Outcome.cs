@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
@@ -34,22 +35,22 @@ public sealed partial class FoodObjects
             amount = luckCoins + baseAmount;
             switch (category)
             {
-                case 0:
+                case Category.Furniture:
                     guildPerks.IncreaseSpecProgress(1, 0, 1);
                     break;
-                case 1 when guildPerks.CheckIfGuildPerkActive(2, 0):
-                    perkLuck[1] = 0;
+                case Category.Clothing when guildPerks.CheckIfGuildPerkActive(GuildPerk.ClothingLuck):
+                    perkLuck[Category.Clothing] = 0;
                     break;
-                case 3:
-                    if (guildPerks.CheckIfGuildPerkActive(4, 0))
+                case Category.Weapons:
+                    if (guildPerks.CheckIfGuildPerkActive(GuildPerk.WeaponsLuck))
                     {
-                        perkLuck[3] += 15;
+                        perkLuck[Category.Weapons] += 15;
                         Invoke(ResetLuckChance, 5);
                     }
                     gotLucky = true;
                     break;
-                case 4 when guildPerks.CheckIfGuildPerkActive(5, 0) && perkLuck[4] > -15:
-                    perkLuck[4] -= 3;
+                case Category.Jewelry when guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelryLuck) && perkLuck[Category.Jewelry] > -15:
+                    perkLuck[Category.Jewelry] -= 3;
                     break;
             }
         }
@@ -58,15 +59,15 @@ public sealed partial class FoodObjects
             amount = baseAmount;
             switch (category)
             {
-                case 4 when guildPerks.CheckIfGuildPerkActive(5, 0) && perkLuck[4] < 15:
-                    perkLuck[4] += 3;
+                case Category.Jewelry when guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelryLuck) && perkLuck[Category.Jewelry] < 15:
+                    perkLuck[Category.Jewelry] += 3;
                     break;
-                case 3 when gotLucky:
+                case Category.Weapons when gotLucky:
                     guildPerks.IncreaseSpecProgress(4, 0, 1);
                     break;
-                case 1:
-                    if (guildPerks.CheckIfGuildPerkActive(2, 0))
-                        perkLuck[1] = 10;
+                case Category.Clothing:
+                    if (guildPerks.CheckIfGuildPerkActive(GuildPerk.ClothingLuck))
+                        perkLuck[Category.Clothing] = 10;
                     guildPerks.IncreaseSpecProgress(2, 0, 1);
                     break;
             }
@@ -110,7 +111,7 @@ public sealed partial class FoodObjects
         long crafted = 0;
         if (whole >= 1 && CheckIfHasWorker())
         {
-            var perCycle = content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 2) ? Math.Max(0, GetPower() - 2) : power;
+            var perCycle = content.CategoryPosition == Category.Armor && guildPerks.CheckIfGuildPerkActive(GuildPerk.ArmorPower) ? Math.Max(0, GetPower() - 2) : power;
             updateTimer = cycles - whole;
             crafted = whole * perCycle;
             upgradeManager.AdjustGoals(GoalKey.Power, crafted);

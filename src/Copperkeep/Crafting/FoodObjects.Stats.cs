@@ -1,5 +1,7 @@
+using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Progression;
 using Copperkeep.UI;
 
 namespace Copperkeep.Crafting;
@@ -29,16 +31,16 @@ public sealed partial class FoodObjects
     public int GetPower()
     {
         var pw = content.ObjectPower + content.AwardPower + skillPower + workerPower + upgradeLevel;
-        if (guildPerks.CheckIfGuildPerkActive(0, 2))
+        if (guildPerks.CheckIfGuildPerkActive(GuildPerk.AllPower))
             pw += upgradeManager.GetAmountUnlocked() / 5;
-        if (!guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 2))
+        if (!guildPerks.CheckIfGuildPerkActive(GuildPerk.CategoryRow(content.CategoryPosition), GuildPerk.PowerColumn))
             return pw;
         return pw + content.CategoryPosition switch
         {
-            0 => CategoriesFullyUnlocked(),
-            1 => MaterialsBelowCloth(),
-            2 => 2,
-            3 => 6 - objectManager.GetHowManyUnlocked(3),
+            Category.Furniture => CategoriesFullyUnlocked(),
+            Category.Clothing => MaterialsBelowCloth(),
+            Category.Armor => 2,
+            Category.Weapons => 6 - objectManager.GetHowManyUnlocked(Category.Weapons),
             _ => objectManager.GetLockedQuantity() + 1,
         };
     }
@@ -61,15 +63,15 @@ public sealed partial class FoodObjects
     public float GetSpeed()
     {
         var unlocked = upgradeManager.GetAmountUnlocked();
-        var g = guildPerks.CheckIfGuildPerkActive(0, 1) ? unlocked / 3 * 0.1f + 1 : 1f;
-        if (guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 1))
+        var g = guildPerks.CheckIfGuildPerkActive(GuildPerk.AllSpeed) ? unlocked / 3 * 0.1f + 1 : 1f;
+        if (guildPerks.CheckIfGuildPerkActive(GuildPerk.CategoryRow(content.CategoryPosition), GuildPerk.SpeedColumn))
         {
             g += content.CategoryPosition switch
             {
-                0 => 0.5f * MaterialsAtCap(),
-                1 => 0.1f * materials.GetWorkersHired(1),
-                2 => 0.1f * objectManager.GetHowManyUnlocked(2),
-                3 => 0.01f * objectManager.GetWeaponsUpgradeLevels(),
+                Category.Furniture => 0.5f * MaterialsAtCap(),
+                Category.Clothing => 0.1f * materials.GetWorkersHired(MaterialType.Cloth),
+                Category.Armor => 0.1f * objectManager.GetHowManyUnlocked(Category.Armor),
+                Category.Weapons => 0.01f * objectManager.GetWeaponsUpgradeLevels(),
                 _ => 0,
             };
         }
@@ -82,23 +84,23 @@ public sealed partial class FoodObjects
     public void SetMaxTimer()
     {
         objectTimer = content.MaxObjectTimer / GetSpeed();
-        if (content.CategoryPosition == 4 && guildPerks.CheckIfGuildPerkActive(5, 1))
+        if (content.CategoryPosition == Category.Jewelry && guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelrySpeed))
             objectTimer *= 0.9f;
     }
 
     /// <summary>L: luck chance in percent, never below 0.</summary>
     public float GetLuckChance()
     {
-        var a = guildPerks.CheckIfGuildPerkActive(0, 0) ? 0.1f * upgradeManager.GetAmountUnlocked() : 0;
-        if (guildPerks.CheckIfGuildPerkActive(content.CategoryPosition + 1, 0))
+        var a = guildPerks.CheckIfGuildPerkActive(GuildPerk.AllLuck) ? 0.1f * upgradeManager.GetAmountUnlocked() : 0;
+        if (guildPerks.CheckIfGuildPerkActive(GuildPerk.CategoryRow(content.CategoryPosition), GuildPerk.LuckColumn))
         {
             a += content.CategoryPosition switch
             {
-                0 => objectManager.GetHowManyContainMaterial(0),
-                1 => guildPerks.perkLuckChance[1],
-                2 => MathF.Floor(fame.level / 25f) * 2.5f,
-                3 => guildPerks.perkLuckChance[3],
-                _ => guildPerks.perkLuckChance[4],
+                Category.Furniture => objectManager.GetHowManyContainMaterial(MaterialType.Wood),
+                Category.Clothing => guildPerks.perkLuckChance[Category.Clothing],
+                Category.Armor => MathF.Floor(fame.level / 25f) * 2.5f,
+                Category.Weapons => guildPerks.perkLuckChance[Category.Weapons],
+                _ => guildPerks.perkLuckChance[Category.Jewelry],
             };
         }
         return MathF.Max(0, a + 5 + 2 * skillTipChance + 2.5f * workerTipChance);
@@ -108,12 +110,12 @@ public sealed partial class FoodObjects
     public int GetLuckPower()
     {
         var luckPower = Math.Max(1, (int)MathF.Floor(GetPower() / 5f));
-        if (content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 0))
+        if (content.CategoryPosition == Category.Armor && guildPerks.CheckIfGuildPerkActive(GuildPerk.ArmorLuck))
             luckPower += fame.level / 25 * 5;
         return luckPower;
     }
 
-    public float GetCostReduction() => 1 - 0.05f * skillManager.GetSkills(11).GetRank(3);
+    public float GetCostReduction() => 1 - 0.05f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.Costs);
 
     /// <summary>Material cost of ingredient <paramref name="i"/> for one cycle; consumed truncated.</summary>
     public float GetCost(int i) => GetCostReduction() * content.RequiredQuantities[i] * content.BasePower * (GetPower() * 0.2f + 1);
@@ -211,7 +213,7 @@ public sealed partial class FoodObjects
     private int MaterialsBelowCloth()
     {
         var count = 0;
-        var cloth = materials.GetMaterialQuantity(1);
+        var cloth = materials.GetMaterialQuantity(MaterialType.Cloth);
         for (var m = 0; m < materials.GetMaterialLength(); m++)
         {
             if (materials.CheckIfUnlocked(m) && materials.GetMaterialQuantity(m) < cloth)

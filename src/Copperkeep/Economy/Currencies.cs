@@ -55,7 +55,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
                 Grant(value * 0.5f * multiplier, QuestKey.Exp);
                 break;
             case CoinSource.Offline:
-                var r51 = skillManager.GetSkills(5).GetRank(1);
+                var r51 = skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.ExpWhileAway);
                 fame.AddFame(value / 30 * multiplier * (1 + 0.1f * r51));
                 questManager.ContributeToQuest(QuestKey.Exp, value / 30 * multiplier);
                 break;
@@ -82,7 +82,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         {
             case CoinSource.Materials:
                 var r5 = SubSkillRank(5);
-                var s121 = skillManager.GetSkills(12).GetSubRank(1);
+                var s121 = skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.ExpFromHiring);
                 Grant(MathF.Abs((1 + 0.1f * (rt + r5 + s121)) * value) / 3, QuestKey.MaterialsExp);
                 break;
             case CoinSource.Upgrades:
@@ -145,11 +145,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
             upgradeManager.SetWorkerMultiplier(100);
         else if (upgradeManager.isNextMultiplier)
             upgradeManager.SetWorkerMultiplier(0);
-        // The begin and craft buttons of an open blueprints or tools window follow the balance.
-        if (mainMenu.CheckIfWindowOpen("BlueprintsWindow"))
-            upgradeManager.UpdateRecipes();
-        else if (mainMenu.CheckIfWindowOpen("ToolsWindow"))
-            upgradeManager.UpdateTools();
+        upgradeManager.UpdateOpenResearchOrTools();
     }
 
     public void SaveData()

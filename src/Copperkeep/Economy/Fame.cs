@@ -213,7 +213,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
             _ when level % 5 == 0 => m * 1.05f + 25000,
             _ => m * 1.05f + 1500,
         };
-        var r = skillManager.GetSkills(11).GetRank(1);
+        var r = skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.ExpToLevelUp);
         maxFame = m + (target - m) * (1 - 0.01f * r);
     }
 

@@ -6,12 +6,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Materials;
 
 /// <summary>
-/// The collection window "CollectiblesWindow": every Worker card in grid order, a row of five per
+/// The collection window (<see cref="WindowName"/>): every Worker card in grid order, a row of five per
 /// crafting object. A card shows its locked back until the workshop reaches its level, its
 /// uncollected back until a copy arrives; a collected card opens the upgrade popup.
 /// </summary>
 public sealed class CollectiblesWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "CollectiblesWindow";
+
     public const float CardWidth = 186;
     public const float CardHeight = 300;
 

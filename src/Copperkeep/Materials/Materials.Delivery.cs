@@ -12,7 +12,7 @@ public sealed partial class Materials
         var q = materialQuantity[m];
         var power = materialTotalPower[m];
         var cap = maxStash[m];
-        var bonus = skillManager.GetSkills(12).GetSubRank(4) * 0.02f;
+        var bonus = skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.DeliverySize) * 0.02f;
         int amount;
         var pay = true;
         if ((long)q + power > cap)
@@ -23,36 +23,36 @@ public sealed partial class Materials
         else
         {
             amount = power + (int)MathF.Floor(bonus * power);
-            if (guildPerks.CheckIfGuildPerkActive(6, 0) && Roll() <= 10)
+            if (guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsLuck) && Roll() <= 10)
             {
                 isLucky[m] = true;
                 amount += (int)MathF.Ceiling(0.5f * amount);
             }
-            var doubling = skillManager.GetSkills(12).GetSubRank(2);
+            var doubling = skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.DoubleDeliveries);
             if (doubling > 0 && Roll() <= 3 * doubling)
             {
                 isLucky[m] = true;
                 amount *= 2;
             }
-            pay = currencies.GetCoins() >= Math.Abs((long)GetTotalCost(m));
+            pay = currencies.GetCoins() >= Math.Abs((long)UpdateTotalCost(m));
         }
         if (pay)
         {
             AdjustMaterials(m, amount, false);
             upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
-            var cost = GetTotalCost(m);
+            var cost = UpdateTotalCost(m);
             currencies.AdjustCoins(-cost, CoinSource.Materials, m);
             questManager.ContributeToQuest(QuestKey.BuyMaterials, cost);
             questManager.ContributeToQuest(QuestKey.GatherMaterials, amount);
         }
         toolManager.GetTools(m).ClearDeliveryBonus();
         isLucky[m] = false;
-        // The lucky-delivery perk (6, 0) has no after-effect; the other two row-6 perks do.
-        if (!guildPerks.CheckIfGuildPerkActive(6, 0))
+        // The lucky-delivery perk has no after-effect; the other two materials perks do.
+        if (!guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsLuck))
         {
-            if (guildPerks.CheckIfGuildPerkActive(6, 1))
+            if (guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsSpeed))
                 isNextFastAndCheap[m] = Roll() <= 25;
-            else if (guildPerks.CheckIfGuildPerkActive(6, 2))
+            else if (guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsPower))
                 tempMaterialWorkerPower[m] = Roll() <= 65 ? tempMaterialWorkerPower[m] + 1 : 0;
         }
         SetPower(m);

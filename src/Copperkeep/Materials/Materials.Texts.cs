@@ -28,7 +28,7 @@ public sealed partial class Materials
             view.WorkersHiredText.SetText(new SpanText(buffer).Add("<sprite=5> ").Add(workersHired[m]).Text);
             view.WorkersHiredText.Colour = workersHired[m] >= maxWorkersHired[m] ? Palette.Capped : Rgba.White;
             view.MaterialPowerText.SetText(MaterialAmount(buffer, m, "+", materialTotalPower[m]));
-            view.MaterialCostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(GetTotalCost(m), AbbreviateNumber.Small).Text);
+            view.MaterialCostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(UpdateTotalCost(m), AbbreviateNumber.Small).Text);
         }
         RefreshStall(m);
     }

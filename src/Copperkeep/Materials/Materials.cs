@@ -125,12 +125,12 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     public float GetSpeed(int position)
     {
         var x = 1f;
-        if (position == 2 && guildPerks.CheckIfGuildPerkActive(3, 1))
-            x = 1 + 0.1f * objectManager.GetHowManyUnlocked(2);
-        return x + 0.05f * (Own(position).GetSubRank(2) + skillManager.GetSkills(5).GetSubRank(2));
+        if (position == MaterialType.Leather && guildPerks.CheckIfGuildPerkActive(GuildPerk.ArmorSpeed))
+            x = 1 + 0.1f * objectManager.GetHowManyUnlocked(Category.Armor);
+        return x + 0.05f * (Own(position).GetSubRank(2) + skillManager.GetSkills(OfflineSkills.Section).GetSubRank(OfflineSkills.Sub.GatheringSpeed));
     }
 
-    /// <summary>Coin cost of one delivery with the workers hired now; also stored as the material's total cost.</summary>
+    /// <summary>Coin cost of one delivery with the workers hired now.</summary>
     public int GetTotalCost(int position)
     {
         var c = content.MaterialCost[position];
@@ -146,12 +146,14 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
                 total = t - (int)MathF.Floor(f * t) - (i * (position + 1) + 1);
             }
         }
-        total -= (int)MathF.Floor((Own(position).GetSubRank(3) + skillManager.GetSkills(12).GetSubRank(3)) * 0.02f * total);
-        if (guildPerks.CheckIfGuildPerkActive(6, 1) && isNextFastAndCheap[position])
+        total -= (int)MathF.Floor((Own(position).GetSubRank(3) + skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.DeliveryCost)) * 0.02f * total);
+        if (guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsSpeed) && isNextFastAndCheap[position])
             total -= (int)MathF.Ceiling(0.2f * total);
-        materialTotalCost[position] = total;
         return total;
     }
+
+    /// <summary>Stores the cost of one delivery as the material's total cost, which the ready check and the stall read; returns it.</summary>
+    public int UpdateTotalCost(int position) => materialTotalCost[position] = GetTotalCost(position);
 
     /// <summary>A cycle may run: something to deliver, affordable or free, and room in the stock.</summary>
     public bool CheckIfReady(int position) => GetStall(position) == MaterialStall.None;
@@ -227,10 +229,10 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         CheckMaxStash(position);
     }
 
-    /// <summary>Time-away gain: one fiftieth of the total power per second away, raised by skill section 5 slot 0.</summary>
+    /// <summary>Time-away gain: one fiftieth of the total power per second away, raised by the offline section's materials-while-away slot.</summary>
     public void CheckTimers(float timeAway)
     {
-        var rank = skillManager.GetSkills(5).GetRank(0);
+        var rank = skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.MaterialsWhileAway);
         for (var m = 0; m < Count; m++)
         {
             var power = materialTotalPower[m];
@@ -241,13 +243,13 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Every stock after a prestige: the starting amount plus 10 per rank of section 5 sub-skill 3, and 25 more wood.</summary>
+    /// <summary>Every stock after a prestige: the starting amount plus 10 per rank of the offline section's stock-after-prestige sub-skill, and 25 more wood.</summary>
     public void SetStartingAmount()
     {
-        var start = content.StartingAmount + 10 * skillManager.GetSkills(5).GetSubRank(3);
+        var start = content.StartingAmount + 10 * skillManager.GetSkills(OfflineSkills.Section).GetSubRank(OfflineSkills.Sub.StockAfterPrestige);
         for (var m = 0; m < Count; m++)
         {
-            materialQuantity[m] = start + (m == 0 ? 25 : 0);
+            materialQuantity[m] = start + (m == MaterialType.Wood ? 25 : 0);
             RefreshTexts(m);
         }
     }
@@ -260,7 +262,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         for (var m = 0; m < Count; m++)
         {
             CheckMaxWorkers(m);
-            GetTotalCost(m);
+            UpdateTotalCost(m);
             RefreshTexts(m);
         }
     }
@@ -301,21 +303,21 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
 
     private void SetBasePower()
     {
-        var section5 = skillManager.GetSkills(5).GetSubRank(0);
+        var offline = skillManager.GetSkills(OfflineSkills.Section).GetSubRank(OfflineSkills.Sub.MaterialBasePower);
         for (var m = 0; m < Count; m++)
-            materialBasePower[m] = Own(m).GetSubRank(0) + section5 + (m == 0 ? 1 : 0);
+            materialBasePower[m] = Own(m).GetSubRank(0) + offline + (m == MaterialType.Wood ? 1 : 0);
     }
 
     private void SetMaxStash()
     {
-        var cap = (int)((1 + 0.05f * skillManager.GetSkills(5).GetSubRank(4)) * defaultMaxStash);
+        var cap = (int)((1 + 0.05f * skillManager.GetSkills(OfflineSkills.Section).GetSubRank(OfflineSkills.Sub.StockCap)) * defaultMaxStash);
         for (var m = 0; m < Count; m++)
             maxStash[m] = cap;
     }
 
     private void SetMaxDelivery()
     {
-        var cap = defaultMaxWorkersHiredPower + skillManager.GetSkills(12).GetSubRank(0);
+        var cap = defaultMaxWorkersHiredPower + skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.WorkersPerMaterial);
         for (var m = 0; m < Count; m++)
             maxWorkersHired[m] = cap;
     }
@@ -333,7 +335,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         var tool = toolManager.GetTools(position);
         var power = Math.Floor((1 + 0.01 * tool.tempPowerPercent) * ((double)tool.tempPower + materialBasePower[position] + GetWorkerPower(position)));
         materialTotalPower[position] = (int)Math.Clamp(power, int.MinValue, int.MaxValue);
-        GetTotalCost(position);
+        UpdateTotalCost(position);
         RefreshTexts(position);
     }
 
@@ -343,7 +345,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     {
         deliveryTime[position] = 0;
         maxDeliveryTime[position] = content.DefaultDeliveryTime[position] / GetSpeed(position);
-        if (guildPerks.CheckIfGuildPerkActive(6, 1) && isNextFastAndCheap[position])
+        if (guildPerks.CheckIfGuildPerkActive(GuildPerk.MaterialsSpeed) && isNextFastAndCheap[position])
             maxDeliveryTime[position] *= 0.8f;
     }
 

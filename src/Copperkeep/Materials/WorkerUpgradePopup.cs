@@ -6,11 +6,14 @@ using Copperkeep.UI;
 namespace Copperkeep.Materials;
 
 /// <summary>
-/// The Worker upgrade popup "WorkerUpgradeWindow": one collected card large, with what it does at its
+/// The Worker upgrade popup (<see cref="WindowName"/>): one collected card large, with what it does at its
 /// level, its copies toward the next level and the button that pays Runes for it.
 /// </summary>
 public sealed class WorkerUpgradePopup : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "WorkerUpgradeWindow";
+
     private const float width = 900;
 
     private readonly IReadOnlyList<CraftingObjectDef> objects;

@@ -141,35 +141,21 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
             Screen.MainMenu.ShowSaveProblem(problem);
     }
 
-    /// <summary>The fixed load sequence.</summary>
+    /// <summary>The fixed load sequence (<see cref="ScreenManagers.LoadOrder"/>).</summary>
     public void AfterLoad()
     {
-        var s = Screen;
-        s.Fame.LoadData();
-        s.SkillManager.LoadData();
-        s.WorkerManager.LoadData();
-        s.Ads.LoadData();
-        s.Currencies.LoadData();
-        s.QuestManager.LoadData();
-        s.ToolManager.LoadData();
-        s.ObjectManager.LoadData(State);
-        s.UpgradeManager.LoadData(State);
-        s.RecipeManager.LoadData();
-        s.GuildPerks.LoadData();
-        s.Materials.LoadData();
-        s.ShopManager.LoadData();
-        s.MainMenu.CheckTimers();
-        s.Options.OnStart();
-        if (prestigeLoad)
-        {
-            prestigeLoad = false;
-            s.QuestManager.RerollQuests();
-            s.Materials.SetStartingAmount();
-        }
-        s.Tutorial.LoadData();
-        s.MainMenu.CheckOfflineEarnings();
-        // Last, so that a box left unopened opens over whatever the start has shown.
-        s.LootBox.LoadData();
+        foreach (var step in Screen.LoadOrder)
+            step();
+    }
+
+    /// <summary>After a prestige reload: the run's quests are drawn anew and the materials start over.</summary>
+    private void FinishPrestigeLoad()
+    {
+        if (!prestigeLoad)
+            return;
+        prestigeLoad = false;
+        Screen.QuestManager.RerollQuests();
+        Screen.Materials.SetStartingAmount();
     }
 
     /// <summary>
@@ -195,23 +181,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     }
 
     /// <summary>Every manager copies its state into the record, in the fixed order.</summary>
-    private void FillRecord(ScreenManagers s)
+    private static void FillRecord(ScreenManagers s)
     {
-        s.Fame.SaveData();
-        s.Ads.SaveData();
-        s.WorkerManager.SaveData();
-        s.UpgradeManager.SaveData();
-        s.ObjectManager.SaveData();
-        s.Currencies.SaveData();
-        s.Materials.SaveData();
-        s.GuildPerks.SaveData();
-        s.RecipeManager.SaveData();
-        s.SkillManager.SaveData();
-        s.QuestManager.SaveData();
-        s.ToolManager.SaveData();
-        s.ShopManager.SaveData();
-        s.LootBox.SaveData();
-        s.Tutorial.SaveData();
+        foreach (var save in s.SaveOrder)
+            save();
     }
 
     /// <summary>
@@ -291,9 +264,18 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         SetPrestigeLoad();
     }
 
+    /// <summary>The save order of the screen shown now, for checks that no manager is left out.</summary>
+    internal IReadOnlyList<Action> SaveOrder => Screen.SaveOrder;
+
+    /// <summary>The load sequence of the screen shown now, for checks that no manager is left out.</summary>
+    internal IReadOnlyList<Action> LoadOrder => Screen.LoadOrder;
+
     /// <summary>The managers of one game screen that the save manager loads and saves, in the fixed orders.</summary>
     private sealed class ScreenManagers(Registry registry, SaveManager requester)
     {
+        private Action[]? saveOrder;
+        private Action[]? loadOrder;
+
         public MainMenu MainMenu { get; } = registry.Resolve<MainMenu>(requester);
         public Fame Fame { get; } = registry.Resolve<Fame>(requester);
         public SkillManager SkillManager { get; } = registry.Resolve<SkillManager>(requester);
@@ -312,5 +294,51 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public PlayServices PlayServices { get; } = registry.Resolve<PlayServices>(requester);
         public Shop.LootBox LootBox { get; } = registry.Resolve<Shop.LootBox>(requester);
         public Shop.ShopManager ShopManager { get; } = registry.Resolve<Shop.ShopManager>(requester);
+
+        /// <summary>Whose <c>SaveData</c> fills the record, in the fixed save order.</summary>
+        public Action[] SaveOrder => saveOrder ??=
+        [
+            Fame.SaveData,
+            Ads.SaveData,
+            WorkerManager.SaveData,
+            UpgradeManager.SaveData,
+            ObjectManager.SaveData,
+            Currencies.SaveData,
+            Materials.SaveData,
+            GuildPerks.SaveData,
+            RecipeManager.SaveData,
+            SkillManager.SaveData,
+            QuestManager.SaveData,
+            ToolManager.SaveData,
+            ShopManager.SaveData,
+            LootBox.SaveData,
+            Tutorial.SaveData,
+        ];
+
+        /// <summary>The fixed load sequence: every manager's <c>LoadData</c>, with the shell's steps in their places.</summary>
+        public Action[] LoadOrder => loadOrder ??=
+        [
+            Fame.LoadData,
+            SkillManager.LoadData,
+            WorkerManager.LoadData,
+            Ads.LoadData,
+            Currencies.LoadData,
+            QuestManager.LoadData,
+            ToolManager.LoadData,
+            ObjectManager.LoadData,
+            UpgradeManager.LoadData,
+            RecipeManager.LoadData,
+            GuildPerks.LoadData,
+            Materials.LoadData,
+            ShopManager.LoadData,
+            MainMenu.CheckTimers,
+            Options.OnStart,
+            requester.FinishPrestigeLoad,
+            Tutorial.LoadData,
+            MainMenu.CheckOfflineEarnings,
+
+            // Last, so that a box left unopened opens over whatever the start has shown.
+            LootBox.LoadData,
+        ];
     }
 }

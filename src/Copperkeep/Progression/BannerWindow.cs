@@ -7,12 +7,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The banner designer "BannerWindow": the guild's banner as it is, a preview of the one being made,
+/// The banner designer (<see cref="WindowName"/>): the guild's banner as it is, a preview of the one being made,
 /// the seven parts to choose from and a random banner. A part opens its options, each drawn as the
 /// banner would look with it; only Confirm makes the preview the guild's banner.
 /// </summary>
 public sealed class BannerWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "BannerWindow";
+
     private const int optionColumns = 6;
     private const float optionSize = 140;
     private const float optionGap = 12;

@@ -8,12 +8,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The blueprints window "BlueprintsWindow": a row per rarity with its discoveries so far, what it
+/// The blueprints window (<see cref="WindowName"/>): a row per rarity with its discoveries so far, what it
 /// discovers next, and the begin button with price and time; while a research runs, its time left and
 /// the Diamond skip, and the other rarities wait.
 /// </summary>
 public sealed class BlueprintsWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "BlueprintsWindow";
+
     private const float rowHeight = 240;
     private const float actionsTop = 146;
     private const float actionsHeight = 84;

@@ -6,12 +6,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The weekly goals window "GoalsWindow": the time to the next reset, the goal points on a bar with a
+/// The weekly goals window (<see cref="WindowName"/>): the time to the next reset, the goal points on a bar with a
 /// chest at each reward tier (tap a lit one to claim its lootbox), and the ten goals, each with its
 /// progress, rank, the points its rank pays and the button that completes it.
 /// </summary>
 public sealed class GoalsWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "GoalsWindow";
+
     private const float barLeft = 70;
     private const float barWidth = 880;
     private const float barTop = 330;

@@ -11,7 +11,7 @@ namespace Copperkeep.Progression;
 /// Guild perks: a grid of 7 rows (row 0 all objects, rows 1–5 the categories, row 6 materials) by 3
 /// perks (luck, speed, power). Play fills each perk's quota; a filled quota unlocks the perk, and at
 /// most one unlocked perk per row is selected. Only selected perks act: every effect asks
-/// <see cref="CheckIfGuildPerkActive"/>. Row r opens by the highest level reached: it is shown from
+/// <see cref="CheckIfGuildPerkActive(int, int)"/>. Row r opens by the highest level reached: it is shown from
 /// level 10 × (r − 1) and counts from level 10 × r. The guild also holds the banner.
 /// </summary>
 public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesPeers
@@ -77,6 +77,9 @@ public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesP
 
     /// <summary>Perk (<paramref name="row"/>, <paramref name="column"/>) is selected; every perk effect asks this.</summary>
     public bool CheckIfGuildPerkActive(int row, int column) => guildPerkSelection[row, column] == 1;
+
+    /// <summary><paramref name="perk"/> is selected.</summary>
+    public bool CheckIfGuildPerkActive(GuildPerk perk) => CheckIfGuildPerkActive(perk.Row, perk.Column);
 
     /// <summary>The perk's progress has reached its quota.</summary>
     public bool CheckIfGuildPerkUnlocked(int category, int specType) => currentValue[category, specType] >= quota[category, specType];

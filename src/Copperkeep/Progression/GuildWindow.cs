@@ -8,12 +8,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The guild window "GuildWindow": the guild's banner, which opens the banner designer, and the seven
+/// The guild window (<see cref="WindowName"/>): the guild's banner, which opens the banner designer, and the seven
 /// rows of perks, each perk with what it does, what fills its quota, its progress and whether it is
 /// selected. A row the highest level has not reached yet lies under a cover that says when it opens.
 /// </summary>
 public sealed class GuildWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "GuildWindow";
+
     private const float cardWidth = 320;
     private const float cardHeight = 412;
     private const float cardGap = 20;

@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
@@ -82,7 +83,7 @@ public sealed class Prestige : Behaviour, IResolvesPeers
         var count = materials.GetMaterialLength();
         state.workersHired = new int[count];
         state.materialQuantities = new int[count];
-        state.materialQuantities[0] = 25;
+        state.materialQuantities[MaterialType.Wood] = 25;
     }
 
     /// <summary>Refreshes the description (the tokens prestige makes spendable) and the video button's bonus.</summary>

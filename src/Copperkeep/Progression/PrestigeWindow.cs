@@ -7,11 +7,14 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The prestige popup "PrestigeWindow": the tokens a prestige makes spendable, what the run keeps
+/// The prestige popup (<see cref="WindowName"/>): the tokens a prestige makes spendable, what the run keeps
 /// and what starts over, and the two ways to go on: at once, or after a sponsor break for a bonus.
 /// </summary>
 public sealed class PrestigeWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "PrestigeWindow";
+
     private PrestigeWindow(WindowDef def) : base(def)
     {
     }

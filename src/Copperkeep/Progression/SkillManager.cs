@@ -8,15 +8,12 @@ namespace Copperkeep.Progression;
 
 /// <summary>
 /// The skill sections and the Skill Tokens: every level-up banks tokens, which become spendable only
-/// at prestige. Other systems read ranks through <see cref="GetSkills"/>; sections 5 (time away), 11
-/// (mastery) and 12 (workshop and hiring) have fixed roles.
+/// at prestige. Other systems read ranks through <see cref="GetSkills"/>; the time-away, mastery and
+/// workshop sections have fixed roles (<see cref="OfflineSkills"/>, <see cref="MasterySkills"/>, <see cref="WorkshopSkills"/>).
 /// </summary>
 public sealed class SkillManager : Behaviour, IResolvesPeers
 {
     public const float fameMultiplierPerRank = 2.0f;
-
-    /// <summary>The section whose slot 3 lowers material costs and upgrade prices.</summary>
-    public const int masterySection = 11;
 
     /// <summary>
     /// The tokens a run banks by levelling to the level no workshop reaches, with the prestige video's

@@ -218,7 +218,7 @@ public sealed class Skills : IResolvesPeers
 
     /// <summary>
     /// The registry positions of the objects whose bonuses section <paramref name="section"/> feeds: those
-    /// that name it as one of their three, or every object for section 11, whose slot 3 lowers every
+    /// that name it as one of their three, or every object for the mastery section, whose costs slot lowers every
     /// object's material cost.
     /// </summary>
     public static IReadOnlyList<int> AffectedBy(IReadOnlyList<CraftingObjectDef> objects, int section)
@@ -227,7 +227,7 @@ public sealed class Skills : IResolvesPeers
         for (var i = 0; i < objects.Count; i++)
         {
             var def = objects[i];
-            if (section == SkillManager.masterySection || def.QualitySkill == section || def.CategorySkill == section || def.AllSkill == section)
+            if (section == MasterySkills.Section || def.QualitySkill == section || def.CategorySkill == section || def.AllSkill == section)
                 list.Add(i);
         }
         return list;

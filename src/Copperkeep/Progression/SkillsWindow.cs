@@ -7,12 +7,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The skill window "SkillsWindow": the Skill Tokens to spend and banked, the Exp multiplier, and every
+/// The skill window (<see cref="WindowName"/>): the Skill Tokens to spend and banked, the Exp multiplier, and every
 /// section the workshop has come near, each with its five skill slots and the five sub-skill slots
 /// that open under them.
 /// </summary>
 public sealed class SkillsWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "SkillsWindow";
+
     private const float slotWidth = 186;
     private const float slotHeight = 262;
     private const float subRowTop = 392;

@@ -15,8 +15,6 @@ namespace Copperkeep.Progression;
 /// </summary>
 public sealed partial class UpgradeManager
 {
-    public const string goalsWindowName = "GoalsWindow";
-
     /// <summary>Square frames of a goal's button: plain, lit while a rank can be completed, completed.</summary>
     internal const int plainGoalButton = plainButton;
     internal const int highlightedGoalButton = highlightedButton;
@@ -70,7 +68,7 @@ public sealed partial class UpgradeManager
     public int GetGoalPoints() => goalPoints;
 
     internal int CurrentLevel => fame.level;
-    internal bool IsGoalsWindowOpen => mainMenu.CheckIfWindowOpen(goalsWindowName);
+    internal bool IsGoalsWindowOpen => mainMenu.CheckIfWindowOpen(GoalsWindow.WindowName);
 
     protected override void OnStarted()
     {

@@ -11,6 +11,15 @@ public sealed partial class UpgradeManager
     private Tools.ToolManager toolManager = null!;
     private Economy.Currencies currencies = null!;
 
+    /// <summary>The begin and craft buttons of an open blueprints or tools window follow the balance.</summary>
+    public void UpdateOpenResearchOrTools()
+    {
+        if (mainMenu.CheckIfWindowOpen(BlueprintsWindow.WindowName))
+            UpdateRecipes();
+        else if (mainMenu.CheckIfWindowOpen(Tools.ToolsWindow.WindowName))
+            UpdateTools();
+    }
+
     private void ResolveResearchAndTools(Registry registry)
     {
         recipeManager = registry.Resolve<RecipeManager>(this);

@@ -142,13 +142,13 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     /// <summary>Refreshes the content of the window being opened.</summary>
     public void UpdateWindowInfo(string windowName)
     {
-        if (windowName == "UpgradeWindow")
+        if (windowName == UpgradeWindow.WindowName)
             UpdateUpgrades();
-        else if (windowName == "BlueprintsWindow")
+        else if (windowName == BlueprintsWindow.WindowName)
             UpdateRecipes();
-        else if (windowName == "ToolsWindow")
+        else if (windowName == Tools.ToolsWindow.WindowName)
             UpdateTools();
-        else if (windowName == goalsWindowName)
+        else if (windowName == GoalsWindow.WindowName)
         {
             UpdateGoals();
             CheckForGoals();
@@ -196,8 +196,9 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     /// Restores every upgrade the record lists from its total of ranks (brought within what an upgrade
     /// can hold) and its Runes waiting; upgrades beyond the record keep their starting state.
     /// </summary>
-    public void LoadData(SaveState state)
+    public void LoadData()
     {
+        var state = saveManager.State;
         var log = World.Platform.Log;
         var totals = state.upgrades ?? [];
         for (var i = 0; i < Math.Min(totals.Length, upgrades.Length); i++)

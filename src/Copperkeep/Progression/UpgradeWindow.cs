@@ -6,11 +6,14 @@ using Copperkeep.UI;
 namespace Copperkeep.Progression;
 
 /// <summary>
-/// The upgrade window "UpgradeWindow": the purchase multiplier buttons, then one row per unlocked
+/// The upgrade window (<see cref="WindowName"/>): the purchase multiplier buttons, then one row per unlocked
 /// object with its rank, bars, the pending purchase and its price, and the Runes its levels earned.
 /// </summary>
 public sealed class UpgradeWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "UpgradeWindow";
+
     private const float rowHeight = 210;
 
     /// <summary>The multiplier buttons in their order and the amounts they pass.</summary>

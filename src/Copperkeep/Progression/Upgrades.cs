@@ -53,7 +53,7 @@ public sealed partial class Upgrades : IResolvesPeers
     public Skills skills = null!;
 
     private Skills qualitySkill = null!;
-    private Skills section11 = null!;
+    private Skills mastery = null!;
     private UpgradeManager upgradeManager = null!;
     private ObjectManager objectManager = null!;
     private QuestManager questManager = null!;
@@ -86,7 +86,7 @@ public sealed partial class Upgrades : IResolvesPeers
         requiredObject = objectManager.GetFoodObjects(position);
         skills = skillManager.GetSkills(content.UpgradeSkill);
         qualitySkill = skillManager.GetSkills(content.QualitySkill);
-        section11 = skillManager.GetSkills(11);
+        mastery = skillManager.GetSkills(MasterySkills.Section);
     }
 
     public CraftingObjectDef Content => content;
@@ -125,14 +125,14 @@ public sealed partial class Upgrades : IResolvesPeers
     /// <summary>
     /// The standard price of the rank with index <paramref name="k"/> in level <paramref name="rankLevel"/>:
     /// the level's base cost, plus k × (level + 1)², plus 7.5 % of the base cost per rank index, lowered
-    /// by the quality skill, the upgrade's skill and skill section 11. Single precision, as the game prices.
+    /// by the quality skill, the upgrade's skill and the mastery section. Single precision, as the game prices.
     /// </summary>
     public long GetRankPrice(int rankLevel, int k)
     {
         var w = upgradeManager.GetDefaultWorkerCost(rankLevel) * upgradeTier;
         var q = qualitySkill.GetSubRank(0);
         var s = skills.GetSubRank(3);
-        var g = section11.GetRank(3);
+        var g = mastery.GetRank(MasterySkills.Costs);
         var a = (float)(long)((1 - 0.01f * q) * costIncrease * w * k);
         var d = 1 - (0.05f * g + 0.02f * s);
         var b = w + k * (rankLevel + 1) * (rankLevel + 1);
@@ -142,7 +142,7 @@ public sealed partial class Upgrades : IResolvesPeers
     /// <summary>
     /// The price of a rank while Max is selected: the base cost of level <paramref name="costLevel"/>,
     /// plus k × (<paramref name="squareLevel"/> + 1)², plus the proportional part lowered by the quality
-    /// skill and the upgrade's skill only (not section 11), truncated after the sub-skill factor.
+    /// skill and the upgrade's skill only (not the mastery section), truncated after the sub-skill factor.
     /// </summary>
     public long GetMaxRankPrice(int costLevel, int squareLevel, int k)
     {

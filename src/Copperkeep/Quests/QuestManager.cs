@@ -164,7 +164,7 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
     internal QuestSymbols Symbols(QuestRarity rarity) => new(
         rarity.ObjMultiplier, rarity.FameMultiplier, fame.level, fame.maxLevel, fame.maxFame, fame.fame,
         upgradeManager.GetAmountUnlocked(), completedQuests, GetRemainingQuests(),
-        skillManager.GetSkills(11).GetRank(0), tutorial.GetTutorialProgress());
+        skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.QuestObjectives), tutorial.GetTutorialProgress());
 
     /// <summary>Copies the count and every slot into the record (the file is written at the next save).</summary>
     public void SaveData()

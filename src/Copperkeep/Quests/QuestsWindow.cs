@@ -6,12 +6,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Quests;
 
 /// <summary>
-/// The quest board "QuestsWindow": the run's count toward prestige, then the three slots, each with
+/// The quest board (<see cref="WindowName"/>): the run's count toward prestige, then the three slots, each with
 /// its kind's icon, rarity and task, the progress bar, the lootbox it pays, and its buttons — turn in
 /// once done, reroll for the kinds that offer it.
 /// </summary>
 public sealed class QuestsWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "QuestsWindow";
+
     private const float slotHeight = 360;
     private const float slotTop = 350;
     private const float slotGap = 30;

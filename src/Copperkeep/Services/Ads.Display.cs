@@ -1,4 +1,5 @@
 using Copperkeep.Engine;
+using Copperkeep.Progression;
 using Copperkeep.UI;
 
 namespace Copperkeep.Services;
@@ -13,9 +14,9 @@ public sealed partial class Ads
         if (view is null)
             return;
         Span<char> buffer = stackalloc char[48];
-        var hours = GetTimer() * (1 + 0.1f * skillManager.GetSkills(11).GetRank(2));
+        var hours = GetTimer() * (1 + 0.1f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.AdBoostTime));
         view.SetBoostOffer(new SpanText(buffer).Add('+').Add(hours, "G7").Add(" hours!").Text);
-        var coins = (1 + 0.1f * skillManager.GetSkills(5).GetRank(4)) * 2;
+        var coins = (1 + 0.1f * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid)) * 2;
         view.SetOfflineOffer(new SpanText(buffer).Add('x').Add(coins, "G7").Add(" Coins!").Text);
     }
 

@@ -88,11 +88,11 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     /// <summary>Hours of boost one video grants before the skill bonus.</summary>
     public float GetTimer() => adTimer / 3600;
 
-    /// <summary>Seconds one boost video adds now: the content's time, raised 10 % per rank of skill section 11 slot 2.</summary>
-    public float BoostPerVideo => adTimer * (1 + 0.1f * skillManager.GetSkills(11).GetRank(2));
+    /// <summary>Seconds one boost video adds now: the content's time, raised 10 % per rank of the mastery section's boost-time slot.</summary>
+    public float BoostPerVideo => adTimer * (1 + 0.1f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.AdBoostTime));
 
-    /// <summary>The crafting multiplier while a boost runs: 2, plus 0.1 per rank of skill section 11 slot 4.</summary>
-    private float BoostMultiplier => 2 + 0.1f * skillManager.GetSkills(11).GetRank(4);
+    /// <summary>The crafting multiplier while a boost runs: 2, plus 0.1 per rank of the mastery section's boost-power slot.</summary>
+    private float BoostMultiplier => 2 + 0.1f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.AdBoostPower);
 
     /// <summary>A third research-skip video waits until the cooldown window has run out.</summary>
     public bool IsResearchSkipCoolingDown => researchTimerCooldownCounter >= researchVideosPerWindow;

@@ -7,12 +7,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Services;
 
 /// <summary>
-/// The sponsor break "AdWindow": the desktop's stand-in for a rewarded video, over everything while
+/// The sponsor break (<see cref="WindowName"/>): the desktop's stand-in for a rewarded video, over everything while
 /// the platform's break plays. It says what staying to the end earns, counts down, and offers a way
 /// out that earns nothing. It shows and hides itself with the break; no other window moves.
 /// </summary>
 public sealed class SponsorBreakWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "AdWindow";
+
     private Label reward = null!;
     private Label countdown = null!;
     private Image bar = null!;

@@ -11,6 +11,9 @@ namespace Copperkeep.Shell;
 /// </summary>
 public sealed class ConfirmationPopup : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "ConfirmationWindow";
+
     private const float width = 900;
     private const float height = 760;
 
@@ -69,9 +72,6 @@ public sealed class ConfirmationPopup : GameWindow
         if (!IsOpen)
             mainMenu.ToggleMiniWindow(this);
     }
-
-    /// <summary>The popup is shown (or growing), not closing.</summary>
-    public bool IsOpen => Node.ActiveSelf && Node.Scale.X > 0;
 
     protected override void Update(float deltaSeconds)
     {

@@ -4,9 +4,12 @@ using Copperkeep.UI;
 
 namespace Copperkeep.Shell;
 
-/// <summary>The exit popup "ExitWindow", opened by the back key when nothing else is open: quit or stay.</summary>
+/// <summary>The exit popup (<see cref="WindowName"/>), opened by the back key when nothing else is open: quit or stay.</summary>
 public sealed class ExitPopup : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "ExitWindow";
+
     private ExitPopup(WindowDef def) : base(def)
     {
     }

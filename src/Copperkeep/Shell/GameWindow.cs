@@ -19,6 +19,20 @@ public abstract class GameWindow(WindowDef def) : Behaviour
 
     public string Name => Def.Name;
 
+    private bool markedOpen;
+
+    /// <summary>
+    /// A full-screen window: it is the one the player has open, the one <see cref="MainMenu.windowCurrentlyOpen"/>
+    /// names (the game shell marks it when it opens it, and clears the mark when it closes or another
+    /// opens). A popup: it is shown or growing, not shrinking away.
+    /// </summary>
+    public bool IsOpen => Def.Popup ? Node.ActiveSelf && Node.Scale.X > 0 : markedOpen;
+
+    internal void MarkOpen(bool open) => markedOpen = open;
+
+    /// <summary>Shown: active and not flattened (a popup shrinking counts until it is flat).</summary>
+    public bool IsShowing => Node.ActiveSelf && Node.Scale.Y >= 0.01f;
+
     /// <summary>Opens at once at the centre, without sliding in and without a sound.</summary>
     public virtual bool OpensInPlace => false;
 

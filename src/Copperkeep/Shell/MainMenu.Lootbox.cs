@@ -5,23 +5,21 @@ namespace Copperkeep.Shell;
 
 public sealed partial class MainMenu
 {
-    public const string lootboxWindowName = "LootboxWindow";
-
     /// <summary>The lootbox opening: over everything, opened and closed only by its own calls, never parked.</summary>
     internal GameWindow? lootboxWindow;
 
     // The window the lootbox opened over (the quest board, the goals), which is open again once the box is gone.
-    private string windowBeneathLootbox = "";
+    private GameWindow? windowBeneathLootbox;
 
     /// <summary>Shows the lootbox window, growing from the centre; the box in it has been prepared by the caller.</summary>
     public void OpenLootBoxWindow()
     {
         if (lootboxWindow is null)
             return;
-        if (windowCurrentlyOpen != lootboxWindowName)
-            windowBeneathLootbox = windowCurrentlyOpen;
+        if (!lootboxWindow.IsOpen)
+            windowBeneathLootbox = OpenWindow;
         CancelInvoke(DisableLootboxWindow);
-        windowCurrentlyOpen = lootboxWindowName;
+        MarkOpen(lootboxWindow);
         var node = lootboxWindow.Node;
         node.SetActive(true);
         node.SetAsLastSibling();
@@ -43,12 +41,12 @@ public sealed partial class MainMenu
     public void DisableLootboxWindow()
     {
         lootboxWindow?.Node.SetActive(false);
-        var beneath = FindWindow(windowBeneathLootbox);
-        windowCurrentlyOpen = beneath is not null && beneath.Node.ActiveSelf && beneath.Node.LocalPosition.X == 0 ? beneath.Name : "";
-        windowBeneathLootbox = "";
+        var beneath = windowBeneathLootbox is { } window && window.Node.ActiveSelf && window.Node.LocalPosition.X == 0 ? window : null;
+        MarkOpen(beneath);
+        windowBeneathLootbox = null;
         // What the box dealt counts towards goals and upgrades: the window shown again says so.
-        if (windowCurrentlyOpen.Length > 0)
-            upgradeManager.UpdateWindowInfo(windowCurrentlyOpen);
+        if (beneath is not null)
+            upgradeManager.UpdateWindowInfo(beneath.Name);
     }
 
     /// <summary>The lootbox window is showing (opening, open or closing).</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Copperkeep.Economy;
+using Copperkeep.Progression;
 
 namespace Copperkeep.Shell;
 
@@ -14,27 +15,27 @@ public sealed partial class MainMenu
     internal OfflineWindow? offlineWindow;
 
     /// <summary>
-    /// Pays a tenth of the offline pot (more with skill section 5 slot 3) and, after more than five
+    /// Pays a tenth of the offline pot (more with the offline section's earnings-offered slot) and, after more than five
     /// minutes away, shows the offline window with the amount, the time and the share of the cap used.
     /// </summary>
     public void CheckOfflineEarnings()
     {
         if (ads.isAdPlaying || offlineEarnings < 1)
             return;
-        var section5 = skillManager.GetSkills(5);
-        newOfflineEarnings = (long)(offlineEarnings / 10.0 * (1 + 0.1 * section5.GetRank(3)));
+        var offline = skillManager.GetSkills(OfflineSkills.Section);
+        newOfflineEarnings = (long)(offlineEarnings / 10.0 * (1 + 0.1 * offline.GetRank(OfflineSkills.EarningsOffered)));
         currencies.AdjustCoins(newOfflineEarnings, 1, CoinSource.Offline);
         offlineEarnings = 0;
         if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineWindow is not { } view)
             return;
         DisableWindows();
-        if (!CheckIfWindowOpen(view.Name))
+        if (!view.IsOpen)
             ToggleWindow(view);
         view.CloseButton.SetActive(false);
         view.WatchButton.SetActive(ads.CanEarn(Services.Ads.OfflineVideo));
         CancelInvoke(UnlockCloseWindowButton);
         Invoke(UnlockCloseWindowButton, closeButtonDelay);
-        var hours = 12 * (1 + 0.1f * section5.GetRank(2));
+        var hours = 12 * (1 + 0.1f * offline.GetRank(OfflineSkills.TimeAway));
         // Seven significant digits, the classic default for single precision: 13.2, not 13.200001.
         view.Header.Text = "Your Workshop continues crafting while offline for up to " + hours.ToString("G7", CultureInfo.InvariantCulture) + " hours.";
         view.Amount.Text = "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away.";
@@ -43,10 +44,10 @@ public sealed partial class MainMenu
         view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
     }
 
-    /// <summary>The rewarded video's bonus: the pay-out once more (raised by skill section 5 slot 4).</summary>
+    /// <summary>The rewarded video's bonus: the pay-out once more (raised by the offline section's earnings-paid slot).</summary>
     public void AwardOfflineEarnings()
     {
-        var r4 = skillManager.GetSkills(5).GetRank(4);
+        var r4 = skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid);
         currencies.AdjustCoins((long)((1 + 0.1 * r4) * newOfflineEarnings), 1, CoinSource.Offline);
         if (offlineWindow is { } view)
         {

@@ -13,7 +13,11 @@ public sealed partial class MainMenu
     /// <summary>An open popup sits slightly below the centre.</summary>
     public static readonly Vector2 popupPosition = new(0, 37);
 
-    public string windowCurrentlyOpen = "";
+    /// <summary>Name of the open full-screen window (the lootbox's while it shows), "" when none; the windows know which.</summary>
+#pragma warning disable IDE1006 // The shell's own name for it, read across the game as it was when it was a field.
+    public string windowCurrentlyOpen => OpenWindow?.Name ?? "";
+#pragma warning restore IDE1006
+
     public bool isWindowAnimationsEnabled = true;
 
     internal GameWindow[] windows = [];
@@ -28,7 +32,6 @@ public sealed partial class MainMenu
     /// <summary>The sponsor break: over everything while a break plays, shown and hidden by the break alone.</summary>
     internal GameWindow? sponsorBreakWindow;
 
-    public const string PrestigeWindowName = "PrestigeWindow";
     private float windowsDisableDelay;
     private float popupsDisableDelay;
 
@@ -102,7 +105,7 @@ public sealed partial class MainMenu
             DisableMiniWindows();
             node.SetActive(true);
             node.SetAsLastSibling();
-            windowCurrentlyOpen = window.Name;
+            MarkOpen(window);
             upgradeManager.UpdateWindowInfo(window.Name);
             if (window.OpensInPlace)
             {
@@ -116,7 +119,7 @@ public sealed partial class MainMenu
         }
         UiSound.Play(World, UiSound.Close);
         DisableMiniWindows();
-        windowCurrentlyOpen = "";
+        MarkOpen(null);
         MinimizeWindows();
     }
 
@@ -128,8 +131,7 @@ public sealed partial class MainMenu
             var node = window.Node;
             if (node.ActiveSelf && node.LocalPosition.X == 0)
             {
-                if (window.Name == windowCurrentlyOpen)
-                    windowCurrentlyOpen = "";
+                window.MarkOpen(false);
                 var side = window.Def.ParkRight ? parkedPosition : -parkedPosition;
                 Move(node, new Vector2(side, node.LocalPosition.Y), window.Def.Seconds);
             }
@@ -150,15 +152,14 @@ public sealed partial class MainMenu
 
     public void ToggleMiniWindow(GameWindow popup)
     {
-        var node = popup.Node;
-        if (node.ActiveSelf && node.Scale.X > 0)
+        if (popup.IsOpen)
         {
             UiSound.Play(World, UiSound.Close);
             miniWindowBackground?.SetActive(false);
             MinimizeMiniWindows();
             return;
         }
-        if (popup.Name == PrestigeWindowName && (fame.level == 0 || tutorial.GetTutorialProgress() < Progression.Prestige.tutorialStep))
+        if (popup.Name == Progression.PrestigeWindow.WindowName && (fame.level == 0 || tutorial.GetTutorialProgress() < Progression.Prestige.tutorialStep))
             return;
         UiSound.Play(World, UiSound.Open);
         DisableMiniWindows();
@@ -169,7 +170,7 @@ public sealed partial class MainMenu
     public void OpenPrestigeWindow(GameWindow popup)
     {
         prestige.UpdatePrestigeText();
-        if (!popup.Node.ActiveSelf || popup.Node.Scale.X <= 0)
+        if (!popup.IsOpen)
             ToggleMiniWindow(popup);
     }
 
@@ -247,6 +248,30 @@ public sealed partial class MainMenu
 
     public bool CheckIfWindowOpen(string windowName) => windowName == windowCurrentlyOpen;
 
+    /// <summary>The full-screen window the player has open (the lootbox while it shows over one), or null.</summary>
+    public GameWindow? OpenWindow
+    {
+        get
+        {
+            if (lootboxWindow is { IsOpen: true })
+                return lootboxWindow;
+            foreach (var window in windows)
+            {
+                if (window.IsOpen)
+                    return window;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="open"/> the one open window; null closes them all.</summary>
+    private void MarkOpen(GameWindow? open)
+    {
+        foreach (var window in windows)
+            window.MarkOpen(window == open);
+        lootboxWindow?.MarkOpen(lootboxWindow == open);
+    }
+
     public bool CheckIfAnyWindowOpen() => AnyOpen(windows);
 
     public bool CheckIfMiniWindowOpen() => AnyOpen(miniWindows);
@@ -310,8 +335,7 @@ public sealed partial class MainMenu
     {
         foreach (var window in list)
         {
-            var node = window.Node;
-            if (node.ActiveSelf && node.Scale.Y >= 0.01f)
+            if (window.IsShowing)
                 return true;
         }
         return false;

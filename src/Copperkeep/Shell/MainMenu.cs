@@ -19,7 +19,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     /// <summary>How long the delete control must be held, in seconds.</summary>
     public const float deleteHoldSeconds = 5;
 
-    /// <summary>Production stops after this much time away (12 h), raised 10 % per rank of skill section 5 slot 2.</summary>
+    /// <summary>Production stops after this much time away (12 h), raised 10 % per rank of the offline section's time-away slot.</summary>
     public const float baseOfflineCap = 43200;
 
     /// <summary>
@@ -100,7 +100,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public float GetUncappedTimeSinceLastOpenedGame() => uncappedTimeSinceLastOpenedGame;
 
     /// <summary>The longest time away that still produces, in seconds.</summary>
-    public float GetOfflineCap() => (1 + 0.1f * skillManager.GetSkills(5).GetRank(2)) * baseOfflineCap;
+    public float GetOfflineCap() => (1 + 0.1f * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.TimeAway)) * baseOfflineCap;
 
     protected override void OnEnabled() => World.Screens.Loaded += OnScreenLoaded;
 

@@ -7,6 +7,9 @@ namespace Copperkeep.Shell;
 /// <summary>A popup with a title, a message and an OK button, such as the save-problem and saved-games popups.</summary>
 public sealed class MessagePopup : GameWindow
 {
+    /// <summary>The names of the two message popups, their entries in the window content.</summary>
+    public const string SaveProblemWindowName = "SaveProblemWindow", SavedGamesWindowName = "SavedGamesWindow";
+
     private readonly MainMenu mainMenu;
 
     private MessagePopup(WindowDef def, MainMenu mainMenu) : base(def)

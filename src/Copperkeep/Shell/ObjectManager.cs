@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Crafting;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
@@ -157,11 +158,11 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     public int GetHowManyContainMaterial(int materialType) =>
         materialType is >= 0 and < 5 ? Count(containsMaterial[materialType], static f => f.isUnlocked) : 0;
 
-    /// <summary>Sum of the upgrade levels of the weapons objects (category 3).</summary>
+    /// <summary>Sum of the upgrade levels of the weapons objects.</summary>
     public int GetWeaponsUpgradeLevels()
     {
         var total = 0;
-        foreach (var food in categories[3])
+        foreach (var food in categories[Category.Weapons])
             total += upgradeManager.GetUpgrades(food.RegistryPosition).GetLevel();
         return total;
     }
@@ -193,8 +194,9 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         state.stats = stats;
     }
 
-    public void LoadData(SaveState state)
+    public void LoadData()
     {
+        var state = saveManager.State;
         var log = World.Platform.Log;
         if (state.stats is { } stats)
         {

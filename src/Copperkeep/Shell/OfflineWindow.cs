@@ -5,11 +5,14 @@ using Copperkeep.UI;
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// The offline earnings window "OfflineAdWindow": over a dimmed workshop, a panel with the header, the
+/// The offline earnings window (<see cref="WindowName"/>): over a dimmed workshop, a panel with the header, the
 /// amount, the time away with its bar, and the close button that appears after a short wait.
 /// </summary>
 public sealed class OfflineWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "OfflineAdWindow";
+
     private OfflineWindow(WindowDef def) : base(def)
     {
     }

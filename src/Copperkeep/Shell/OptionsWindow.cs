@@ -7,12 +7,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// Builds the settings window "OptionsWindow": the game-services sign-in with its achievements and
+/// Builds the settings window (<see cref="WindowName"/>): the game-services sign-in with its achievements and
 /// best level, the frame-rate target, floating texts on or off, and the control that deletes the save
 /// when held for five seconds.
 /// </summary>
 public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "OptionsWindow";
+
     private readonly MainMenu mainMenu;
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;

@@ -124,7 +124,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(quality, qualities.Count);
         OpenIfWaiting();
         var def = qualities[quality];
-        Prepare(quality, def.Premium ? def.MinQuantity : World.Platform.Random.Range(def.MinQuantity, def.MaxQuantity + 1) + SubRank(3));
+        Prepare(quality, def.Premium ? def.MinQuantity : World.Platform.Random.Range(def.MinQuantity, def.MaxQuantity + 1) + SubRank(MasterySkills.Sub.CardsPerLootbox));
         saveManager.SaveAtOnce();
     }
 
@@ -205,7 +205,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         var q = lootBoxQuality;
         var lo = CeilingTwentieth(fame.level) + 3 * q + 5;
         var hi = CeilingTwentieth(fame.maxLevel) + 5 * q + 9;
-        generatedRunes = World.Platform.Random.Range(lo, hi + 1) + SubRank(4);
+        generatedRunes = World.Platform.Random.Range(lo, hi + 1) + SubRank(MasterySkills.Sub.RunesPerLootbox);
         currencies.AdjustRunes(generatedRunes);
         questManager.ContributeToQuest(QuestKey.LootboxRunes, generatedRunes);
         quantityText[runesText] = Plus(generatedRunes);
@@ -226,7 +226,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
                 c = Saturating.Add(c, Saturating.Multiply(objects[i].GetTotalSellValue(), lootBoxQuality + 1));
         }
         c = Saturating.Multiply(c, (fame.level + 3) / 3 + (fame.maxLevel + 5) / 25);
-        var bonus = (1 + 0.02 * SubRank(0)) * c;
+        var bonus = (1 + 0.02 * SubRank(MasterySkills.Sub.LootboxCoins)) * c;
         c = Saturating.Add(c, bonus >= long.MaxValue ? long.MaxValue : (long)bonus);
         generatedCoins = c;
         currencies.AddCoins(c);
@@ -238,7 +238,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
 
     private void GiveExp()
     {
-        generatedFame = (1 + 0.1f * SubRank(1)) * (2 * lootBoxQuality + 2);
+        generatedFame = (1 + 0.1f * SubRank(MasterySkills.Sub.LootboxExp)) * (2 * lootBoxQuality + 2);
         fame.AddPercentMaxFame(generatedFame);
         quantityText[expText] = "+" + generatedFame.ToString("G", CultureInfo.InvariantCulture) + "%";
     }
@@ -246,7 +246,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     /// <summary>With the skill: a gift of one material, chosen among as many as the first category has discovered objects.</summary>
     private void GiveMaterials()
     {
-        var rank = SubRank(2);
+        var rank = SubRank(MasterySkills.Sub.LootboxMaterial);
         if (rank <= 0)
             return;
         var discovered = 0;
@@ -320,12 +320,12 @@ public sealed class LootBox : Behaviour, IResolvesPeers
             return;
         }
         var def = qualities[quality];
-        var most = def.Premium ? def.MinQuantity : def.MaxQuantity + SubRank(3);
+        var most = def.Premium ? def.MinQuantity : def.MaxQuantity + SubRank(MasterySkills.Sub.CardsPerLootbox);
         Prepare(quality, LoadedValue.Within(log, "unopenedLootbox", saved[1], def.MinQuantity, most));
         mainMenu.OpenLootBoxWindow();
     }
 
-    private int SubRank(int slot) => skillManager.GetSkills(11).GetSubRank(slot);
+    private int SubRank(int slot) => skillManager.GetSkills(MasterySkills.Section).GetSubRank(slot);
 
     private static int CeilingTwentieth(int level) => level <= 0 ? 0 : (level + 19) / 20;
 

@@ -7,12 +7,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Shop;
 
 /// <summary>
-/// The lootbox window "LootboxWindow", over everything: the closed chest bobs until the player taps it;
+/// The lootbox window (<see cref="WindowName"/>), over everything: the closed chest bobs until the player taps it;
 /// it springs open, what the box paid pops up coin by coin, then its Worker cards are dealt one after
 /// another, and a Collect button ends it. A tap on the open chest shows the rest at once.
 /// </summary>
 public sealed class LootboxWindow : GameWindow, ILootboxView
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "LootboxWindow";
+
     private const float chestSize = 440;
     private const float chipWidth = 190;
     private const float cardsPerRow = 5;

@@ -8,12 +8,15 @@ using Copperkeep.UI;
 namespace Copperkeep.Shop;
 
 /// <summary>
-/// The shop window "ShopWindow": section buttons over a scrolling list of the free lootboxes, the
+/// The shop window (<see cref="WindowName"/>): section buttons over a scrolling list of the free lootboxes, the
 /// time skips with what each would earn now, the material deliveries, the Rune packs and the
 /// premium lootboxes, each with its price in Diamonds.
 /// </summary>
 public sealed class ShopWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "ShopWindow";
+
     private const float rowHeight = 170;
     private const float freeRowHeight = 430;
     private const float listTop = 220;

@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Quests;
 
@@ -63,7 +64,7 @@ public sealed partial class Tools
     /// <summary>Hatchet: a chance to gather directly, streaks of five, and bonuses to the next delivery's power.</summary>
     private void TapWood()
     {
-        var chance = E(3) * (int)MathF.Ceiling(1.5f * Workers) + 2 * E(0) * objectManager.GetHowManyUnlocked(0) + tempSuccessChance + 30;
+        var chance = E(3) * (int)MathF.Ceiling(1.5f * Workers) + 2 * E(0) * objectManager.GetHowManyUnlocked(Category.Furniture) + tempSuccessChance + 30;
         var a = E(4) * Between(-1, 4) + 2 * E(1) + 3;
         if (On(5) && ++tempToolTaps >= 5)
         {
@@ -161,7 +162,7 @@ public sealed partial class Tools
     /// </summary>
     private void TapMetal()
     {
-        var chance = E(3) * objectManager.GetHowManyContainMaterial(3) + E(0) * Workers + 25;
+        var chance = E(3) * objectManager.GetHowManyContainMaterial(MaterialType.Metal) + E(0) * Workers + 25;
         var g = Between(0, 1);
         var amount = E(1) + (On(4) ? 9 * g + 1 : 2 * g + 3);
         if (On(6))
@@ -210,7 +211,7 @@ public sealed partial class Tools
             tempPower = Saturating.Add(tempPower, 5);
         if (On(3) && Roll() <= 5)
             tempToolTaps = needed;
-        if (tempToolTaps >= needed && Roll() <= 3 * E(1) * objectManager.GetHowManyUnlocked(4) + 20 * E(4) + 50)
+        if (tempToolTaps >= needed && Roll() <= 3 * E(1) * objectManager.GetHowManyUnlocked(Category.Jewelry) + 20 * E(4) + 50)
         {
             if (On(7))
                 Skip(Remainder * 0.25f);

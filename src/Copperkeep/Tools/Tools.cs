@@ -141,7 +141,7 @@ public sealed partial class Tools : IResolvesPeers
     /// <summary>While the tools window is open, the taps toward every enhancement, abbreviated.</summary>
     public void UpdateToolWindow()
     {
-        if (view is null || !mainMenu.CheckIfWindowOpen("ToolsWindow"))
+        if (view is null || !mainMenu.CheckIfWindowOpen(ToolsWindow.WindowName))
             return;
         var taps = toolManager.GetToolTaps(toolValue);
         Span<char> buffer = stackalloc char[40];

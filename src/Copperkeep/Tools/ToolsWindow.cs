@@ -9,13 +9,16 @@ using Copperkeep.UI;
 namespace Copperkeep.Tools;
 
 /// <summary>
-/// The tools window "ToolsWindow": a tab per tool over the chosen tool's panel. A tool not yet crafted
+/// The tools window (<see cref="WindowName"/>): a tab per tool over the chosen tool's panel. A tool not yet crafted
 /// shows its craft button with price and time (or, while it crafts, its time left and the Diamond
 /// skip); a crafted one its rank, taps toward the next rank, points and refund. Under it the nine
 /// enhancements, each locked until its rank, chosen with a point.
 /// </summary>
 public sealed class ToolsWindow : GameWindow
 {
+    /// <summary>The window's name, its entry in the window content.</summary>
+    public const string WindowName = "ToolsWindow";
+
     private const float panelTop = 380;
     private const float headerHeight = 330;
     private const float tileWidth = 320;

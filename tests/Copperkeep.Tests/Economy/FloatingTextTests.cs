@@ -249,7 +249,7 @@ public class FloatingTextTests
 
     private void FinishDelivery(int m)
     {
-        game.Materials.GetTotalCost(m);
+        game.Materials.UpdateTotalCost(m);
         game.Materials.deliveryTime[m] = game.Materials.GetMaxDeliveryTime(m) - 0.01f;
         game.Host.Step();
     }

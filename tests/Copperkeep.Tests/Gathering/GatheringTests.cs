@@ -226,6 +226,20 @@ public class GatheringTests
         Assert.True(Materials.CheckIfReady(1));
     }
 
+    [Fact]
+    public void Asking_for_the_cost_of_a_delivery_stores_nothing_and_updating_it_stores_it()
+    {
+        Hire(1, 3);
+        Materials.materialTotalCost[1] = 0;
+
+        var cost = Materials.GetTotalCost(1);
+        Assert.True(cost > 0);
+        Assert.Equal(0, Materials.materialTotalCost[1]);
+
+        Assert.Equal(cost, Materials.UpdateTotalCost(1));
+        Assert.Equal(cost, Materials.materialTotalCost[1]);
+    }
+
     private void Hire(int material, int workers)
     {
         game.Screen.UpgradeManager.SetWorkerMultiplier(workers);
@@ -236,7 +250,7 @@ public class GatheringTests
     /// <summary>Brings material <paramref name="m"/>'s cycle to its end in one frame.</summary>
     private void Finish(int m)
     {
-        Materials.GetTotalCost(m);
+        Materials.UpdateTotalCost(m);
         Materials.deliveryTime[m] = Materials.GetMaxDeliveryTime(m) - 0.01f;
         game.Host.Step();
     }

@@ -1,6 +1,6 @@
 namespace Copperkeep.Tests.Persistence;
 
-/// <summary>Save files kept as the game wrote them: "mid-game-56-members.ss", the mid-game record before unopened lootboxes were saved; "mid-game.ss", the same record with its box as written now.</summary>
+/// <summary>Save files kept as the game wrote them: "fresh.ss" and "mid-game.ss" as written now (the mid-game record with its waiting box), "mid-game-56-members.ss" the mid-game record before unopened lootboxes were saved.</summary>
 internal static class GoldenSaves
 {
     public const string BeforeUnopenedLootbox = "mid-game-56-members.ss";

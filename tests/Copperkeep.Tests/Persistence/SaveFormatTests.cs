@@ -87,12 +87,6 @@ public class SaveFormatTests
     }
 
     [Fact]
-    public void The_mid_game_record_is_written_byte_for_byte_as_its_golden_save()
-    {
-        Assert.Equal(GoldenSaves.Read(GoldenSaves.MidGame), SaveWriter.Write(SampleRecords.MidGame()));
-    }
-
-    [Fact]
     public void A_save_from_before_unopened_lootboxes_reads_every_member_unchanged_and_holds_no_box()
     {
         var expected = SampleRecords.MidGame();

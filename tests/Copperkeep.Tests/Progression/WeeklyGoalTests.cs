@@ -3,7 +3,7 @@ using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
-using Copperkeep.Shell;
+using Copperkeep.Shop;
 using Copperkeep.Tests.Game;
 using Copperkeep.Tests.Quests;
 using Copperkeep.UI;
@@ -100,7 +100,7 @@ public class WeeklyGoalTests
         game.Host.Click("Main/GoalsWindow/Tier1");
 
         Assert.True(Goals.isGoalRewardClaimed[1]);
-        Assert.Equal(MainMenu.lootboxWindowName, game.Screen.MainMenu.windowCurrentlyOpen);
+        Assert.Equal(LootboxWindow.WindowName, game.Screen.MainMenu.windowCurrentlyOpen);
         Assert.Equal(1, game.Screen.LootBox.lootBoxQuality);
         Assert.Equal([false, true, false, false, false], game.Record.goalClaimed!);
         Assert.Equal(SpriteSheet.Chest(1, open: true), game.Host.Get<Copperkeep.Engine.Image>("Main/GoalsWindow/Tier1").Sprite);

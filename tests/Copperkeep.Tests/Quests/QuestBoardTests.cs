@@ -1,7 +1,7 @@
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
 using Copperkeep.Quests;
-using Copperkeep.Shell;
+using Copperkeep.Shop;
 using Copperkeep.Tests.Game;
 
 namespace Copperkeep.Tests.Quests;
@@ -94,7 +94,7 @@ public class QuestBoardTests
 
         var menu = game.Screen.MainMenu;
         Assert.Equal(1, Board.GetCompletedQuests());
-        Assert.Equal(MainMenu.lootboxWindowName, menu.windowCurrentlyOpen);
+        Assert.Equal(LootboxWindow.WindowName, menu.windowCurrentlyOpen);
         Assert.Equal(2, game.Screen.LootBox.lootBoxQuality);
         Assert.Equal(QuestKey.Level, Board.lastQuestCompleted);
         var next = Board.GetQuest(0);

@@ -2,6 +2,7 @@ using System.Reflection;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Shell;
+using Copperkeep.Shop;
 using Copperkeep.Tests.Game;
 
 namespace Copperkeep.Tests.Shell;
@@ -104,9 +105,9 @@ public class RegistryTests
         var built = menu.windows.Concat(menu.miniWindows).Append(menu.lootboxWindow!).Append(menu.sponsorBreakWindow!).Select(w => w.Name).ToList();
 
         // The lootbox window and the sponsor break are listed but never parked with the others.
-        Assert.Equal(MainMenu.lootboxWindowName, menu.lootboxWindow!.Name);
+        Assert.Equal(LootboxWindow.WindowName, menu.lootboxWindow!.Name);
         Assert.Equal("AdWindow", menu.sponsorBreakWindow!.Name);
-        Assert.Equal(content.Where(w => !w.Popup && w.Name is not (MainMenu.lootboxWindowName or "AdWindow")).Select(w => w.Name), menu.windows.Select(w => w.Name));
+        Assert.Equal(content.Where(w => !w.Popup && w.Name is not (LootboxWindow.WindowName or "AdWindow")).Select(w => w.Name), menu.windows.Select(w => w.Name));
         Assert.Equal(content.Where(w => w.Popup).Select(w => w.Name), menu.miniWindows.Select(w => w.Name));
         Assert.Equal(built.Count, built.Distinct().Count());
         Assert.All(built, name => Assert.NotNull(game.World.Find("Main/" + name)));

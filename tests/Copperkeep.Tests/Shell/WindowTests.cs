@@ -60,6 +60,8 @@ public class WindowTests
         Assert.False(tools.ActiveSelf);
         Assert.Equal(-MainMenu.parkedPosition, tools.LocalPosition.X);
         Assert.Equal("SkillsWindow", Menu.windowCurrentlyOpen);
+        Assert.True(skillsWindow.IsOpen);
+        Assert.False(toolsWindow.IsOpen);
     }
 
     [Fact]

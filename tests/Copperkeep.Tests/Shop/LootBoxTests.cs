@@ -264,7 +264,7 @@ public class LootBoxTests
         game.Screen.MainMenu.CloseLootboxWindow();
         game.Host.StepSeconds(0.5);
 
-        Assert.Equal(Copperkeep.Progression.UpgradeManager.goalsWindowName, game.Screen.MainMenu.windowCurrentlyOpen);
+        Assert.Equal(Copperkeep.Progression.GoalsWindow.WindowName, game.Screen.MainMenu.windowCurrentlyOpen);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class UnopenedLootboxTests
         var back = new GameFixture(content: TestContent.WithTutorial(), platform: away.Test);
         var menu = back.Screen.MainMenu;
         Assert.True(menu.offlineWindow!.Node.ActiveSelf);
-        Assert.Equal(Copperkeep.Shell.MainMenu.lootboxWindowName, menu.windowCurrentlyOpen);
+        Assert.Equal(Copperkeep.Shop.LootboxWindow.WindowName, menu.windowCurrentlyOpen);
         back.Host.StepSeconds(0.5);
         back.Host.Click("Main/LootboxWindow/Chest");
         back.Host.Click("Main/LootboxWindow/Chest");

@@ -55,8 +55,6 @@ public sealed class TapPolicy(TimeSpan think, double tapsPerSecond) : IPolicy
 /// </summary>
 public sealed class IdlePolicy(TimeSpan checkIn, TimeSpan stay, TimeSpan think) : IPolicy
 {
-    private const string offlineWindowName = "OfflineAdWindow";
-
     private readonly GreedyPlayer player = new();
 
     public string Name => "idle";
@@ -80,7 +78,7 @@ public sealed class IdlePolicy(TimeSpan checkIn, TimeSpan stay, TimeSpan think) 
     private static void CloseOfflineWindow(Session session)
     {
         var mainMenu = session.Game.Get<MainMenu>();
-        if (mainMenu.FindWindow(offlineWindowName) is { } window && mainMenu.CheckIfWindowOpen(window.Name))
+        if (mainMenu.FindWindow(OfflineWindow.WindowName) is { IsOpen: true } window)
             mainMenu.ToggleWindow(window);
     }
 }

@@ -50,7 +50,7 @@ public sealed class SkillsPlayer : IPlayerSystem
             else
                 chosen.UpgradeSkill(p);
             // Some ranks lower upgrade prices; the upgrade window re-prices its rows as it opens, and the player buys there next.
-            game.Get<UpgradeManager>().UpdateWindowInfo(UpgradesPlayer.WindowName);
+            game.Get<UpgradeManager>().UpdateWindowInfo(UpgradeWindow.WindowName);
         }));
     }
 

@@ -11,9 +11,6 @@ namespace Copperkeep.Sim.Players;
 /// </summary>
 public sealed class UpgradesPlayer : IPlayerSystem
 {
-    /// <summary>The upgrade window, whose opening re-prices every row.</summary>
-    public const string WindowName = "UpgradeWindow";
-
     /// <summary>Crafting speed a rank adds, before the quality sub-skill's share.</summary>
     private const double speedPerRank = 0.01;
 
