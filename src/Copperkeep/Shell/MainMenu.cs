@@ -111,9 +111,12 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     protected override void Update(float deltaSeconds)
     {
         DetectAbsence();
-        // A pot caught up while a sponsor break was on screen is paid once the break is over.
+        // A pot caught up while a sponsor break was on screen is paid, and saved, once the break is over.
         if (offlineEarnings >= 1 && !ads.isAdPlaying)
+        {
             CheckOfflineEarnings();
+            saveManager.SaveAll();
+        }
         if (World.Input.BackPressed)
             BackButton();
         if (!isHoldingButton)

@@ -120,7 +120,6 @@ public class SponsorBreakWindowTests
                 break;
             case AfterTheSleep.Quit:
                 game.World.Quit();
-                Assert.InRange(Copperkeep.Persistence.Format.SaveReader.Read(game.Test.Data.ReadAllBytes(Copperkeep.Persistence.SaveFiles.FileName)).coins - coins, pay, pay + 100);
                 break;
             case AfterTheSleep.SleepsAgain:
                 game.Test.Clock.Advance(TimeSpan.FromHours(2));
@@ -132,5 +131,6 @@ public class SponsorBreakWindowTests
         }
         Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
         Assert.InRange(game.Screen.Currencies.coins - coins, pay, pay + 100);
+        Assert.InRange(Copperkeep.Persistence.Format.SaveReader.Read(game.Test.Data.ReadAllBytes(Copperkeep.Persistence.SaveFiles.FileName)).coins - coins, pay, pay + 100);
     }
 }
