@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
 using Copperkeep.Testing;
@@ -14,12 +15,15 @@ public class ClockTests
     private const float researchLeft = 10 * 3600;
     private const int boxLeft = 3 * 3600;
 
+    // A Common research takes ten hours here, so that one can still run after hours away.
+    private static readonly GameContent longResearch = TestContent.Patched("research.json", root => root["defaultTimer"]![0] = researchLeft);
+
     [Theory]
     [InlineData(3)]
     [InlineData(-3)]
     public void The_wall_clock_moved_days_and_back_while_the_game_runs_pays_nothing_and_stamps_no_other_time(int days)
     {
-        var game = new GameFixture();
+        var game = Start();
         var food = game.Automate(stool);
         StartCountdowns(game);
         game.SaveManager.SaveAll();
@@ -59,13 +63,13 @@ public class ClockTests
         // The last run began while the clock was a day ahead; the clock has been put right since.
         var platform = new TestPlatform();
         platform.Clock.UtcNow += TimeSpan.FromDays(1);
-        var ahead = new GameFixture(platform: platform);
+        var ahead = Start(platform);
         ahead.Automate(stool);
         StartCountdowns(ahead);
         ahead.World.Quit();
         platform.Clock.UtcNow -= TimeSpan.FromDays(1);
 
-        var game = new GameFixture(platform: platform);
+        var game = Start(platform);
         Assert.Equal(0, game.Screen.MainMenu.uncappedTimeSinceLastOpenedGame);
         Assert.InRange(Research(game).recipeTimer, researchLeft - 1, researchLeft);
         var food = game.Object(stool);
@@ -85,13 +89,13 @@ public class ClockTests
     {
         var platform = new TestPlatform();
         platform.Clock.UtcNow += TimeSpan.FromDays(365);
-        StartCountdowns(new GameFixture(platform: platform)).World.Quit();
+        StartCountdowns(Start(platform)).World.Quit();
         platform.Clock.UtcNow -= TimeSpan.FromDays(365);
-        var game = new GameFixture(platform: platform);
+        var game = Start(platform);
         game.World.Quit();
 
         platform.Clock.Advance(TimeSpan.FromDays(30));
-        game = new GameFixture(platform: platform);
+        game = Start(platform);
 
         Assert.Equal(30 * 86400, game.Screen.MainMenu.uncappedTimeSinceLastOpenedGame, 0);
         Assert.False(Research(game).isActive);
@@ -101,7 +105,7 @@ public class ClockTests
     [Fact]
     public void The_save_stamp_is_the_run_s_time_whatever_the_wall_clock_says()
     {
-        var game = new GameFixture();
+        var game = Start();
         var start = game.World.RunClock.UtcNow;
 
         game.Test.Clock.Advance(TimeSpan.FromSeconds(3));
@@ -112,6 +116,8 @@ public class ClockTests
         Assert.Equal(start.AddSeconds(3), SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName)).lastSaveTime);
     }
 
+    private static GameFixture Start(TestPlatform? platform = null) => new(content: longResearch, platform: platform);
+
     private static GameFixture Leave(GameFixture game, Leaving leaving, TimeSpan away)
     {
         switch (leaving)
@@ -119,7 +125,7 @@ public class ClockTests
             case Leaving.Restart:
                 game.World.Quit();
                 game.Test.Clock.Advance(away);
-                return new GameFixture(platform: game.Test);
+                return Start(game.Test);
             case Leaving.Pause:
                 game.World.SetPaused(true);
                 game.Test.Clock.Advance(away);
