@@ -61,7 +61,7 @@ internal static class DesktopApp
             return ExitUsage;
         }
 
-        var clock = new SystemClock();
+        var clock = new SystemClock(BootTime.Read);
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.

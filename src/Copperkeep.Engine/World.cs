@@ -23,6 +23,7 @@ public sealed class World
     public World(Platform platform, Vector2 canvasSize)
     {
         Platform = platform;
+        RunClock = new RunClock(platform.Clock);
         CanvasSize = canvasSize;
         Root = new Node("Root") { Size = canvasSize, Anchor = Vector2.Zero, Pivot = Vector2.Zero };
         Root.SetWorld(this);
@@ -32,6 +33,9 @@ public sealed class World
     }
 
     public Platform Platform { get; }
+
+    /// <summary>The time of this run of the game: the wall clock at its start, then the monotonic clock.</summary>
+    public RunClock RunClock { get; }
     public Node Root { get; }
     public Vector2 CanvasSize { get; }
     public Scheduler Scheduler { get; }

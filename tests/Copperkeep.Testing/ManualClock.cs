@@ -2,7 +2,11 @@ using Copperkeep.Engine;
 
 namespace Copperkeep.Testing;
 
-/// <summary>A clock that moves only when told, in a time zone a test chooses (UTC unless told).</summary>
+/// <summary>
+/// Clocks that move only when told, in a time zone a test chooses (UTC unless told). Time passing
+/// (<see cref="Advance"/>) moves the wall clock and the monotonic clock together; setting
+/// <see cref="UtcNow"/> is the player changing the wall clock, which the monotonic clock never sees.
+/// </summary>
 public sealed class ManualClock : IClock
 {
     public ManualClock(DateTime utcNow, TimeSpan? localOffset = null)
@@ -13,6 +17,7 @@ public sealed class ManualClock : IClock
             : TimeZoneInfo.Utc;
     }
 
+    /// <summary>The wall clock; setting it leaves the monotonic clock where it is.</summary>
     public DateTime UtcNow { get; set; }
 
     /// <summary>The zone <see cref="LocalNow"/> is read in; set it to test daylight-saving changes.</summary>
@@ -20,5 +25,16 @@ public sealed class ManualClock : IClock
 
     public DateTime LocalNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, LocalZone), DateTimeKind.Local);
 
-    public void Advance(TimeSpan by) => UtcNow += by;
+    public TimeSpan Monotonic { get; private set; }
+
+    /// <summary>
+    /// <paramref name="by"/> passes (a sleep of the machine too): both clocks move. Time cannot run
+    /// backwards, so a negative <paramref name="by"/> is the wall clock set back and nothing else.
+    /// </summary>
+    public void Advance(TimeSpan by)
+    {
+        UtcNow += by;
+        if (by > TimeSpan.Zero)
+            Monotonic += by;
+    }
 }

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # End-to-end check that minimising is not leaving: under a window manager the real program is
 # minimised; it must save at once (the window lost focus), keep its workshop running while nothing is
-# drawn, and come back without counting the minimised time as time away. Run inside a display.
+# drawn, and come back without counting the minimised time as time away. Then a save stamped a day
+# ahead (the clock was set back since): the start logs it, counts no time away and stamps the next
+# save with the clock's time. Run inside a display.
 set -euo pipefail
 
 name=away
@@ -40,4 +42,17 @@ xdotool windowactivate --sync "$window" 2>/dev/null || xdotool windowmap --sync 
 sleep 2
 [ "$(state window)" = none ] || fail "coming back from minimised opened the $(state window)"
 stop_game
+
+echo "away: a save stamped a day ahead counts no time away, and the next save is stamped now"
+dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
+stamp=$(grep -oP '"lastSaveTime": "\K[^"]+' "$work/save.json")
+ahead=$(date -u -d "$stamp + 1 day" +%Y-%m-%dT%H:%M:%S.0000000Z)
+sed -i "s/\"lastSaveTime\": \"$stamp\"/\"lastSaveTime\": \"$ahead\"/" "$work/save.json"
+dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+start_game
+wait_for 10 log_has "the clock was set back" || fail "the save stamped ahead was not logged"
+stop_game
+restamped=$(dotnet "$tool" inspect "$work/data/Copperkeep.ss" | grep -oP '"lastSaveTime": "\K[^"]+')
+behind=$(( $(date -u +%s) - $(date -u -d "$restamped" +%s) ))
+[ "$behind" -ge 0 ] && [ "$behind" -lt 60 ] || fail "the save after the start is stamped $restamped, not now"
 echo "away: passed"

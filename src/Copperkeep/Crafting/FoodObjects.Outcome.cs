@@ -98,7 +98,9 @@ public sealed partial class FoodObjects
 
     /// <summary>
     /// Catch-up of the time away, once per resume or load: whole cycles with the automating Worker (no
-    /// materials, no luck), or the finish of a manual cycle left running. The value goes to the offline pot.
+    /// materials, no luck), or the finish of a manual cycle left running. The value goes to the offline
+    /// pot. A boost left at leaving counts only for the time it had left: that share of the cycles, or
+    /// the manual cycle if it ends before the boost does.
     /// </summary>
     public void CheckTimers()
     {
@@ -107,29 +109,34 @@ public sealed partial class FoodObjects
         var seconds = MathF.Floor(mainMenu.timeSinceLastOpenedGame);
         var cycles = seconds / objectTimer;
         var whole = (long)cycles;
-        var power = GetTotalPower();
+        var boostLeft = MathF.Max(ads.updateTimer, 0);
         long crafted = 0;
+        double value = 0;
         if (whole >= 1 && CheckIfHasWorker())
         {
-            var perCycle = content.CategoryPosition == Category.Armor && guildPerks.CheckIfGuildPerkActive(GuildPerk.ArmorPower) ? Math.Max(0, GetPower() - 2) : power;
+            var boosted = (long)(whole * Math.Min(1, boostLeft / (double)seconds));
+            var perBoosted = PerCatchUpCycle(ads.GetAdBonus());
+            var perPlain = PerCatchUpCycle(1);
             updateTimer = cycles - whole;
-            crafted = whole * perCycle;
+            crafted = boosted * perBoosted + (whole - boosted) * perPlain;
+            value = GetSellValue() * (double)(boosted * perBoosted) + GetSellValue(1) * (double)((whole - boosted) * perPlain);
             upgradeManager.AdjustGoals(GoalKey.Power, crafted);
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, whole);
             questManager.ContributeToQuest(QuestKey.Speed, whole);
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {
-            crafted = power;
+            var adBonus = boostLeft >= objectTimer - updateTimer ? ads.GetAdBonus() : 1;
+            crafted = GetTotalPower(adBonus);
+            value = GetSellValue(adBonus) * (double)crafted;
             updateTimer = 0;
             isActive = false;
-            upgradeManager.AdjustGoals(GoalKey.Power, power);
+            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
             questManager.ContributeToQuest(QuestKey.Speed, 1);
         }
         if (content.CategoryPosition == 2)
             guildPerks.IncreaseSpecProgress(3, 2, crafted);
-        var value = GetSellValue() * (double)crafted;
         mainMenu.AdjustOfflineEarnings((long)value);
         IncreaseTotalAmounts(ObjectStat.EarnedKey, value);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
@@ -139,6 +146,10 @@ public sealed partial class FoodObjects
         RefreshProgress();
         checkedTimers = true;
     }
+
+    /// <summary>Objects one catch-up cycle makes under <paramref name="adBonus"/>; the armor perk's cycles make two fewer and take no boost.</summary>
+    private long PerCatchUpCycle(float adBonus) =>
+        content.CategoryPosition == Category.Armor && guildPerks.CheckIfGuildPerkActive(GuildPerk.ArmorPower) ? Math.Max(0, GetPower() - 2) : GetTotalPower(adBonus);
 
     /// <summary>A bought time skip of <paramref name="skipAmount"/> seconds, paid at once for the cycles it covers.</summary>
     public void SkipTime(float skipAmount)

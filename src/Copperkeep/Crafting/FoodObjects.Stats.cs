@@ -46,14 +46,19 @@ public sealed partial class FoodObjects
     }
 
     /// <summary>P: objects one cycle creates.</summary>
-    public int GetTotalPower() => (int)MathF.Floor(ads.GetAdBonus() * content.BasePower + GetPower());
+    public int GetTotalPower() => GetTotalPower(ads.GetAdBonus());
+
+    /// <summary>P under the ad multiplier <paramref name="adBonus"/> (1 without a boost).</summary>
+    private int GetTotalPower(float adBonus) => (int)MathF.Floor(adBonus * content.BasePower + GetPower());
 
     /// <summary>V: Coins per object; the ad multiplier scales only the bonus part.</summary>
-    public float GetSellValue()
+    public float GetSellValue() => GetSellValue(ads.GetAdBonus());
+
+    private float GetSellValue(float adBonus)
     {
         var q4 = skillManager.GetSkills(content.QualitySkill).GetSubRank(4);
         var bonus = (content.AwardSellValue + skillSellValue + workerSellValue) * 0.2f + q4 * 0.02f;
-        return content.SellValue + content.SellValue * bonus * ads.GetAdBonus();
+        return content.SellValue + content.SellValue * bonus * adBonus;
     }
 
     /// <summary>P × (V truncated), in 64 bits: the product outgrows 32 bits at high power.</summary>

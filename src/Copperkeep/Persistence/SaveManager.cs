@@ -159,8 +159,9 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     }
 
     /// <summary>
-    /// Stamps the record, lets every manager copy its state into it and writes the save file. The
-    /// stamp never moves back: a clock set back cannot make a later start count time twice. Between a
+    /// Stamps the record with the run's time, lets every manager copy its state into it and writes
+    /// the save file. The run's time cannot be moved by the wall clock, so the stamp moves back only
+    /// when the run began before a stamp left by a clock that was ahead. Between a
     /// prestige and its reload nothing is written: the record is not a whole run until the reload.
     /// </summary>
     public void Save()
@@ -173,12 +174,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         WriteFile();
     }
 
-    private void Stamp()
-    {
-        var now = World.Platform.Clock.UtcNow;
-        if (now > State.lastSaveTime)
-            State.lastSaveTime = now;
-    }
+    private void Stamp() => State.lastSaveTime = World.RunClock.UtcNow;
 
     /// <summary>Every manager copies its state into the record, in the fixed order.</summary>
     private static void FillRecord(ScreenManagers s)

@@ -29,11 +29,11 @@ public sealed partial class UpgradeManager
     public int goalPoints;
     public bool[] isGoalRewardClaimed = [];
 
-    /// <summary>Seconds to the next weekly reset.</summary>
+    /// <summary>Seconds to the next weekly reset, on the run's clock.</summary>
     public double timeRemaining;
 
-    // The reset the countdown aims at. A new countdown never aims at or before it, so a reset is never
-    // run twice, however the clock has moved.
+    // The reset aimed at, a fixed instant that the run's clock is compared with. A new one is never at
+    // or before it, so a reset is never run twice, however the wall clock has moved.
     private DateTime resetMoment;
 
     private Fame fame = null!;
@@ -73,19 +73,21 @@ public sealed partial class UpgradeManager
     protected override void OnStarted()
     {
         InvokeRepeating(CheckForGoals, 0, goalCheckPeriod);
-        if (timeRemaining <= 0)
-            SetWeeklyTimer(World.Platform.Clock.UtcNow);
+        if (resetMoment == default)
+            SetWeeklyTimer(World.RunClock.UtcNow);
     }
 
-    /// <summary>The weekly countdown; at its end the goals start over and the next reset is set.</summary>
+    /// <summary>Once the run's clock reaches the reset aimed at, the goals start over and the next reset is set.</summary>
     protected override void Update(float deltaSeconds)
     {
-        timeRemaining -= deltaSeconds;
-        if (timeRemaining <= 0)
+        var now = World.RunClock.UtcNow;
+        if (now >= resetMoment)
         {
             ResetGoals();
             SetWeeklyTimer(resetMoment);
         }
+        else
+            timeRemaining = (resetMoment - now).TotalSeconds;
         UpdateTimerText(timeRemaining);
     }
 
@@ -184,29 +186,29 @@ public sealed partial class UpgradeManager
     }
 
     /// <summary>
-    /// Aims the countdown at the first reset moment after now, and never at one at or before
-    /// <paramref name="notBefore"/> (a reset already run, or the latest moment the game has seen):
-    /// a clock set back does not bring a passed reset round again.
+    /// Aims at the first reset moment after the run's now, and never at one at or before
+    /// <paramref name="notBefore"/> (a reset already run, or the stamp of the save): a clock set back
+    /// does not bring a passed reset round again.
     /// </summary>
     public void SetWeeklyTimer(DateTime notBefore)
     {
-        var clock = World.Platform.Clock;
-        var now = clock.UtcNow;
-        resetMoment = WeeklyReset.NextAfter(now > notBefore ? now : notBefore, clock.LocalZone);
+        var now = World.RunClock.UtcNow;
+        resetMoment = WeeklyReset.NextAfter(now > notBefore ? now : notBefore, World.Platform.Clock.LocalZone);
         timeRemaining = (resetMoment - now).TotalSeconds;
     }
 
     /// <summary>
-    /// After <paramref name="timeAway"/> seconds away since <paramref name="since"/>: a reset that fell
-    /// in the time away is run once, however many passed; the countdown then aims at the next one.
+    /// After time away since <paramref name="since"/> (the save's stamp, or the last frame before a
+    /// sleep): the reset due is the one aimed at while running or, after a load, the first after the
+    /// stamp. Once the clock has reached it, it runs once however many passed; the next is then aimed at.
     /// </summary>
-    public void CheckTimers(float timeAway, DateTime since)
+    public void CheckTimers(DateTime since)
     {
-        if (timeRemaining > 0 && timeRemaining < timeAway)
+        var due = resetMoment == default ? WeeklyReset.NextAfter(since, World.Platform.Clock.LocalZone) : resetMoment;
+        var reached = World.RunClock.UtcNow >= due;
+        if (reached)
             ResetGoals();
-        else
-            timeRemaining -= timeAway;
-        SetWeeklyTimer(since);
+        SetWeeklyTimer(reached ? due : since);
         UpdateTimerText(timeRemaining);
     }
 

@@ -17,15 +17,15 @@ public sealed partial class MainMenu
     /// <summary>
     /// Pays a tenth of the offline pot (more with the offline section's earnings-offered slot) and, after more than five
     /// minutes away, shows the offline window with the amount, the time and the share of the cap used.
+    /// While a sponsor break is on screen the pot waits, whole, for the break to end: the break's
+    /// offer is for the pay-out it was started for.
     /// </summary>
     public void CheckOfflineEarnings()
     {
         if (ads.isAdPlaying || offlineEarnings < 1)
             return;
+        newOfflineEarnings = PayPot();
         var offline = skillManager.GetSkills(OfflineSkills.Section);
-        newOfflineEarnings = (long)(offlineEarnings / 10.0 * (1 + 0.1 * offline.GetRank(OfflineSkills.EarningsOffered)));
-        currencies.AdjustCoins(newOfflineEarnings, 1, CoinSource.Offline);
-        offlineEarnings = 0;
         if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineWindow is not { } view)
             return;
         DisableWindows();
@@ -42,6 +42,27 @@ public sealed partial class MainMenu
         var away = TimeSpan.FromSeconds(timeSinceLastOpenedGame);
         view.Time.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", away.Hours, away.Minutes, away.Seconds);
         view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
+    }
+
+    /// <summary>Pays the pot's share and empties it; answers what was paid.</summary>
+    private long PayPot()
+    {
+        var paid = (long)(offlineEarnings / 10.0 * (1 + 0.1 * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsOffered)));
+        currencies.AdjustCoins(paid, 1, CoinSource.Offline);
+        offlineEarnings = 0;
+        return paid;
+    }
+
+    /// <summary>
+    /// A pot still waiting for a sponsor break when the player leaves is paid then, without the window
+    /// (the break on screen keeps the offer it was started for): a pot is never emptied unpaid.
+    /// </summary>
+    private bool PayWaitingPot()
+    {
+        if (offlineEarnings < 1)
+            return false;
+        PayPot();
+        return true;
     }
 
     /// <summary>The rewarded video's bonus: the pay-out once more (raised by the offline section's earnings-paid slot).</summary>

@@ -23,7 +23,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public const float baseOfflineCap = 43200;
 
     /// <summary>
-    /// A gap between two frames longer than this, by the wall clock, means the game did not run (the
+    /// A gap between two frames longer than this, by the run's clock, means the game did not run (the
     /// machine slept): it counts as leaving at the last frame and coming back now.
     /// </summary>
     public const double absenceGapSeconds = 10;
@@ -40,7 +40,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     // The application was paused after the load; its resume measures the time away.
     private bool awayPending;
-    private DateTime lastFrameUtc;
+    private DateTime lastFrame;
 
     private ObjectManager objectManager = null!;
     private WorkerManager workerManager = null!;
@@ -111,6 +111,12 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     protected override void Update(float deltaSeconds)
     {
         DetectAbsence();
+        // A pot caught up while a sponsor break was on screen is paid, and saved, once the break is over.
+        if (offlineEarnings >= 1 && !ads.isAdPlaying)
+        {
+            CheckOfflineEarnings();
+            saveManager.SaveAll();
+        }
         if (World.Input.BackPressed)
             BackButton();
         if (!isHoldingButton)
@@ -170,12 +176,16 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public void CheckTimers() => CheckTimers(saveManager.State.lastSaveTime);
 
     /// <summary>
-    /// Measures the time away since <paramref name="since"/> and hands it to every timed manager, in a
-    /// fixed order. A clock earlier than <paramref name="since"/> means no time away at all.
+    /// Measures the time away since <paramref name="since"/> on the run's clock (at the start of a run
+    /// the wall clock) and hands it to every timed manager, in a fixed order. A clock earlier than
+    /// <paramref name="since"/> was set back: that gap is no time away, and the run goes on from now.
     /// </summary>
     public void CheckTimers(DateTime since)
     {
-        var seconds = (float)Math.Max(0, (World.Platform.Clock.UtcNow - since).TotalSeconds);
+        var now = World.RunClock.UtcNow;
+        if (now < since)
+            World.Platform.Log.Warning($"The save is stamped {since:u}, later than the clock's {now:u}: the clock was set back, so that gap counts as no time away.");
+        var seconds = (float)Math.Max(0, (now - since).TotalSeconds);
         uncappedTimeSinceLastOpenedGame = seconds;
         var cap = GetOfflineCap();
         timeSinceLastOpenedGame = seconds >= cap ? cap : seconds;
@@ -186,20 +196,28 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         recipeManager.CheckTimers();
         shopManager.CheckTimers();
         toolManager.CheckTimers();
-        upgradeManager.CheckTimers(uncappedTimeSinceLastOpenedGame, since);
+        upgradeManager.CheckTimers(since);
         isLoaded = true;
     }
 
-    /// <summary>What leaving does before the time away starts: the pot starts empty and every object may catch up again.</summary>
+    /// <summary>What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and every object may catch up again.</summary>
     private void Leave()
     {
-        offlineEarnings = 0;
+        PayWaitingPot();
         objectManager.ForgetCatchUp();
         ScheduleLootboxNotification();
     }
 
-    /// <summary>Quitting is leaving too: the next free lootbox is announced when it is ready.</summary>
-    protected override void OnApplicationQuit() => ScheduleLootboxNotification();
+    /// <summary>
+    /// Quitting is leaving too: a pot still waiting for a sponsor break is paid and saved (whichever
+    /// quit handler runs first), and the next free lootbox is announced when it is ready.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (PayWaitingPot())
+            saveManager.SaveAll();
+        ScheduleLootboxNotification();
+    }
 
     private void ScheduleLootboxNotification()
     {
@@ -217,9 +235,9 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     /// <summary>A long gap since the last frame is an absence that began at that frame: it is caught up and paid now, then saved.</summary>
     private void DetectAbsence()
     {
-        var now = World.Platform.Clock.UtcNow;
-        var last = lastFrameUtc;
-        lastFrameUtc = now;
+        var now = World.RunClock.UtcNow;
+        var last = lastFrame;
+        lastFrame = now;
         if (!isLoaded || last == default || (now - last).TotalSeconds <= absenceGapSeconds)
             return;
         Leave();

@@ -112,6 +112,47 @@ public class CatchUpTests
         Assert.Equal(1, food.GetTotalStats(ObjectStat.CraftCycles));
     }
 
+    [Theory]
+    // boost seconds left at leaving, time away, pot: 144 cycles in 12 h, of 4 objects at 10 Coins, 7 objects while boosted
+    [InlineData(0, 43200, 144 * 40)]
+    [InlineData(10, 43200, 144 * 40)]
+    [InlineData(3600, 43200, 12 * 70 + 132 * 40)]
+    [InlineData(43200, 43200, 144 * 70)]
+    [InlineData(7200, 3600, 12 * 70)]
+    public void A_boost_left_at_leaving_counts_only_for_the_share_of_the_time_away_it_had_left(float boostLeft, double away, long pot)
+    {
+        var food = game.Unlock(0);
+        game.GiveWorker(0);
+        food.SetMaxTimer();
+        Boost(boostLeft);
+
+        game.ComeBackAfter(away);
+
+        Assert.Equal(pot, game.Screen.MainMenu.offlineEarnings);
+        Assert.Equal(Math.Max(0, boostLeft - away), game.Screen.Ads.updateTimer);
+    }
+
+    [Theory]
+    // 290 s of the 300 s cycle are left: a boost lasting to its end makes it a batch of 6, not 3
+    [InlineData(289, 3 * 10)]
+    [InlineData(290, 6 * 10)]
+    public void A_manual_cycle_left_running_is_boosted_only_if_the_boost_outlasts_it(float boostLeft, long pot)
+    {
+        var food = game.Unlock(0);
+        food.UpdateObjectTimer(10);
+        Boost(boostLeft);
+
+        game.ComeBackAfter(500);
+
+        Assert.Equal(pot, game.Screen.MainMenu.offlineEarnings);
+    }
+
+    private void Boost(float seconds)
+    {
+        game.Screen.Ads.updateTimer = seconds;
+        game.Screen.Ads.UpdateTimerText();
+    }
+
     [Fact]
     public void Less_than_a_cycle_away_changes_nothing_and_a_second_catch_up_waits_for_the_next_pause()
     {

@@ -86,7 +86,7 @@ public class AwayTests
     }
 
     [Fact]
-    public void A_clock_set_back_days_destroys_nothing_and_credits_nothing_when_it_is_right_again()
+    public void A_clock_set_back_days_between_runs_destroys_nothing_credits_nothing_and_the_run_goes_on_from_the_clock()
     {
         var game = new GameFixture();
         Automated(game);
@@ -100,14 +100,11 @@ public class AwayTests
         var behind = new GameFixture(platform: game.Test);
         Assert.Equal(5, behind.Materials.GetMaterialQuantity(0));
         Assert.Equal(coins, behind.Screen.Currencies.coins);
+        Assert.Equal(0, behind.Screen.MainMenu.uncappedTimeSinceLastOpenedGame);
+        Assert.Single(game.Test.Log.Entries, e => e.Message.Contains("the clock was set back", StringComparison.Ordinal));
         behind.SaveManager.SaveAll();
 
-        game.Test.Clock.Advance(TimeSpan.FromDays(3));
-        var right = new GameFixture(platform: game.Test);
-
-        Assert.Equal(0, right.Screen.MainMenu.timeSinceLastOpenedGame);
-        Assert.Equal(coins, right.Screen.Currencies.coins);
-        Assert.True(right.Materials.GetMaterialQuantity(0) >= 0);
+        Assert.Equal(game.Test.Clock.UtcNow, behind.Record.lastSaveTime);
     }
 
     [Fact]
@@ -149,13 +146,5 @@ public class AwayTests
         Assert.Equal(0, again.Object(stool).updateTimer);
     }
 
-    /// <summary>The Stool unlocked, with its automating Worker and plenty of wood.</summary>
-    private static Copperkeep.Crafting.FoodObjects Automated(GameFixture game)
-    {
-        var food = game.Unlock(stool);
-        game.GiveWorker(stool);
-        game.SetStock(0, 1000);
-        food.SetMaxTimer();
-        return food;
-    }
+    private static Copperkeep.Crafting.FoodObjects Automated(GameFixture game) => game.Automate(stool);
 }

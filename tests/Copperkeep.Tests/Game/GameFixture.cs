@@ -68,10 +68,20 @@ public sealed class GameFixture
         return food;
     }
 
+    /// <summary>Object <paramref name="position"/> unlocked, with its automating Worker, plenty of its first material and running.</summary>
+    public FoodObjects Automate(int position)
+    {
+        var food = Unlock(position);
+        GiveWorker(position);
+        SetStock(food.Content.Ingredients[0], 1000);
+        food.SetMaxTimer();
+        return food;
+    }
+
     /// <summary>Pretends the last save was <paramref name="seconds"/> ago and runs the shell's catch-up.</summary>
     public void ComeBackAfter(double seconds)
     {
-        Record.lastSaveTime = Test.Clock.UtcNow.AddSeconds(-seconds);
+        Record.lastSaveTime = World.RunClock.UtcNow.AddSeconds(-seconds);
         Screen.MainMenu.CheckTimers();
     }
 

@@ -4,6 +4,7 @@ using Copperkeep.Persistence.Format;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Shop;
+using Copperkeep.Testing;
 using Copperkeep.Tests.Game;
 using Copperkeep.Tests.Quests;
 using Copperkeep.UI;
@@ -134,20 +135,52 @@ public class WeeklyGoalTests
     [Fact]
     public void At_the_end_of_the_countdown_everything_starts_over_and_the_next_reset_is_aimed_at()
     {
-        Goals.AdjustGoals(GoalKey.Power, 1_000_000);
-        Goals.GetGoal(power).CompleteGoal();
-        Goals.ClaimGoalReward(0);
-        game.Screen.MainMenu.DisableLootboxWindow();
-        Goals.SetGoalPoints(40);
-        Goals.timeRemaining = 0.05;
+        // Started a second before Wednesday noon.
+        var started = StartedAt(new DateTime(2026, 1, 7, 11, 59, 59, DateTimeKind.Utc));
+        var goals = started.Screen.UpgradeManager;
+        goals.AdjustGoals(GoalKey.Power, 1_000_000);
+        goals.GetGoal(power).CompleteGoal();
+        goals.ClaimGoalReward(0);
+        started.Screen.MainMenu.DisableLootboxWindow();
+        goals.SetGoalPoints(40);
+        started.Test.Clock.Advance(TimeSpan.FromSeconds(0.9));
+        started.Host.Step();
+        Assert.Equal(40, goals.GetGoalPoints());
 
+        started.Test.Clock.Advance(TimeSpan.FromSeconds(0.1));
+        started.Host.Step();
+
+        Assert.Equal(0, goals.GetGoalPoints());
+        Assert.Equal(0, goals.GetGoal(power).GetRank());
+        Assert.Equal(0, goals.GetGoal(power).GetProgress());
+        Assert.All(goals.isGoalRewardClaimed, Assert.False);
+        Assert.Equal(3.5 * 86400, goals.timeRemaining, 3);
+    }
+
+    [Fact]
+    public void The_wall_clock_set_past_a_reset_and_back_while_the_game_runs_resets_nothing()
+    {
+        Goals.SetGoalPoints(30);
+
+        game.Test.Clock.UtcNow += TimeSpan.FromDays(3);
+        game.Host.Step();
+        game.Test.Clock.UtcNow -= TimeSpan.FromDays(3);
+        game.Test.Clock.Advance(TimeSpan.FromSeconds(1));
+        game.Host.Step();
+
+        Assert.Equal(30, Goals.GetGoalPoints());
+        Assert.Equal(2 * 86400 + 3 * 3600 - 1, Goals.timeRemaining, 3);
+    }
+
+    [Fact]
+    public void A_reset_passed_while_the_machine_slept_starts_the_week_over()
+    {
+        Goals.SetGoalPoints(30);
+
+        game.Test.Clock.Advance(TimeSpan.FromDays(2.5));
         game.Host.Step();
 
         Assert.Equal(0, Goals.GetGoalPoints());
-        Assert.Equal(0, Goals.GetGoal(power).GetRank());
-        Assert.Equal(0, Goals.GetGoal(power).GetProgress());
-        Assert.All(Goals.isGoalRewardClaimed, Assert.False);
-        Assert.True(Goals.timeRemaining > 3 * 86400);
     }
 
     [Fact]
@@ -180,12 +213,12 @@ public class WeeklyGoalTests
     public void A_clock_set_back_never_brings_a_reset_that_has_run_round_again()
     {
         // Thursday 8 January, after Wednesday's reset; the clock is then set back to Tuesday.
-        game.Test.Clock.UtcNow = new DateTime(2026, 1, 8, 10, 0, 0, DateTimeKind.Utc);
-        Goals.SetGoalPoints(20);
-        game.SaveManager.Save();
-        game.Test.Clock.UtcNow = new DateTime(2026, 1, 6, 10, 0, 0, DateTimeKind.Utc);
+        var started = StartedAt(new DateTime(2026, 1, 8, 10, 0, 0, DateTimeKind.Utc));
+        started.Screen.UpgradeManager.SetGoalPoints(20);
+        started.SaveManager.Save();
+        started.Test.Clock.UtcNow = new DateTime(2026, 1, 6, 10, 0, 0, DateTimeKind.Utc);
 
-        var again = new GameFixture(platform: game.Test).Screen.UpgradeManager;
+        var again = new GameFixture(platform: started.Test).Screen.UpgradeManager;
 
         Assert.Equal(20, again.GetGoalPoints());
         // Not Wednesday noon (26 hours on): the next reset after Thursday is Sunday midnight.
@@ -208,13 +241,15 @@ public class WeeklyGoalTests
     [Fact]
     public void The_countdown_to_a_reset_over_a_daylight_saving_change_is_the_real_time_to_it()
     {
-        game.Test.Clock.LocalZone = WeeklyResetTests.Zone("Test/Berlin", new DateTime(1, 1, 1, 2, 0, 0), new DateTime(1, 1, 1, 3, 0, 0));
+        var platform = new TestPlatform();
+        platform.Clock.LocalZone = WeeklyResetTests.Zone("Test/Berlin", new DateTime(1, 1, 1, 2, 0, 0), new DateTime(1, 1, 1, 3, 0, 0));
         // Sunday 29 March 2026, 00:00:30 in Berlin (still winter time), 82 h 59 min 30 s before Wednesday noon in summer time.
-        game.Test.Clock.UtcNow = new DateTime(2026, 3, 28, 23, 0, 30, DateTimeKind.Utc);
+        platform.Clock.UtcNow = new DateTime(2026, 3, 28, 23, 0, 30, DateTimeKind.Utc);
+        var goals = new GameFixture(platform: platform).Screen.UpgradeManager;
 
-        Goals.SetWeeklyTimer(game.Test.Clock.UtcNow);
+        goals.SetWeeklyTimer(platform.Clock.UtcNow);
 
-        Assert.Equal(83 * 3600 - 30, Goals.timeRemaining, 3);
+        Assert.Equal(83 * 3600 - 30, goals.timeRemaining, 3);
     }
 
     [Fact]
@@ -282,6 +317,7 @@ public class WeeklyGoalTests
     public void The_goals_window_shows_each_goal_s_progress_rank_and_the_time_to_the_reset()
     {
         Goals.AdjustGoals(GoalKey.Power, 150);
+        game.Test.Clock.Advance(TimeSpan.FromSeconds(0.5));
         game.Host.Click("Main/Rail/Buttons/Goals");
         game.Host.StepSeconds(0.5);
 
@@ -290,5 +326,13 @@ public class WeeklyGoalTests
         Assert.Equal("0/3", game.Host.Get<Copperkeep.Engine.Label>(row + "Rank/Text").Text);
         // Monday 09:00:00.5 to Wednesday noon: 2 days 2 hours 59 minutes 59 seconds.
         Assert.StartsWith("Resets: 2d 2h 59m", game.Host.Get<Copperkeep.Engine.Label>("Main/GoalsWindow/ResetTimer/Text").Text);
+    }
+
+    /// <summary>A new game started with the clock at <paramref name="utc"/>.</summary>
+    private static GameFixture StartedAt(DateTime utc)
+    {
+        var platform = new TestPlatform();
+        platform.Clock.UtcNow = utc;
+        return new GameFixture(platform: platform);
     }
 }

@@ -85,4 +85,52 @@ public class SponsorBreakWindowTests
         game.Host.StepSeconds(5.5);
         Assert.True(after.Ads.isActive);
     }
+
+    public enum AfterTheSleep
+    {
+        BreakEnds,
+        Quit,
+        SleepsAgain,
+    }
+
+    [Theory]
+    [InlineData(AfterTheSleep.BreakEnds)]
+    [InlineData(AfterTheSleep.Quit)]
+    [InlineData(AfterTheSleep.SleepsAgain)]
+    public void A_sleep_during_a_break_is_paid_once_the_break_ends_or_the_player_leaves_and_never_lost(AfterTheSleep after)
+    {
+        var food = game.Automate(0);
+        game.Host.StepSeconds(1);
+        var pay = (long)(food.GetSellValue() * (double)((long)(7200 / food.objectTimer) * food.GetTotalPower())) / 10;
+        var coins = game.Screen.Currencies.coins;
+        game.Host.Click("Main/Header/Boost");
+        game.Host.StepSeconds(1);
+
+        game.Test.Clock.Advance(TimeSpan.FromHours(2));
+        game.Host.Step();
+        Assert.True(Ads.isAdPlaying);
+        Assert.Equal(coins, game.Screen.Currencies.coins);
+
+        switch (after)
+        {
+            case AfterTheSleep.BreakEnds:
+                game.Host.StepSeconds(4.5);
+                Assert.False(Ads.isAdPlaying);
+                Assert.Equal(pay, game.Screen.MainMenu.newOfflineEarnings);
+                break;
+            case AfterTheSleep.Quit:
+                game.World.Quit();
+                break;
+            case AfterTheSleep.SleepsAgain:
+                game.Test.Clock.Advance(TimeSpan.FromHours(2));
+                game.Host.Step();
+                Assert.InRange(game.Screen.Currencies.coins - coins, pay, pay + 100);
+                game.Host.StepSeconds(4.5);
+                pay *= 2;
+                break;
+        }
+        Assert.Equal(0, game.Screen.MainMenu.offlineEarnings);
+        Assert.InRange(game.Screen.Currencies.coins - coins, pay, pay + 100);
+        Assert.InRange(Copperkeep.Persistence.Format.SaveReader.Read(game.Test.Data.ReadAllBytes(Copperkeep.Persistence.SaveFiles.FileName)).coins - coins, pay, pay + 100);
+    }
 }
