@@ -14,6 +14,10 @@ public static partial class ContentSource
 {
     public const string Embedded = "embedded";
     public const string GitPrefix = "git:";
+
+    // Reading one content file from a local repository takes milliseconds; a git that hangs (a lock, a
+    // prompt) must not hang the simulator.
+    private static readonly TimeSpan gitLimit = TimeSpan.FromSeconds(60);
     private const string contentFolder = "src/Copperkeep/Content/";
 
     public static GameContent Load(string source)
@@ -59,8 +63,13 @@ public static partial class ContentSource
         using var process = started ?? throw new ContentException("git could not be started.");
         using var output = new MemoryStream();
         var error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
+        var copied = process.StandardOutput.BaseStream.CopyToAsync(output);
+        if (!process.WaitForExit(gitLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new ContentException($"git {string.Join(' ', arguments)} did not answer within {gitLimit.TotalSeconds:0} s and was stopped.");
+        }
+        copied.Wait();
         if (process.ExitCode != 0)
             throw new ContentException($"git {string.Join(' ', arguments)}: {error.Result.Trim()}");
         return output.ToArray();
