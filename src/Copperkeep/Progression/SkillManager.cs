@@ -109,7 +109,10 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Shows each section once the highest level is within 8 of its slot 3's unlock level, then opens what is reached.</summary>
+    /// <summary>
+    /// Shows each section once the highest level is within 8 of its slot 3's unlock level, then opens
+    /// what is reached; at load and at every level-up.
+    /// </summary>
     public void ShowSkills()
     {
         foreach (var section in skills)
