@@ -228,17 +228,30 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(3725, "1h 2m")]
-    [InlineData(125, "2m 5s")]
-    [InlineData(120, "2m")]
     [InlineData(59, "59s")]
-    [InlineData(86400, "0s")]
-    [InlineData(90000, "1h")]
-    public void A_box_timer_shows_hours_minutes_and_seconds_without_whole_days(int seconds, string shown)
+    [InlineData(120, "2m")]
+    [InlineData(125, "2m 5s")]
+    [InlineData(3600, "1h")]
+    [InlineData(3725, "1h 2m")]
+    [InlineData(86399, "23h 59m")]
+    [InlineData(86400, "1d")]
+    [InlineData(86430, "1d")] // a day and 30 seconds: the days stay, the seconds go
+    [InlineData(90060, "1d 1h 1m")]
+    [InlineData(172800, "2d")]
+    public void A_box_timer_shows_its_time_as_every_countdown_does_days_and_all(int seconds, string shown)
     {
         Span<char> buffer = stackalloc char[32];
 
         Assert.Equal("<sprite=6> " + shown, ShopView.TimerText(buffer, seconds).ToString());
+    }
+
+    [Fact]
+    public void The_Legendary_box_shows_its_two_days_of_waiting_in_the_shop()
+    {
+        Reach(75);
+        Shop.OpenLootBox(5);
+
+        Assert.Equal("<sprite=6> 2d", game.Host.Get<Copperkeep.Engine.Label>(items + "Free/Box2/Timer/Text").Text);
     }
 
     [Fact]
