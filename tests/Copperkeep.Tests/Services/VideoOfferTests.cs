@@ -60,6 +60,7 @@ public class VideoOfferTests
         game.Screen.SkillManager.GetSkills(OfflineSkills.Section).SetRank(OfflineSkills.EarningsPaid, rank);
         ComeBack(7200, pot);
         Assert.Equal(offer + " Coins!", OfflineOffer);
+        Assert.Equal("Stay to the end: <sprite=0> " + bonus + " more, " + offer + " your offline earnings in all.", game.Screen.Ads.DescribeReward(Copperkeep.Services.Ads.OfflineVideo));
         var coins = game.Screen.Currencies.coins;
 
         Menu.AwardOfflineEarnings();
