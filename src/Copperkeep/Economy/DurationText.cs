@@ -13,21 +13,20 @@ public static class DurationText
     public const int MaxLength = 40;
 
     /// <summary>A running timer: "1d 1h 1m", "1h 1m", "5m 3s", "59s" — at most three units, seconds only under an hour.</summary>
-    public static ReadOnlySpan<char> Countdown(Span<char> buffer, double seconds)
+    public static ReadOnlySpan<char> Countdown(Span<char> buffer, double seconds) => new SpanText(buffer).AddCountdown(seconds).Text;
+
+    /// <summary>Adds <paramref name="seconds"/> as <see cref="Countdown"/> writes it, after what the text holds.</summary>
+    public static SpanText AddCountdown(this SpanText text, double seconds)
     {
         var (d, h, m, s) = Split(seconds);
-        var text = new SpanText(buffer);
         if (d > 0 || h > 0)
-            text = DaysOrHours(text, d, h, m);
-        else if (m > 0)
+            return DaysOrHours(text, d, h, m);
+        if (m > 0)
         {
             text = Unit(text, m, 'm', first: true);
-            if (s > 0)
-                text = Unit(text, s, 's', first: false);
+            return s > 0 ? Unit(text, s, 's', first: false) : text;
         }
-        else
-            text = Unit(text, s, 's', first: true);
-        return text.Text;
+        return Unit(text, s, 's', first: true);
     }
 
     /// <summary>What a video skip removes: "-" then days, hours and minutes as <see cref="Countdown"/>, never seconds ("-20m"; "-" under a minute).</summary>

@@ -185,7 +185,8 @@ public sealed class Fame : Behaviour, IResolvesPeers
             maxLevel = level;
             playServices.IncrementAchievement(GameServiceIds.achievement_master_crafter, 1);
         }
-        skillManager.UnlockSkills();
+        // A section that comes due shows at the level-up that opens it, not only at the next start.
+        skillManager.ShowSkills();
         RefreshLevelText();
         IncreaseMaxFame();
         guildPerks.ShowGuildPerks();

@@ -21,7 +21,6 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
 
     private readonly Workers[] totalWorkers;
     private readonly List<Workers> availableWorkers = [];
-    private readonly List<Workers> unlockedWorkers = [];
     private readonly IReadOnlyList<int> upgradeCost;
     private readonly IReadOnlyList<int> upgradeQuantity;
 
@@ -70,7 +69,6 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
 
     public Workers GetWorker(int position) => totalWorkers[position];
     public IReadOnlyList<Workers> GetAvailableWorkers() => availableWorkers;
-    public IReadOnlyList<Workers> GetUnlockedWorkers() => unlockedWorkers;
     public int GetWorkerQuantity(int position) => totalWorkers[position].workerQuantity;
     public int GetWorkerLevel(int position) => totalWorkers[position].workerLevel;
     public int GetMaxLevel() => maxWorkerLevel;
@@ -187,7 +185,6 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
             if (unlocked[i])
             {
                 worker.UnlockWorker();
-                unlockedWorkers.Add(worker);
                 availableWorkers.Add(worker);
             }
             else if (state.workerIsAvailable is { } available && i < available.Length && available[i])

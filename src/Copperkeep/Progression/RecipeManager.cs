@@ -254,15 +254,6 @@ public sealed partial class RecipeManager : Behaviour, IResolvesPeers, IDiamondP
         Discover(recipeType, missing[recipeType][0]);
     }
 
-    /// <summary>Discovers a blueprint of rarity <paramref name="recipeType"/> drawn from those still missing.</summary>
-    public void UnlockRandomRecipe(int recipeType)
-    {
-        var remaining = GetRemainingRecipes(recipeType);
-        if (remaining == 0)
-            return;
-        Discover(recipeType, missing[recipeType][World.Platform.Random.Range(0, remaining)]);
-    }
-
     private void Discover(int recipeType, FoodObjects food)
     {
         food.DiscoverObject();

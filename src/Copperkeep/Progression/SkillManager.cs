@@ -30,6 +30,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     private Fame fame = null!;
     private QuestManager questManager = null!;
     private SaveManager saveManager = null!;
+    private Services.Ads ads = null!;
     internal Label? skillPointText;
     internal Label? bankedSkillPointText;
     internal Label? fameMultiplierText;
@@ -46,6 +47,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         fame = registry.Resolve<Fame>(this);
         questManager = registry.Resolve<QuestManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
+        ads = registry.Resolve<Services.Ads>(this);
         foreach (var section in skills)
             section.Resolve(registry);
     }
@@ -107,7 +109,10 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Shows each section once the highest level is within 8 of its slot 3's unlock level, then opens what is reached.</summary>
+    /// <summary>
+    /// Shows each section once the highest level is within 8 of its slot 3's unlock level, then opens
+    /// what is reached; at load and at every level-up.
+    /// </summary>
     public void ShowSkills()
     {
         foreach (var section in skills)
@@ -115,7 +120,10 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         UnlockSkills();
     }
 
-    /// <summary>The token counters of the skill window, and the price buttons' looks, which depend on them.</summary>
+    /// <summary>
+    /// The token counters of the skill window, the price buttons' looks, which depend on them, and the
+    /// video offers, which follow the ranks bought.
+    /// </summary>
     public void SetSkillPointText()
     {
         Span<char> buffer = stackalloc char[48];
@@ -124,6 +132,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         fameMultiplierText?.SetText(new SpanText(buffer).Add("<sprite=2>+").Add(fame.fameMultiplier, "G").Add("% Exp").Text);
         foreach (var section in skills)
             section.SetUpgradeCostText();
+        ads.UpdateButtonText();
     }
 
     /// <summary>The Exp multiplier: 2 points per rank held anywhere.</summary>

@@ -16,8 +16,7 @@ public sealed partial class Ads
         Span<char> buffer = stackalloc char[48];
         var hours = GetTimer() * (1 + 0.1f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.AdBoostTime));
         view.SetBoostOffer(new SpanText(buffer).Add('+').Add(hours, "G7").Add(" hours!").Text);
-        var coins = (1 + 0.1f * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid)) * 2;
-        view.SetOfflineOffer(new SpanText(buffer).Add('x').Add(coins, "G7").Add(" Coins!").Text);
+        view.SetOfflineOffer(new SpanText(buffer).Add('x').Add(OfflineVideoMultiple, "G7").Add(" Coins!").Text);
     }
 
     /// <summary>

@@ -94,6 +94,9 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     /// <summary>The crafting multiplier while a boost runs: 2, plus 0.1 per rank of the mastery section's boost-power slot.</summary>
     private float BoostMultiplier => 2 + 0.1f * skillManager.GetSkills(MasterySkills.Section).GetRank(MasterySkills.AdBoostPower);
 
+    /// <summary>The offline video's offer: how many times the pay-out the player holds in all once the video has paid.</summary>
+    public float OfflineVideoMultiple => OfflineSkills.VideoMultipleTenths(skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid)) / 10f;
+
     /// <summary>A third research-skip video waits until the cooldown window has run out.</summary>
     public bool IsResearchSkipCoolingDown => researchTimerCooldownCounter >= researchVideosPerWindow;
 
@@ -318,7 +321,7 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
         return placement switch
         {
             PowerBoost => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stay to the end: every object crafts at x{BoostMultiplier:0.#} power for {new string(Economy.DurationText.Countdown(buffer, MathF.Min(BoostPerVideo, maxTimer - MathF.Max(updateTimer, 0))))} more."),
-            OfflineVideo => "Stay to the end: your offline earnings of <sprite=0> " + Economy.AbbreviateNumber.Abbreviate(mainMenu.newOfflineEarnings) + " are paid once more.",
+            OfflineVideo => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stay to the end: <sprite=0> {Economy.AbbreviateNumber.Abbreviate(mainMenu.OfflineVideoBonus)} more, x{OfflineVideoMultiple:G7} your offline earnings in all."),
             ToolSkipVideo => "Stay to the end: the tool being crafted is done " + new string(Economy.DurationText.Countdown(buffer, toolManager.GetAdSkipValue())) + " sooner.",
             ResearchSkipVideo => "Stay to the end: the research is done " + new string(Economy.DurationText.Countdown(buffer, recipeManager.GetAdSkipValue())) + " sooner.",
             PrestigeVideo => $"Stay to the end: your prestige brings <sprite=3> {fame.level} more Skill Tokens.",

@@ -42,6 +42,8 @@ public sealed partial class MainMenu
         var away = TimeSpan.FromSeconds(timeSinceLastOpenedGame);
         view.Time.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", away.Hours, away.Minutes, away.Seconds);
         view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
+        // The offer follows the skill ranks as they are now.
+        ads.UpdateButtonText();
     }
 
     /// <summary>Pays the pot's share and empties it; answers what was paid.</summary>
@@ -65,17 +67,30 @@ public sealed partial class MainMenu
         return true;
     }
 
-    /// <summary>The rewarded video's bonus: the pay-out once more (raised by the offline section's earnings-paid slot).</summary>
+    /// <summary>
+    /// The rewarded video's bonus: what the offer names ("x2.2 Coins!" is 2.2 times the pay-out in all),
+    /// less the pay-out already made. The text shows the whole.
+    /// </summary>
     public void AwardOfflineEarnings()
     {
-        var r4 = skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid);
-        currencies.AdjustCoins((long)((1 + 0.1 * r4) * newOfflineEarnings), 1, CoinSource.Offline);
+        var bonus = OfflineVideoBonus;
+        currencies.AdjustCoins(bonus, 1, CoinSource.Offline);
         if (offlineWindow is { } view)
         {
-            view.Amount.Text = "<#ffffff>Congrats! You earned </color>" + AbbreviateNumber.Abbreviate(2 * newOfflineEarnings) + "<sprite=0> Coins <#ffffff>while you were offline!";
+            view.Amount.Text = "<#ffffff>Congrats! You earned </color>" + AbbreviateNumber.Abbreviate(Saturating.Add(newOfflineEarnings, bonus)) + "<sprite=0> Coins <#ffffff>while you were offline!";
             view.WatchButton.SetActive(false);
         }
         newOfflineEarnings = 0;
+    }
+
+    /// <summary>The Coins the offline video pays on top of the last pay-out, in whole tenths so that no rounding takes a Coin.</summary>
+    public long OfflineVideoBonus
+    {
+        get
+        {
+            var tenths = OfflineSkills.VideoMultipleTenths(skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsPaid)) - 10;
+            return Saturating.Add(Saturating.Multiply(newOfflineEarnings / 10, tenths), newOfflineEarnings % 10 * tenths / 10);
+        }
     }
 
     public void UnlockCloseWindowButton() => offlineWindow?.CloseButton.SetActive(true);

@@ -238,7 +238,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
 
     private void GiveExp()
     {
-        generatedFame = (1 + 0.1f * SubRank(MasterySkills.Sub.LootboxExp)) * (2 * lootBoxQuality + 2);
+        // In whole tenths, so that 1.1 × 6 is 6.6 and not 6.6000004, in the Exp and on the chip alike.
+        generatedFame = (10 + SubRank(MasterySkills.Sub.LootboxExp)) * (2 * lootBoxQuality + 2) / 10f;
         fame.AddPercentMaxFame(generatedFame);
         quantityText[expText] = "+" + generatedFame.ToString("G", CultureInfo.InvariantCulture) + "%";
     }

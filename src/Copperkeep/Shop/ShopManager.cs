@@ -18,6 +18,10 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
     /// <summary>The highest level that unlocks each free box.</summary>
     public static readonly int[] unlockLevels = [5, 25, 75];
 
+    /// <summary>What the player is told when a delivery finds every stock full.</summary>
+    private const string deliveryRefusalTitle = "Material delivery";
+    private const string deliveryRefusal = "Every stock is full, so a delivery would bring nothing. No Diamonds were spent: craft with your materials to make room first.";
+
     public readonly ShopObjects[] shopObjects;
     public readonly int[] lootboxTimers = new int[ShopDef.freeBoxCount];
     public readonly int[] maxLootboxTimers;
@@ -83,17 +87,40 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
         CalculateTimeSkip();
     }
 
-    /// <summary>Every unlocked material gains the item's amount, cut at its stock cap.</summary>
+    /// <summary>
+    /// Every unlocked material with room in its stock gains the item's amount, cut at the cap. With no
+    /// room anywhere the delivery would bring nothing: it is refused, no Diamonds spent, and the player
+    /// told why.
+    /// </summary>
     public void DeliverIngredients(int position)
     {
+        if (!HasRoomForDelivery())
+        {
+            UiSound.Play(World, UiSound.Error);
+            mainMenu.ShowNotice(deliveryRefusalTitle, deliveryRefusal);
+            return;
+        }
         if (!Pay(position))
             return;
         for (var m = 0; m < materials.GetMaterialLength(); m++)
         {
-            if (materials.CheckIfUnlocked(m))
+            if (HasRoom(m))
                 materials.AdjustMaterials(m, shopObjects[position].deliveryAmount, false);
         }
     }
+
+    /// <summary>Some unlocked material's stock is below its cap: a delivery would add something.</summary>
+    public bool HasRoomForDelivery()
+    {
+        for (var m = 0; m < materials.GetMaterialLength(); m++)
+        {
+            if (HasRoom(m))
+                return true;
+        }
+        return false;
+    }
+
+    private bool HasRoom(int material) => materials.CheckIfUnlocked(material) && materials.GetMaterialQuantity(material) < materials.GetMaxStash(material);
 
     public void PurchaseRunes(int position)
     {
@@ -245,12 +272,16 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
         }
     }
 
-    /// <summary>Every second: what each time skip would pay now, summed over the unlocked objects, and which prices the Diamonds cover.</summary>
+    /// <summary>
+    /// Every second: what each time skip would pay now, summed over the unlocked objects, and which items
+    /// can be bought (the Diamonds cover the price; a delivery also needs room in some stock).
+    /// </summary>
     public void CalculateTimeSkip()
     {
         var diamonds = currencies.GetDiamonds();
+        var room = HasRoomForDelivery();
         for (var p = 0; p < shopObjects.Length; p++)
-            view?.ShowAffordable(p, diamonds >= shopObjects[p].cost);
+            view?.ShowAffordable(p, diamonds >= shopObjects[p].cost && (room || shopObjects[p].Def.Kind != ShopItemDef.Delivery));
         for (var s = 0; s < ShopDef.skipCount; s++)
         {
             long sum = 0;

@@ -48,29 +48,8 @@ internal sealed class ShopView
         TimeSkipText[skip].SetText(new SpanText(buffer).Add("Earns <sprite=0> ").Add(coins, AbbreviateNumber.Large).Text);
     }
 
-    /// <summary>A box's waiting time: hours and minutes, minutes and seconds, or seconds; whole days are not shown.</summary>
-    public static ReadOnlySpan<char> TimerText(Span<char> buffer, int seconds)
-    {
-        var h = seconds / 3600 % 24;
-        var m = seconds / 60 % 60;
-        var s = seconds % 60;
-        var text = new SpanText(buffer).Add("<sprite=6> ");
-        if (h > 0)
-        {
-            text = text.Add(h).Add('h');
-            if (m > 0)
-                text = text.Add(' ').Add(m).Add('m');
-        }
-        else if (m > 0)
-        {
-            text = text.Add(m).Add('m');
-            if (s > 0)
-                text = text.Add(' ').Add(s).Add('s');
-        }
-        else
-            text = text.Add(s).Add('s');
-        return text.Text;
-    }
+    /// <summary>A box's waiting time as every countdown shows it: "2d", "1d 1h 1m", "23h 59m", "2m 5s", "59s".</summary>
+    public static ReadOnlySpan<char> TimerText(Span<char> buffer, int seconds) => new SpanText(buffer).Add("<sprite=6> ").AddCountdown(seconds).Text;
 }
 
 /// <summary>One free box in the shop: its chest, the time it waits, the overlay while locked and the frame while its timer counts.</summary>

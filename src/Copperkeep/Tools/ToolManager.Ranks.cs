@@ -43,24 +43,12 @@ public sealed partial class ToolManager
     /// <summary>Takes back every enhancement of tool <paramref name="position"/>: all its earned points are free again.</summary>
     public void RefundEnhancementPoints(int position)
     {
-        Refund(position);
-        SaveData();
-    }
-
-    public void RefundAllEnhancementPoints()
-    {
-        for (var t = 0; t < toolCount; t++)
-            Refund(t);
-        SaveData();
-    }
-
-    private void Refund(int position)
-    {
         toolPoints[position] = maxToolPoints[position];
         toolLoadout[position] = noEnhancements;
         tools[position].SetEnhancement();
         SetToolPointsText(position);
         upgradeManager.CheckForToolUpgrades();
+        SaveData();
     }
 
     /// <summary>At start: a tool whose selected enhancements are not as many as the points it earned gets every point back.</summary>

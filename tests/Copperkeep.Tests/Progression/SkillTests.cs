@@ -201,6 +201,27 @@ public class SkillTests
         Assert.True(again.Host.Find(window + "/Sections/Content/Section12/Skill3/Locked").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, 16)] // Epic
+    [InlineData(9, 17)] // Smithing
+    [InlineData(4, 22)] // Legendary
+    [InlineData(11, 22)] // Mastery
+    [InlineData(10, 23)] // Jewelcraft
+    public void A_section_that_comes_due_during_a_run_shows_at_the_level_up_that_opens_it(int section, int showLevel)
+    {
+        Assert.Equal(showLevel, Manager.GetSkills(section).GetUnlockLevel(3) - 8);
+        var fame = game.Screen.Fame;
+        while (fame.level < showLevel - 1)
+            fame.AddFame(fame.maxFame - fame.fame);
+        Assert.False(Manager.IsShown(section));
+
+        fame.AddFame(fame.maxFame - fame.fame);
+
+        Assert.Equal(showLevel, fame.maxLevel);
+        Assert.True(Manager.IsShown(section));
+        Assert.True(game.Host.Find(window + "/Sections/Content/Section" + section + "/Skill3/Locked").ActiveSelf);
+    }
+
     public static TheoryData<string, int, int, string> GenericFigures => new()
     {
         // genericValue of skill slot 3, rank, figure

@@ -362,20 +362,16 @@ public class ResearchTests
     }
 
     [Fact]
-    public void A_random_discovery_takes_the_drawn_blueprint_and_the_next_research_still_takes_the_first_left()
+    public void A_discovery_takes_the_first_blueprint_left_and_a_rarity_outside_the_five_has_none_left()
     {
         var game = Game();
         var research = Research(game);
-        game.Test.Random.Strict = true;
-        game.Test.Random.Script(3);
 
-        research.UnlockRandomRecipe(2);
+        research.UnlockNextRecipe(2);
 
-        Assert.True(game.Object(13).isDiscovered);
+        Assert.True(game.Object(10).isDiscovered);
         Assert.Equal(4, research.GetRemainingRecipes(2));
         Assert.Equal(2 * 3000, research.researchCost[2]);
-        research.UnlockNextRecipe(2);
-        Assert.True(game.Object(10).isDiscovered);
         Assert.Equal(0, research.GetRemainingRecipes(-1));
         Assert.Equal(0, research.GetRemainingRecipes(5));
     }

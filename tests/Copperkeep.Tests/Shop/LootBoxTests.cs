@@ -173,16 +173,21 @@ public class LootBoxTests
         Assert.Equal(expected, rich.Screen.LootBox.generatedCoins);
     }
 
-    [Fact]
-    public void The_exp_of_a_box_is_a_share_of_the_level_s_requirement()
+    [Theory]
+    [InlineData(0, 60, "+6%")]
+    [InlineData(1, 66, "+6.6%")]
+    [InlineData(3, 78, "+7.8%")]
+    [InlineData(5, 90, "+9%")]
+    public void The_exp_of_a_box_is_a_share_of_the_level_s_requirement_and_its_chip_shows_it_cleanly(int lootboxExpRank, int tenths, string chip)
     {
         game.Screen.Fame.maxFame = 1e9f;
+        game.Screen.SkillManager.GetSkills(Copperkeep.Progression.MasterySkills.Section).SetSubRank(Copperkeep.Progression.MasterySkills.Sub.LootboxExp, lootboxExpRank);
 
         Open(2, 10, 11, 0, 10);
 
-        Assert.Equal(6, Box.generatedFame);
-        Assert.Equal("+6%", Box.GetQuantityText(LootBox.expText));
-        Assert.Equal(1e9f * 6 / 100, game.Screen.Fame.fame, 1);
+        Assert.Equal(tenths / 10f, Box.generatedFame);
+        Assert.Equal(chip, Box.GetQuantityText(LootBox.expText));
+        Assert.Equal(1e9f * (tenths / 10f) / 100, game.Screen.Fame.fame);
     }
 
     [Fact]

@@ -46,6 +46,53 @@ public class ShopTests
         Assert.True(goods(game) > before, what + " gave nothing");
     }
 
+    private const int delivery = 3;
+
+    [Fact]
+    public void A_delivery_with_every_stock_full_is_refused_spends_nothing_and_says_why()
+    {
+        game.Materials.UnlockMaterial(1);
+        game.SetStock(0, game.Materials.GetMaxStash(0));
+        game.SetStock(1, game.Materials.GetMaxStash(1));
+        var cost = Shop.shopObjects[delivery].cost;
+        game.Screen.Currencies.AdjustDiamonds(cost);
+
+        Buy(delivery);
+
+        Assert.Equal(cost, game.Screen.Currencies.GetDiamonds());
+        Assert.Equal((game.Materials.GetMaxStash(0), game.Materials.GetMaxStash(1)), (game.Materials.GetMaterialQuantity(0), game.Materials.GetMaterialQuantity(1)));
+        Assert.True(game.Host.Find("Main/SavedGamesWindow").ActiveSelf);
+        var message = game.Host.Get<Copperkeep.Engine.Label>("Main/SavedGamesWindow/Message/Text").Text;
+        Assert.Contains("Every stock is full", message, StringComparison.Ordinal);
+        Assert.Contains("No Diamonds were spent", message, StringComparison.Ordinal);
+        Assert.Contains(Copperkeep.UI.UiSound.Error, game.Test.Audio.Sounds);
+        // The price shows the refusal as it shows Diamonds too few.
+        game.Host.StepSeconds(1.1);
+        Assert.Equal(Copperkeep.UI.Palette.Short, game.Host.Get<Copperkeep.Engine.Label>(items + "Item" + delivery + "/Buy/Caption").Colour);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)] // one stock full, the other one short of its cap: the room left is filled, no more
+    [InlineData(1, 1, 2)] // both one short: each is filled to its cap
+    public void A_delivery_fills_the_stocks_with_room_up_to_their_caps_and_counts_only_what_it_brought(int woodShort, int clothShort, int stocksFilled)
+    {
+        var gathered = game.Screen.UpgradeManager.GetGoal(Copperkeep.Progression.UpgradeManager.GoalKeys.ToList().IndexOf(Copperkeep.Progression.GoalKey.GatherTimes));
+        game.Materials.UnlockMaterial(1);
+        var (woodCap, clothCap) = (game.Materials.GetMaxStash(0), game.Materials.GetMaxStash(1));
+        game.SetStock(0, woodCap - woodShort);
+        game.SetStock(1, clothCap - clothShort);
+        game.Screen.Currencies.AdjustDiamonds(Shop.shopObjects[delivery].cost);
+        var before = gathered.GetProgress();
+
+        Shop.DeliverIngredients(delivery);
+
+        Assert.Equal(0, game.Screen.Currencies.GetDiamonds());
+        Assert.Equal((woodCap, clothCap), (game.Materials.GetMaterialQuantity(0), game.Materials.GetMaterialQuantity(1)));
+        Assert.False(game.Host.Find("Main/SavedGamesWindow").ActiveSelf);
+        // A full stock gained nothing: no gathering counted for it.
+        Assert.Equal(before + stocksFilled, gathered.GetProgress());
+    }
+
     private void Buy(int position)
     {
         game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("ShopWindow")!);
@@ -228,17 +275,30 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(3725, "1h 2m")]
-    [InlineData(125, "2m 5s")]
-    [InlineData(120, "2m")]
     [InlineData(59, "59s")]
-    [InlineData(86400, "0s")]
-    [InlineData(90000, "1h")]
-    public void A_box_timer_shows_hours_minutes_and_seconds_without_whole_days(int seconds, string shown)
+    [InlineData(120, "2m")]
+    [InlineData(125, "2m 5s")]
+    [InlineData(3600, "1h")]
+    [InlineData(3725, "1h 2m")]
+    [InlineData(86399, "23h 59m")]
+    [InlineData(86400, "1d")]
+    [InlineData(86430, "1d")] // a day and 30 seconds: the days stay, the seconds go
+    [InlineData(90060, "1d 1h 1m")]
+    [InlineData(172800, "2d")]
+    public void A_box_timer_shows_its_time_as_every_countdown_does_days_and_all(int seconds, string shown)
     {
         Span<char> buffer = stackalloc char[32];
 
         Assert.Equal("<sprite=6> " + shown, ShopView.TimerText(buffer, seconds).ToString());
+    }
+
+    [Fact]
+    public void The_Legendary_box_shows_its_two_days_of_waiting_in_the_shop()
+    {
+        Reach(75);
+        Shop.OpenLootBox(5);
+
+        Assert.Equal("<sprite=6> 2d", game.Host.Get<Copperkeep.Engine.Label>(items + "Free/Box2/Timer/Text").Text);
     }
 
     [Fact]
