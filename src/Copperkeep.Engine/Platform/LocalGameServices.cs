@@ -12,6 +12,9 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
 {
     private const string profileFile = "profile.json";
 
+    // A profile is a few kilobytes and a saved game is a save file; 16 MiB is far above either.
+    private const long maxFileBytes = 16 * 1024 * 1024;
+
     private readonly Queue<Action> answered = new();
     private Profile? profile;
 
@@ -31,7 +34,7 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
         try
         {
             profile = folder.Exists(profileFile)
-                ? JsonSerializer.Deserialize(folder.ReadAllBytes(profileFile), ProfileJson.Default.Profile) ?? NewProfile()
+                ? JsonSerializer.Deserialize(ReadBounded(profileFile), ProfileJson.Default.Profile) ?? NewProfile()
                 : NewProfile();
             Store();
             status = SignInStatus.Success;
@@ -94,7 +97,7 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
         {
             try
             {
-                bytes = folder.ReadAllBytes(data);
+                bytes = ReadBounded(data);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -157,13 +160,20 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
         SavedGame? game = null;
         try
         {
-            game = JsonSerializer.Deserialize(folder.ReadAllBytes(file), ProfileJson.Default.SavedGame);
+            game = JsonSerializer.Deserialize(ReadBounded(file), ProfileJson.Default.SavedGame);
         }
         catch (Exception e) when (e is IOException or JsonException)
         {
             log.Warning($"A saved game's description {file} could not be read: {e.Message}");
         }
         return game is null ? [] : [game];
+    }
+
+    /// <summary>A file of the profile; one far larger than a profile or a save can be is damaged and never read into memory.</summary>
+    private byte[] ReadBounded(string name)
+    {
+        var size = folder.SizeOf(name);
+        return size <= maxFileBytes ? folder.ReadAllBytes(name) : throw new IOException($"{name} is {size} bytes, more than any profile or saved game holds.");
     }
 
     private Profile NewProfile() => new() { Name = Environment.UserName is { Length: > 0 } user ? user : "Player" };
