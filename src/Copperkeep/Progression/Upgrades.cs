@@ -101,8 +101,9 @@ public sealed partial class Upgrades : IResolvesPeers
     public int GetTotalUpgrades() => rank + totalRank - upgradeRanksPerLevel[level];
 
     /// <summary>
-    /// Most ranks an upgrade can hold: the largest purchase made at the start of any level, which counts
-    /// every later level with that level's rank count, plus one.
+    /// Most ranks a save may hold: what an earlier build's largest purchase at the start of a level could
+    /// reach (every later level counted with that level's rank count, plus one). Such totals load as ranks
+    /// of level 15, so saves from that build keep what they bought.
     /// </summary>
     public int GetMaxTotalUpgrades()
     {
@@ -116,11 +117,14 @@ public sealed partial class Upgrades : IResolvesPeers
         return most;
     }
 
-    /// <summary>
-    /// Ranks a purchase may buy: the rest of this level and every later one, each counted with this
-    /// level's rank count, plus one — so the largest purchase at level 14 ends at level 15 with rank 1.
-    /// </summary>
-    public int CheckRemainingUpgrades() => upgradeRanksPerLevel[level] * (maxLevel - level) - rank + 1;
+    /// <summary>Ranks left to buy: the rest of this level and every later one up to level 15.</summary>
+    public int CheckRemainingUpgrades()
+    {
+        var remaining = -rank;
+        for (var l = level; l < maxLevel; l++)
+            remaining += upgradeRanksPerLevel[l];
+        return Math.Max(0, remaining);
+    }
 
     /// <summary>
     /// The standard price of the rank with index <paramref name="k"/> in level <paramref name="rankLevel"/>:
@@ -140,82 +144,54 @@ public sealed partial class Upgrades : IResolvesPeers
     }
 
     /// <summary>
-    /// The price of a rank while Max is selected: the base cost of level <paramref name="costLevel"/>,
-    /// plus k × (<paramref name="squareLevel"/> + 1)², plus the proportional part lowered by the quality
-    /// skill and the upgrade's skill only (not the mastery section), truncated after the sub-skill factor.
+    /// The price of the rank with index <paramref name="k"/> in level <paramref name="rankLevel"/> while Max
+    /// is selected: the standard price's parts, with the proportional part lowered by the quality skill and
+    /// the upgrade's skill only (not the mastery section) and truncated after the sub-skill factor.
     /// </summary>
-    public long GetMaxRankPrice(int costLevel, int squareLevel, int k)
+    public long GetMaxRankPrice(int rankLevel, int k)
     {
-        var w = upgradeManager.GetDefaultWorkerCost(costLevel) * upgradeTier;
+        var w = upgradeManager.GetDefaultWorkerCost(rankLevel) * upgradeTier;
         var q = qualitySkill.GetSubRank(0);
         var s = skills.GetSubRank(3);
         var a = (long)((1 - 0.01f * q) * costIncrease * w * k * (1 - 0.02f * s));
-        return w + k * (squareLevel + 1) * (squareLevel + 1) + a;
+        return w + k * (rankLevel + 1) * (rankLevel + 1) + a;
     }
 
-    /// <summary>Prices the pending purchase for the selected multiplier; an object not yet unlocked keeps its price.</summary>
+    /// <summary>
+    /// Prices the pending purchase for the selected multiplier; an object not yet unlocked keeps its price.
+    /// Every rank is priced by its own level and index, so the same ranks cost the same however many one
+    /// purchase takes: Next buys to the end of the level, a fixed count that many ranks (fewer near the
+    /// top), Max the most ranks the Coins held cover.
+    /// </summary>
     public void SetCost()
     {
         if (!requiredObject.CheckIfUnlocked())
             return;
-        upgradeAmount = 0;
+        var max = upgradeManager.isMaxMultiplier;
+        var count = level >= maxLevel ? 0
+            : upgradeManager.isNextMultiplier ? upgradeRanksPerLevel[level] - rank
+            : max ? CheckRemainingUpgrades()
+            : Math.Min(upgradeManager.upgradeMultiplier, CheckRemainingUpgrades());
+        var coins = max ? currencies.GetCoins() : double.PositiveInfinity;
         long sum = 0;
-        var r = rank;
-        var ranks = upgradeRanksPerLevel[Math.Min(level, maxLevel)];
-        if (level < maxLevel)
+        upgradeAmount = 0;
+        var l = level;
+        var k = rank;
+        while (upgradeAmount < count)
         {
-            if (upgradeManager.isNextMultiplier)
+            var next = Saturating.Add(sum, max ? GetMaxRankPrice(l, k) : GetRankPrice(l, k));
+            if (coins < next)
+                break;
+            sum = next;
+            upgradeAmount++;
+            if (++k >= upgradeRanksPerLevel[l])
             {
-                for (var i = 0; r + i < ranks; i++)
-                    sum = Saturating.Add(sum, GetRankPrice(level, r + i));
-                upgradeAmount = ranks - r;
+                l++;
+                k = 0;
             }
-            else if (upgradeManager.isMaxMultiplier)
-                sum = PriceMax(r, ranks);
-            else
-                sum = PriceFixed(r, ranks);
         }
         cost = sum;
         RefreshPurchase();
-    }
-
-    private long PriceFixed(int r, int ranks)
-    {
-        var n = Math.Min(upgradeManager.upgradeMultiplier, CheckRemainingUpgrades());
-        if (n < 1)
-            return 0;
-        long sum = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var j = r + i;
-            sum = Saturating.Add(sum, j <= ranks ? GetRankPrice(level, j) : GetRankPrice(level + 1, j - ranks));
-        }
-        upgradeAmount = n;
-        return sum;
-    }
-
-    /// <summary>The most ranks the Coins held cover, each at the Max price.</summary>
-    private long PriceMax(int r, int ranks)
-    {
-        var remaining = CheckRemainingUpgrades();
-        var coins = currencies.GetCoins();
-        long sum = 0;
-        for (var a = 0; a < remaining; a++)
-        {
-            if (coins < sum)
-                break;
-            var j = r + a;
-            var price = j <= ranks ? GetMaxRankPrice(level, level, j) : GetMaxRankPrice(level + j / ranks, level + 1, j - ranks);
-            sum = Saturating.Add(sum, price);
-            upgradeAmount++;
-            if (coins < sum)
-            {
-                sum -= price;
-                upgradeAmount--;
-                break;
-            }
-        }
-        return sum;
     }
 
     /// <summary>
