@@ -6,7 +6,7 @@ namespace Copperkeep.Bench;
 
 /// <summary>
 /// Pricing upgrades on the full game screen with every object unlocked and its row built: one upgrade
-/// at level 0 in Max mode with Coins for every remaining rank (the longest Max loop, 76 ranks with the
+/// at level 0 in Max mode with Coins for every remaining rank (the longest Max loop, 124 ranks with the
 /// shipped content), and re-pricing all 25 upgrades as every change of Coins does in Max and Next mode.
 /// </summary>
 [MemoryDiagnoser]

@@ -88,28 +88,80 @@ public class UpgradePriceTests
     }
 
     [Fact]
-    public void X25_at_rank_0_of_level_3_prices_ranks_0_to_10_at_level_3_and_the_rest_at_level_4()
+    public void X25_at_rank_0_of_level_3_prices_each_rank_at_its_own_level_and_index()
     {
         Stool.SetRankAndLevel(30);
 
         Select(25, 0);
 
-        // P(3, j) = 800 + 76j for j = 0 … 10, then P(4, j − 10) = 1000 + 100k for k = 1 … 14.
+        // P(3, k) = 800 + 76k and P(4, k) = 1000 + 100k for k = 0 … 9, then P(5, k) = 1200 + 126k for k = 0 … 4.
         Assert.Equal(25, Stool.upgradeAmount);
-        Assert.Equal(11 * 800 + 76 * 55 + 14 * 1000 + 100 * 105, Stool.cost);
+        Assert.Equal(10 * 800 + 76 * 45 + 10 * 1000 + 100 * 45 + 5 * 1200 + 126 * 10, Stool.cost);
+    }
+
+    /// <summary>25 ranks from <paramref name="start"/>, which Next buys in whole steps to the ends of levels.</summary>
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(10, 5)]
+    [InlineData(12, 11)]
+    [InlineData(2, 1)]
+    public void The_same_ranks_cost_the_same_at_x25_one_by_one_at_Next_and_by_Max(int ranksPerLevel, int start)
+    {
+        const int ranks = 25;
+        const long plenty = long.MaxValue / 4;
+        var oneByOne = Buy(ranksPerLevel, start, 1, plenty, ranks);
+
+        Assert.Equal(oneByOne, Buy(ranksPerLevel, start, 25, plenty, ranks));
+        Assert.Equal(oneByOne, Buy(ranksPerLevel, start, UpgradeManager.nextMultiplier, plenty, ranks));
+        Assert.Equal(oneByOne, Buy(ranksPerLevel, start, UpgradeManager.maxMultiplier, oneByOne.Spent, ranks));
+        var short1 = Buy(ranksPerLevel, start, UpgradeManager.maxMultiplier, oneByOne.Spent - 1, ranks);
+        Assert.Equal(start + ranks - 1, short1.Total);
+        Assert.Equal(Buy(ranksPerLevel, start, 1, plenty, ranks - 1), short1);
+    }
+
+    /// <summary>
+    /// Buys from <paramref name="start"/> ranks with <paramref name="multiplier"/> until <paramref name="ranks"/>
+    /// more are bought or nothing more is on offer; what it spent and where the upgrade ends.
+    /// </summary>
+    private static (long Spent, int Total, int Level, int Rank, int Runes) Buy(int ranksPerLevel, int start, int multiplier, long coins, int ranks)
+    {
+        var game = Game(ranksPerLevel);
+        var upgrade = game.Screen.UpgradeManager.GetUpgrades(stool);
+        upgrade.SetRankAndLevel(start);
+        game.Screen.Currencies.coins = coins;
+        game.Screen.UpgradeManager.SetWorkerMultiplier(multiplier);
+        while (upgrade.GetTotalUpgrades() < start + ranks && upgrade.upgradeAmount > 0)
+            upgrade.UpgradeRank();
+        return (coins - game.Screen.Currencies.coins, upgrade.GetTotalUpgrades(), upgrade.GetLevel(), upgrade.GetRank(), upgrade.GetUnclaimedRunes());
+    }
+
+    [Theory]
+    [InlineData(0, 150)]
+    [InlineData(9, 141)]
+    [InlineData(10, 140)]
+    [InlineData(139, 11)]
+    [InlineData(140, 10)]
+    [InlineData(149, 1)]
+    [InlineData(150, 0)]
+    [InlineData(151, 0)]
+    public void The_remaining_rank_count_is_the_ranks_left_up_to_level_15(int total, int remaining)
+    {
+        Stool.SetRankAndLevel(total);
+        Select(25, long.MaxValue / 4);
+
+        Assert.Equal(remaining, Stool.CheckRemainingUpgrades());
+        Assert.Equal(Math.Min(25, remaining), Stool.upgradeAmount);
     }
 
     [Fact]
-    public void At_level_14_the_largest_purchase_buys_one_rank_more_than_the_level_holds()
+    public void At_level_14_the_largest_purchase_completes_the_last_level()
     {
         Stool.SetRankAndLevel(140);
         Select(25, long.MaxValue / 4);
 
-        Assert.Equal(11, Stool.CheckRemainingUpgrades());
-        Assert.Equal(11, Stool.upgradeAmount);
         Stool.UpgradeRank();
 
-        Assert.Equal((15, 1, 1), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
+        Assert.Equal((15, 0, 1), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
         Assert.Equal("<sprite=7> Max", Stool.row!.RankText.Text);
     }
 
@@ -132,10 +184,10 @@ public class UpgradePriceTests
     {
         Select(UpgradeManager.maxMultiplier, long.MaxValue / 4);
 
-        Assert.Equal(151, Stool.upgradeAmount);
+        Assert.Equal(150, Stool.upgradeAmount);
         Stool.UpgradeRank();
 
-        Assert.Equal((15, 1, 15), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
+        Assert.Equal((15, 0, 15), (Stool.GetLevel(), Stool.GetRank(), Stool.GetUnclaimedRunes()));
         Assert.Equal(15, game.Object(stool).upgradeLevel);
     }
 
@@ -184,9 +236,9 @@ public class UpgradePriceTests
     }
 
     [Fact]
-    public void A_purchase_that_overfills_the_last_level_stops_at_level_15_instead_of_reading_past_the_rank_table()
+    public void A_purchase_through_short_last_levels_stops_at_level_15_instead_of_reading_past_the_rank_table()
     {
-        // Short last levels: level 13 counts 10 ranks, so its largest purchase (21) runs past 14 and 15.
+        // Short last levels: from level 13, with 10 ranks, 12 ranks remain (10 + 2); x25 buys those.
         var ranks = new JsonArray(10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 10, 2, 2);
         var game = new GameFixture(content: TestContent.WithObject(stool, ("upgradeRanksPerLevel", ranks)));
         game.Unlock(stool);
@@ -197,10 +249,10 @@ public class UpgradePriceTests
 
         upgrade.UpgradeRank();
 
-        Assert.Equal((15, 9, 2), (upgrade.GetLevel(), upgrade.GetRank(), upgrade.GetUnclaimedRunes()));
+        Assert.Equal((15, 0, 2), (upgrade.GetLevel(), upgrade.GetRank(), upgrade.GetUnclaimedRunes()));
         game.SaveManager.SaveAll();
         var again = new GameFixture(content: TestContent.WithObject(stool, ("upgradeRanksPerLevel", ranks.DeepClone())), platform: game.Test);
-        Assert.Equal((15, 9), (again.Screen.UpgradeManager.GetUpgrades(stool).GetLevel(), again.Screen.UpgradeManager.GetUpgrades(stool).GetRank()));
+        Assert.Equal((15, 0), (again.Screen.UpgradeManager.GetUpgrades(stool).GetLevel(), again.Screen.UpgradeManager.GetUpgrades(stool).GetRank()));
     }
 
     [Fact]

@@ -3,11 +3,13 @@ using Copperkeep.Progression;
 namespace Copperkeep.Sim.Players;
 
 /// <summary>
-/// Upgrades as a greedy player buys them: with x1 selected, the next rank of every unlocked object,
-/// once its price leaves the Coins for ten deliveries. Its payback is reckoned over the rest of the
-/// object's level, as a rank alone barely shows: what those ranks cost against what they add to the
-/// object's income crafting back to back (each rank a little speed, the level a point of power).
-/// The Runes a completed level earns are claimed at once.
+/// Upgrades as a greedy player buys them, for every unlocked object: the rest of its level in one
+/// press with Next selected when that leaves the Coins for ten deliveries, else with x1 the next rank
+/// when that does. (Max would spend the Coins kept for the deliveries; a rank costs the same in every
+/// mode, so nothing else is worth choosing.) The payback is reckoned over the rest of the level, as a
+/// rank alone barely shows: what those ranks cost against what they add to the object's income
+/// crafting back to back (each rank a little speed, the level a point of power). The Runes a
+/// completed level earns are claimed at once.
 /// </summary>
 public sealed class UpgradesPlayer : IPlayerSystem
 {
@@ -29,9 +31,27 @@ public sealed class UpgradesPlayer : IPlayerSystem
             // The window lists unlocked objects only; a level-15 upgrade has nothing left to buy.
             if (!upgrade.requiredObject.isUnlocked || upgrade.GetLevel() >= Upgrades.maxLevel || upgrade.cost <= 0 || upgrade.cost > spare)
                 continue;
-            var what = $"Upgrade the {upgrade.Content.Name} to rank {upgrade.GetTotalUpgrades() + 1}";
-            offers.Add(new Offer(PlayerSystems.Upgrades, what, Payback(turn, upgrade), upgrade.UpgradeRank));
+            var restOfLevel = RestOfLevelPrice(upgrade);
+            var toLevelEnd = restOfLevel <= spare;
+            var what = toLevelEnd
+                ? $"Upgrade the {upgrade.Content.Name} to level {upgrade.GetLevel() + 1} (Next)"
+                : $"Upgrade the {upgrade.Content.Name} to rank {upgrade.GetTotalUpgrades() + 1}";
+            offers.Add(new Offer(PlayerSystems.Upgrades, what, Payback(turn, upgrade, restOfLevel), () =>
+            {
+                upgrades.SetWorkerMultiplierButton(toLevelEnd ? UpgradeManager.nextMultiplier : 1);
+                upgrade.UpgradeRank();
+            }));
         }
+    }
+
+    /// <summary>Coins the ranks from the current one to the end of the level cost, which is what Next prices.</summary>
+    private static double RestOfLevelPrice(Upgrades upgrade)
+    {
+        var level = upgrade.GetLevel();
+        double price = 0;
+        for (var k = upgrade.GetRank(); k < upgrade.upgradeRanksPerLevel[level]; k++)
+            price += upgrade.GetRankPrice(level, k);
+        return price;
     }
 
     public void Tend(Turn turn)
@@ -53,14 +73,10 @@ public sealed class UpgradesPlayer : IPlayerSystem
     /// add: speed S rises by a share per rank, and the completed level adds a point to power P, so the
     /// object's P × V ÷ T grows by the factor (P + 1)(S + ΔS) ÷ (P × S).
     /// </summary>
-    private static double Payback(Turn turn, Upgrades upgrade)
+    private static double Payback(Turn turn, Upgrades upgrade, double price)
     {
         var food = upgrade.requiredObject;
-        var level = upgrade.GetLevel();
-        var ranks = upgrade.upgradeRanksPerLevel[level];
-        double price = 0;
-        for (var k = upgrade.GetRank(); k < ranks; k++)
-            price += upgrade.GetRankPrice(level, k);
+        var ranks = upgrade.upgradeRanksPerLevel[upgrade.GetLevel()];
         var subRank = turn.Game.Get<SkillManager>().GetSkills(food.Content.QualitySkill).GetSubRank(2);
         var speedGain = (ranks - upgrade.GetRank()) * (speedPerRank + speedPerRankPerSubRank * subRank);
         var power = (double)food.GetTotalPower();
