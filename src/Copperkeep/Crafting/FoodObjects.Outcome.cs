@@ -1,6 +1,5 @@
 using Copperkeep.Economy;
-using Copperkeep.Progression;
-using Copperkeep.Quests;
+using Copperkeep.Events;
 
 namespace Copperkeep.Crafting;
 
@@ -17,6 +16,7 @@ public sealed partial class FoodObjects
         var baseAmount = (long)power * (long)value;
         var roll = World.Platform.Random.Range(1, 101);
         long amount;
+        (int Power, long Coins) luck = default;
         var category = content.CategoryPosition;
         var perkLuck = guildPerks.perkLuckChance;
         var lucky = GetLuckChance() >= roll;
@@ -27,16 +27,10 @@ public sealed partial class FoodObjects
             IncreaseTotalAmounts(ObjectStat.LuckKey, 1);
             IncreaseTotalAmounts(ObjectStat.LuckPowerKey, luckPower);
             IncreaseTotalAmounts(ObjectStat.LuckCoinsKey, luckCoins);
-            questManager.ContributeToQuest(QuestKey.Luck, 1);
-            questManager.ContributeToQuest(QuestKey.LuckPower, luckPower);
-            questManager.ContributeToQuest(QuestKey.LuckCoins, luckCoins);
-            guildPerks.IncreaseSpecProgress(0, 0, 1);
             amount = luckCoins + baseAmount;
+            luck = (luckPower, luckCoins);
             switch (category)
             {
-                case 0:
-                    guildPerks.IncreaseSpecProgress(1, 0, 1);
-                    break;
                 case 1 when guildPerks.CheckIfGuildPerkActive(2, 0):
                     perkLuck[1] = 0;
                     break;
@@ -61,35 +55,19 @@ public sealed partial class FoodObjects
                 case 4 when guildPerks.CheckIfGuildPerkActive(5, 0) && perkLuck[4] < 15:
                     perkLuck[4] += 3;
                     break;
-                case 3 when gotLucky:
-                    guildPerks.IncreaseSpecProgress(4, 0, 1);
-                    break;
-                case 1:
-                    if (guildPerks.CheckIfGuildPerkActive(2, 0))
-                        perkLuck[1] = 10;
-                    guildPerks.IncreaseSpecProgress(2, 0, 1);
+                case 1 when guildPerks.CheckIfGuildPerkActive(2, 0):
+                    perkLuck[1] = 10;
                     break;
             }
         }
-        if (category == 4)
-        {
-            guildPerks.IncreaseSpecProgress(5, 0, power);
-            guildPerks.IncreaseSpecProgress(5, 1, (long)(content.MaxObjectTimer / GetSpeed()) * 100);
-        }
-        if (category == 0)
-            guildPerks.IncreaseSpecProgress(1, 1, 1);
-        guildPerks.IncreaseSpecProgress(0, 1, 1);
-        guildPerks.IncreaseSpecProgress(0, 2, power);
+        progress.Report(new CraftRolled(content, power, lucky, luck.Power, luck.Coins, GetSpeed(), gotLucky));
 
         var expFactor = GetExpFactor();
         currencies.AdjustCoins(amount, expFactor, CoinSource.Crafting);
-        upgradeManager.AdjustGoals(GoalKey.Power, power);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, power);
         IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
         IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
-        questManager.ContributeToQuest(QuestKey.Power, power);
-        questManager.ContributeToQuest(QuestKey.Speed, 1);
-        questManager.ContributeToQuest(QuestKey.Coins, amount);
+        progress.Report(new CraftFinished(content, power, amount));
         IncreaseTotalAmounts(ObjectStat.ExpKey, (long)(amount * (double)expFactor));
         card?.CardAnimator.SetTrigger("ActivateAnim");
         floatingText.InitFloatingCoinText(this, amount, lucky);
@@ -104,37 +82,32 @@ public sealed partial class FoodObjects
         if (checkedTimers || !isActive)
             return;
         var seconds = MathF.Floor(mainMenu.timeSinceLastOpenedGame);
-        var cycles = seconds / objectTimer;
-        var whole = (long)cycles;
+        var whole = (long)(seconds / objectTimer);
         var power = GetTotalPower();
         long crafted = 0;
+        long cycles = 0;
         if (whole >= 1 && CheckIfHasWorker())
         {
             var perCycle = content.CategoryPosition == 2 && guildPerks.CheckIfGuildPerkActive(3, 2) ? Math.Max(0, GetPower() - 2) : power;
-            updateTimer = cycles - whole;
+            updateTimer = seconds / objectTimer - whole;
             crafted = whole * perCycle;
-            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            cycles = whole;
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, whole);
-            questManager.ContributeToQuest(QuestKey.Speed, whole);
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {
             crafted = power;
             updateTimer = 0;
             isActive = false;
-            upgradeManager.AdjustGoals(GoalKey.Power, power);
+            cycles = 1;
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
-            questManager.ContributeToQuest(QuestKey.Speed, 1);
         }
-        if (content.CategoryPosition == 2)
-            guildPerks.IncreaseSpecProgress(3, 2, crafted);
         var value = GetSellValue() * (double)crafted;
         mainMenu.AdjustOfflineEarnings((long)value);
         IncreaseTotalAmounts(ObjectStat.EarnedKey, value);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
         IncreaseTotalAmounts(ObjectStat.ExpKey, value * GetExpFactor());
-        questManager.ContributeToQuest(QuestKey.Coins, value);
-        questManager.ContributeToQuest(QuestKey.Power, crafted);
+        progress.Report(new CraftCaughtUp(content, cycles, crafted, value));
         RefreshProgress();
         checkedTimers = true;
     }
@@ -150,7 +123,7 @@ public sealed partial class FoodObjects
             currencies.AdjustCoins(amount, expFactor, automated ? CoinSource.SkipTime : CoinSource.Offline);
             IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
             IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
-            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            progress.Report(new CraftSkipped(content, crafted));
             if (automated)
             {
                 // Only a running cycle goes on with the fraction; an idle object must stay ready to start.
