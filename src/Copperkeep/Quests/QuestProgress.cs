@@ -14,7 +14,7 @@ public sealed class QuestProgress(IQuestCounter board) :
     IHears<WorkerCopiesChanged>, IHears<WorkerLevelledUp>, IHears<CoinsMoved>, IHears<ExpEarned>,
     IHears<LevelGained>, IHears<DiamondsMoved>, IHears<RunesMoved>, IHears<UpgradeBought>,
     IHears<UpgradeRanksAdded>, IHears<SkillTokensChanged>, IHears<GoalRankCompleted>, IHears<QuestTurnedIn>,
-    IHears<LootboxPaid>, IHears<VideoWatched>
+    IHears<LootboxOpened>, IHears<VideoWatched>
 {
     public void On(in CraftCycleEnded e) => Count(QuestKey.TimeCrafting, e.Seconds);
 
@@ -143,7 +143,7 @@ public sealed class QuestProgress(IQuestCounter board) :
 
     public void On(in QuestTurnedIn e) => Count(QuestKey.Quest, 1);
 
-    public void On(in LootboxPaid e)
+    public void On(in LootboxOpened e)
     {
         Count(QuestKey.Diamonds, e.Diamonds);
         Count(QuestKey.LootboxRunes, e.Runes);

@@ -160,8 +160,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
             GiveCoins();
             GiveExp();
             GiveMaterials();
-            progress.Report(new LootboxPaid(generatedDiamonds, generatedRunes, generatedCoins));
         }
+        progress.Report(new LootboxOpened(lootBoxQuality, generatedDiamonds, generatedRunes, generatedCoins));
         DealCards();
         view?.ShowOpened(this);
         isOpened = true;
