@@ -148,6 +148,7 @@ public sealed class QuestProgress(IQuestCounter board) :
         Count(QuestKey.Diamonds, e.Diamonds);
         Count(QuestKey.LootboxRunes, e.Runes);
         Count(QuestKey.LootboxCoins, e.Coins);
+        Count(QuestKey.OpenLootboxes, 1);
     }
 
     public void On(in VideoWatched e) => Count(QuestKey.Ads, 1);

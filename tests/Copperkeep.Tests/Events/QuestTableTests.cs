@@ -54,7 +54,8 @@ public class QuestTableTests
         { new Prestiged(), "" },
         { new GoalRankCompleted(), "Goals 1" },
         { new QuestTurnedIn(), "Quest 1" },
-        { new LootboxOpened(Quality: 2, Diamonds: 2, Runes: 7, Coins: 900), "Diamonds 2; LootboxRunes 7; LootboxCoins 900" },
+        { new LootboxOpened(Quality: 2, Diamonds: 2, Runes: 7, Coins: 900), "Diamonds 2; LootboxRunes 7; LootboxCoins 900; OpenLootboxes 1" },
+        { new LootboxOpened(Quality: 5, Diamonds: 0, Runes: 0, Coins: 0), "Diamonds 0; LootboxRunes 0; LootboxCoins 0; OpenLootboxes 1" },
         { new LootboxCardDealt(4), "" },
         { new VideoWatched("PowerBoost"), "Ads 1" },
     };
