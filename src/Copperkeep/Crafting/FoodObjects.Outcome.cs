@@ -1,7 +1,7 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
+using Copperkeep.Events;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 
 namespace Copperkeep.Crafting;
 
@@ -18,6 +18,7 @@ public sealed partial class FoodObjects
         var baseAmount = (long)power * (long)value;
         var roll = World.Platform.Random.Range(1, 101);
         long amount;
+        (int Power, long Coins) luck = default;
         var category = content.CategoryPosition;
         var perkLuck = guildPerks.perkLuckChance;
         var lucky = GetLuckChance() >= roll;
@@ -28,16 +29,10 @@ public sealed partial class FoodObjects
             IncreaseTotalAmounts(ObjectStat.LuckKey, 1);
             IncreaseTotalAmounts(ObjectStat.LuckPowerKey, luckPower);
             IncreaseTotalAmounts(ObjectStat.LuckCoinsKey, luckCoins);
-            questManager.ContributeToQuest(QuestKey.Luck, 1);
-            questManager.ContributeToQuest(QuestKey.LuckPower, luckPower);
-            questManager.ContributeToQuest(QuestKey.LuckCoins, luckCoins);
-            guildPerks.IncreaseSpecProgress(0, 0, 1);
             amount = luckCoins + baseAmount;
+            luck = (luckPower, luckCoins);
             switch (category)
             {
-                case Category.Furniture:
-                    guildPerks.IncreaseSpecProgress(1, 0, 1);
-                    break;
                 case Category.Clothing when guildPerks.CheckIfGuildPerkActive(GuildPerk.ClothingLuck):
                     perkLuck[Category.Clothing] = 0;
                     break;
@@ -62,35 +57,19 @@ public sealed partial class FoodObjects
                 case Category.Jewelry when guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelryLuck) && perkLuck[Category.Jewelry] < 15:
                     perkLuck[Category.Jewelry] += 3;
                     break;
-                case Category.Weapons when gotLucky:
-                    guildPerks.IncreaseSpecProgress(4, 0, 1);
-                    break;
-                case Category.Clothing:
-                    if (guildPerks.CheckIfGuildPerkActive(GuildPerk.ClothingLuck))
-                        perkLuck[Category.Clothing] = 10;
-                    guildPerks.IncreaseSpecProgress(2, 0, 1);
+                case Category.Clothing when guildPerks.CheckIfGuildPerkActive(GuildPerk.ClothingLuck):
+                    perkLuck[Category.Clothing] = 10;
                     break;
             }
         }
-        if (category == 4)
-        {
-            guildPerks.IncreaseSpecProgress(5, 0, power);
-            guildPerks.IncreaseSpecProgress(5, 1, (long)(content.MaxObjectTimer / GetSpeed()) * 100);
-        }
-        if (category == 0)
-            guildPerks.IncreaseSpecProgress(1, 1, 1);
-        guildPerks.IncreaseSpecProgress(0, 1, 1);
-        guildPerks.IncreaseSpecProgress(0, 2, power);
+        progress.Report(new CraftRolled(content, power, lucky, luck.Power, luck.Coins, GetSpeed(), gotLucky));
 
         var expFactor = GetExpFactor();
         currencies.AdjustCoins(amount, expFactor, CoinSource.Crafting);
-        upgradeManager.AdjustGoals(GoalKey.Power, power);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, power);
         IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
         IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
-        questManager.ContributeToQuest(QuestKey.Power, power);
-        questManager.ContributeToQuest(QuestKey.Speed, 1);
-        questManager.ContributeToQuest(QuestKey.Coins, amount);
+        progress.Report(new CraftFinished(content, power, amount));
         IncreaseTotalAmounts(ObjectStat.ExpKey, (long)(amount * (double)expFactor));
         card?.CardAnimator.SetTrigger("ActivateAnim");
         floatingText.InitFloatingCoinText(this, amount, lucky);
@@ -107,22 +86,22 @@ public sealed partial class FoodObjects
         if (checkedTimers || !isActive)
             return;
         var seconds = MathF.Floor(mainMenu.timeSinceLastOpenedGame);
-        var cycles = seconds / objectTimer;
-        var whole = (long)cycles;
+        var exact = seconds / objectTimer;
+        var whole = (long)exact;
         var boostLeft = MathF.Max(ads.updateTimer, 0);
         long crafted = 0;
+        long cycles = 0;
         double value = 0;
         if (whole >= 1 && CheckIfHasWorker())
         {
             var boosted = (long)(whole * Math.Min(1, boostLeft / (double)seconds));
             var perBoosted = PerCatchUpCycle(ads.GetAdBonus());
             var perPlain = PerCatchUpCycle(1);
-            updateTimer = cycles - whole;
+            updateTimer = exact - whole;
             crafted = boosted * perBoosted + (whole - boosted) * perPlain;
             value = GetSellValue() * (double)(boosted * perBoosted) + GetSellValue(1) * (double)((whole - boosted) * perPlain);
-            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            cycles = whole;
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, whole);
-            questManager.ContributeToQuest(QuestKey.Speed, whole);
         }
         else if (!CheckIfHasWorker() && updateTimer > 0)
         {
@@ -131,18 +110,14 @@ public sealed partial class FoodObjects
             value = GetSellValue(adBonus) * (double)crafted;
             updateTimer = 0;
             isActive = false;
-            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            cycles = 1;
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
-            questManager.ContributeToQuest(QuestKey.Speed, 1);
         }
-        if (content.CategoryPosition == 2)
-            guildPerks.IncreaseSpecProgress(3, 2, crafted);
         mainMenu.AdjustOfflineEarnings((long)value);
         IncreaseTotalAmounts(ObjectStat.EarnedKey, value);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
         IncreaseTotalAmounts(ObjectStat.ExpKey, value * GetExpFactor());
-        questManager.ContributeToQuest(QuestKey.Coins, value);
-        questManager.ContributeToQuest(QuestKey.Power, crafted);
+        progress.Report(new CraftCaughtUp(content, cycles, crafted, value));
         RefreshProgress();
         checkedTimers = true;
     }
@@ -162,7 +137,7 @@ public sealed partial class FoodObjects
             currencies.AdjustCoins(amount, expFactor, automated ? CoinSource.SkipTime : CoinSource.Offline);
             IncreaseTotalAmounts(ObjectStat.EarnedKey, amount);
             IncreaseTotalAmounts(ObjectStat.ExpKey, amount * (double)expFactor);
-            upgradeManager.AdjustGoals(GoalKey.Power, crafted);
+            progress.Report(new CraftSkipped(content, crafted));
             if (automated)
             {
                 // Only a running cycle goes on with the fraction; an idle object must stay ready to start.

@@ -1,9 +1,9 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Materials;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.Services;
 using Copperkeep.Shell;
 using Copperkeep.UI;
@@ -34,7 +34,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     private ObjectManager objectManager = null!;
     private MainMenu mainMenu = null!;
     private UpgradeManager upgradeManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private GuildPerks guildPerks = null!;
     private WorkerManager workerManager = null!;
     private SkillManager skillManager = null!;
@@ -60,7 +60,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         objectManager = registry.Resolve<ObjectManager>(this);
         mainMenu = registry.Resolve<MainMenu>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         guildPerks = registry.Resolve<GuildPerks>(this);
         workerManager = registry.Resolve<WorkerManager>(this);
         skillManager = registry.Resolve<SkillManager>(this);
@@ -137,18 +137,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
             {
                 var amount = content.UnlockQuantities[i];
                 materials.AdjustMaterials(content.Ingredients[i], -amount, false);
-                switch (content.CategoryPosition)
-                {
-                    case 4:
-                        guildPerks.IncreaseSpecProgress(5, 2, amount);
-                        break;
-                    case 3:
-                        guildPerks.IncreaseSpecProgress(4, 2, 1);
-                        break;
-                    case 2 when i == 0:
-                        guildPerks.IncreaseSpecProgress(3, 1, amount);
-                        break;
-                }
+                progress.Report(new UnlockIngredientPaid(content, i, amount));
             }
         }
         ShowFrames(locked: false, unlock: false, unlockText: false, discover: false);
@@ -156,8 +145,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         UnlockIngredients();
         upgradeManager.GetUpgrades(RegistryPosition).SetCost();
         objectManager.CheckObjects();
-        upgradeManager.AdjustGoals(GoalKey.Unlock, 1);
-        questManager.ContributeToQuest(QuestKey.Unlock, 1);
+        progress.Report(new ObjectUnlocked(content));
         SetRequiredText();
         objectManager.SaveData();
     }
@@ -213,11 +201,8 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         {
             var type = content.Ingredients[i];
             var a = (int)-GetCost(i);
-            if (content.CategoryPosition == 0 && type == 0)
-                guildPerks.IncreaseSpecProgress(1, 2, -a);
+            progress.Report(new CraftIngredientPaid(content, type, -a));
             materials.AdjustMaterials(type, a, false);
-            questManager.ContributeToQuest(QuestKey.Request, 1);
-            questManager.ContributeToQuest(QuestKey.Consume, -a);
         }
         isActive = true;
         objectManager.CheckObjects();
@@ -230,7 +215,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         updateTimer += amount;
         if (updateTimer >= cycle)
         {
-            questManager.ContributeToQuest(QuestKey.TimeCrafting, cycle);
+            progress.Report(new CraftCycleEnded(content, cycle));
             CreateObject();
             upgradeManager.GetUpgrades(RegistryPosition).UpdateCostText();
             SetMaxTimer();

@@ -1,7 +1,7 @@
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 
 namespace Copperkeep.Economy;
 
@@ -17,7 +17,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
 
     private Fame fame = null!;
     private SkillManager skillManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private UpgradeManager upgradeManager = null!;
     private SaveManager saveManager = null!;
     private Shell.MainMenu mainMenu = null!;
@@ -27,7 +27,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         mainMenu = registry.Resolve<Shell.MainMenu>(this);
         fame = registry.Resolve<Fame>(this);
         skillManager = registry.Resolve<SkillManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);
     }
@@ -49,27 +49,16 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
     {
         AddCoins(amount);
         float value = amount;
-        switch (coinSource)
+        var exp = coinSource switch
         {
-            case CoinSource.Crafting:
-                Grant(value * 0.5f * multiplier, QuestKey.Exp);
-                break;
-            case CoinSource.Offline:
-                var r51 = skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.ExpWhileAway);
-                fame.AddFame(value / 30 * multiplier * (1 + 0.1f * r51));
-                questManager.ContributeToQuest(QuestKey.Exp, value / 30 * multiplier);
-                break;
-            case CoinSource.SkipTime:
-                fame.AddFame(value / 5 * multiplier);
-                questManager.ContributeToQuest(QuestKey.Exp, value * 0.125f * multiplier);
-                break;
-            case CoinSource.Blueprints:
-                fame.AddFame(MathF.Abs(value / (multiplier + 1)));
-                break;
-            default:
-                fame.AddFame(MathF.Abs(value));
-                break;
-        }
+            CoinSource.Crafting => value * 0.5f * multiplier,
+            CoinSource.Offline => value / 30 * multiplier * (1 + 0.1f * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.ExpWhileAway)),
+            CoinSource.SkipTime => value / 5 * multiplier,
+            CoinSource.Blueprints => MathF.Abs(value / (multiplier + 1)),
+            _ => MathF.Abs(value),
+        };
+        fame.AddFame(exp);
+        progress.Report(new CoinsMoved(amount, coinSource, multiplier, exp));
     }
 
     /// <summary>Adds Coins, then the Exp of spending them on material or category <paramref name="ingredientType"/>.</summary>
@@ -78,27 +67,20 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         AddCoins(amount);
         float value = amount;
         var rt = SubSkillRank(ingredientType);
-        switch (coinSource)
+        var exp = coinSource switch
         {
-            case CoinSource.Materials:
-                var r5 = SubSkillRank(5);
-                var s121 = skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.ExpFromHiring);
-                Grant(MathF.Abs((1 + 0.1f * (rt + r5 + s121)) * value) / 3, QuestKey.MaterialsExp);
-                break;
-            case CoinSource.Upgrades:
-                Grant(MathF.Abs(value / 50 + 0.02f * rt), QuestKey.UpgradeExp);
-                break;
-            default:
-                fame.AddFame(MathF.Abs(value));
-                break;
-        }
+            CoinSource.Materials => MathF.Abs((1 + 0.1f * (rt + SubSkillRank(5) + skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.ExpFromHiring))) * value) / 3,
+            CoinSource.Upgrades => MathF.Abs(value / 50 + 0.02f * rt),
+            _ => MathF.Abs(value),
+        };
+        fame.AddFame(exp);
+        progress.Report(new CoinsMoved(amount, coinSource, 1, exp));
     }
 
     /// <summary>Diamonds spent or won are saved at once (with what they bought), never left to the autosave.</summary>
     public void AdjustDiamonds(int amount)
     {
-        if (amount < 0)
-            questManager.ContributeToQuest(QuestKey.Spend, -amount);
+        progress.Report(new DiamondsMoved(amount));
         diamonds = Saturating.Add(diamonds, amount);
         UpdateDiamondText();
         SaveData();
@@ -108,11 +90,7 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
 
     public void AdjustRunes(int amount)
     {
-        if (amount < 0)
-            upgradeManager.AdjustGoals(GoalKey.SpendRunes, -amount);
-        else
-            questManager.ContributeToQuest(QuestKey.EarnRunes, amount);
-        questManager.ContributeToQuest(QuestKey.SpendRunes, Math.Abs((long)amount));
+        progress.Report(new RunesMoved(amount));
         runes = Saturating.Add(runes, amount);
         UpdateRuneText();
         SaveData();
@@ -168,12 +146,6 @@ public sealed class Currencies(IReadOnlyList<int> subSkills) : Behaviour, IResol
         UpdateRuneText();
         upgradeManager.CheckForToolUpgrades();
         upgradeManager.CheckForCollectibleUpgrades();
-    }
-
-    private void Grant(float exp, string questKey)
-    {
-        fame.AddFame(exp);
-        questManager.ContributeToQuest(questKey, exp);
     }
 
     private int SubSkillRank(int entry) =>

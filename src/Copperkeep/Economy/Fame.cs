@@ -1,8 +1,8 @@
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Materials;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.UI;
 
 namespace Copperkeep.Economy;
@@ -34,8 +34,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
 
     private SkillManager skillManager = null!;
     private WorkerManager workerManager = null!;
-    private UpgradeManager upgradeManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private GuildPerks guildPerks = null!;
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;
@@ -47,8 +46,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
     {
         skillManager = registry.Resolve<SkillManager>(this);
         workerManager = registry.Resolve<WorkerManager>(this);
-        upgradeManager = registry.Resolve<UpgradeManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         guildPerks = registry.Resolve<GuildPerks>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         playServices = registry.Resolve<PlayServices>(this);
@@ -69,8 +67,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         var v = maxLevel < 5 ? value * 2 : value;
         v *= 1 + fameMultiplier / 100;
         fame += v;
-        questManager.ContributeToQuest(QuestKey.GainExp, 1);
-        questManager.ContributeToQuest(QuestKey.EarnExp, v);
+        progress.Report(new ExpEarned(v, FromLootbox: false));
         floatingText.InitFloatingExpText(v);
         CheckFame();
         RefreshBar();
@@ -85,9 +82,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         floatingText.InitFloatingExpText(added);
         CheckFame();
         RefreshBar();
-        questManager.ContributeToQuest(QuestKey.LootboxExp, added);
-        questManager.ContributeToQuest(QuestKey.EarnExp, added);
-        questManager.ContributeToQuest(QuestKey.GainExp, 1);
+        progress.Report(new ExpEarned(added, FromLootbox: true));
     }
 
     public void SetFameMultiplier(float value)
@@ -192,9 +187,7 @@ public sealed class Fame : Behaviour, IResolvesPeers
         guildPerks.ShowGuildPerks();
         skillManager.AdjustBankedSkillPoints(TokensForLevel(level));
         workerManager.UpdateAvailableWorkers();
-        upgradeManager.AdjustGoals(GoalKey.Level, 1);
-        questManager.ContributeToQuest(QuestKey.Level, 1);
-        guildPerks.IncreaseSpecProgress(3, 0, 1);
+        progress.Report(new LevelGained(level));
         playServices.AddScoreToLeaderboard(GameServiceIds.leaderboard_max_level_achieved, maxLevel);
         shopManager.CheckLootboxFrameUnlock();
         prestige.UpdatePrestigeText();

@@ -1,6 +1,6 @@
 using Copperkeep.Economy;
+using Copperkeep.Events;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 
 namespace Copperkeep.Materials;
 
@@ -15,6 +15,7 @@ public sealed partial class Materials
         var bonus = skillManager.GetSkills(WorkshopSkills.Section).GetSubRank(WorkshopSkills.Sub.DeliverySize) * 0.02f;
         int amount;
         var pay = true;
+        long cost = 0;
         if ((long)q + power > cap)
         {
             var room = cap - q;
@@ -39,11 +40,8 @@ public sealed partial class Materials
         if (pay)
         {
             AdjustMaterials(m, amount, false);
-            upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
-            var cost = UpdateTotalCost(m);
+            cost = UpdateTotalCost(m);
             currencies.AdjustCoins(-cost, CoinSource.Materials, m);
-            questManager.ContributeToQuest(QuestKey.BuyMaterials, cost);
-            questManager.ContributeToQuest(QuestKey.GatherMaterials, amount);
         }
         toolManager.GetTools(m).ClearDeliveryBonus();
         isLucky[m] = false;
@@ -57,7 +55,7 @@ public sealed partial class Materials
         }
         SetPower(m);
         views[m]?.Animator.SetTrigger("ActivateAnim");
-        guildPerks.IncreaseSpecProgress(6, 1, 1);
+        progress.Report(new MaterialsDelivered(m, amount, cost, pay));
         // A delivery may make an object affordable: show its unlock button without waiting for another tap.
         objectManager.CheckObjects();
     }

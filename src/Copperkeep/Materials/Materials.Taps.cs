@@ -1,7 +1,6 @@
 using System.Numerics;
 using Copperkeep.Engine;
-using Copperkeep.Progression;
-using Copperkeep.Quests;
+using Copperkeep.Events;
 using Copperkeep.UI;
 
 namespace Copperkeep.Materials;
@@ -29,9 +28,7 @@ public sealed partial class Materials
         var skipped = maxDeliveryTime[position] * toolManager.GetToolPower(position) * 0.01f;
         deliveryTime[position] += skipped;
         toolManager.IncreaseTapCount(position);
-        upgradeManager.AdjustGoals(GoalKey.Tap, 1);
-        questManager.ContributeToQuest(QuestKey.Tap, 1);
-        questManager.ContributeToQuest(QuestKey.SkipTime, skipped);
+        progress.Report(new MaterialTapped(position, skipped));
         toolManager.GetTools(position).ApplyTap();
         SetPower(position);
         RefreshTimer(position);

@@ -1,9 +1,9 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Materials;
@@ -45,8 +45,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     private Currencies currencies = null!;
     private SkillManager skillManager = null!;
     private GuildPerks guildPerks = null!;
-    private UpgradeManager upgradeManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private ObjectManager objectManager = null!;
     private MainMenu mainMenu = null!;
     private SaveManager saveManager = null!;
@@ -59,8 +58,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         currencies = registry.Resolve<Currencies>(this);
         skillManager = registry.Resolve<SkillManager>(this);
         guildPerks = registry.Resolve<GuildPerks>(this);
-        upgradeManager = registry.Resolve<UpgradeManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         mainMenu = registry.Resolve<MainMenu>(this);
         saveManager = registry.Resolve<SaveManager>(this);
@@ -189,13 +187,8 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
                 DeliverMaterials(m);
                 SetDeliveryTimer(m);
                 if (m == 1)
-                {
-                    guildPerks.IncreaseSpecProgress(2, 2, 1);
                     toolManager.GetTools(1).tempSuccessChance = 0;
-                }
-                questManager.ContributeToQuest(QuestKey.GatherCycles, 1);
-                questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
-                questManager.ContributeToQuest(QuestKey.TimeGathering, maxDeliveryTime[m]);
+                progress.Report(new GatheringCycleEnded(m, maxDeliveryTime[m], Tapped: false));
             }
             RefreshTimer(m);
         }
@@ -207,20 +200,13 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         var change = (int)Math.Clamp(amount, -(long)Math.Max(0, materialQuantity[position]), (long)maxStash[position] - materialQuantity[position]);
         materialQuantity[position] += change;
         CheckMaxStash(position);
-        upgradeManager.AdjustGoals(GoalKey.GatherTimes, 1);
-        questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
+        progress.Report(new StockChanged(position, change, isLoading));
         if (isLoading)
             return;
         if (change <= 0)
-        {
-            guildPerks.IncreaseSpecProgress(6, 0, Math.Abs((long)change));
             floatingText.InitFloatingConsumeText(this, position, change);
-        }
         else
-        {
-            guildPerks.IncreaseSpecProgress(6, 2, change);
             floatingText.InitFloatingCraftText(this, position, change, isLucky[position]);
-        }
     }
 
     public void SetMaterialQuantity(int position, int amount)

@@ -1,9 +1,9 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -31,7 +31,7 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
     private Currencies currencies = null!;
     private ObjectManager objectManager = null!;
     private UpgradeManager upgradeManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private PlayServices playServices = null!;
     private SaveManager saveManager = null!;
     internal WorkerUpgradePopup? upgradeWindow;
@@ -57,7 +57,7 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         currencies = registry.Resolve<Currencies>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         playServices = registry.Resolve<PlayServices>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         foreach (var worker in totalWorkers)
@@ -140,7 +140,7 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         worker.LevelUpWorker();
         objectManager.SetCollectibles();
         SetUpgradeWindowInfo(selectedWorker);
-        questManager.ContributeToQuest(QuestKey.UpgradeCollectibles, 1);
+        progress.Report(new WorkerLevelledUp());
         upgradeManager.CheckForCollectibleUpgrades();
         playServices.IncrementAchievement(GameServiceIds.achievement_collection_bling, 1);
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
-using Copperkeep.Quests;
+using Copperkeep.Events;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Materials;
@@ -37,7 +37,7 @@ public sealed class Workers : IResolvesPeers
     public bool isUnlocked;
 
     private MainMenu mainMenu = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     internal WorkerCardView? view;
 
     public Workers(WorkerCardDef content, int position, WorkerManager workerManager)
@@ -56,7 +56,7 @@ public sealed class Workers : IResolvesPeers
     public void Resolve(Registry registry)
     {
         mainMenu = registry.Resolve<MainMenu>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
     }
 
     public WorkerCardDef Content { get; }
@@ -87,8 +87,7 @@ public sealed class Workers : IResolvesPeers
     public void AdjustWorkerQuantity(int amount)
     {
         workerQuantity = Saturating.Add(workerQuantity, amount);
-        if (amount > 0)
-            questManager.ContributeToQuest(QuestKey.Collect, amount);
+        progress.Report(new WorkerCopiesChanged(amount));
         SetCollectedStatus();
         UpdateText();
     }

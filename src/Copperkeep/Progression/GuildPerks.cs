@@ -14,7 +14,7 @@ namespace Copperkeep.Progression;
 /// <see cref="CheckIfGuildPerkActive(int, int)"/>. Row r opens by the highest level reached: it is shown from
 /// level 10 × (r − 1) and counts from level 10 × r. The guild also holds the banner.
 /// </summary>
-public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesPeers
+public sealed partial class GuildPerks(GuildDef content) : Behaviour, IResolvesPeers, IQuotaCounter
 {
     public const int Rows = 7;
     public const int Columns = 3;

@@ -1,6 +1,7 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Services;
 using Copperkeep.Shell;
@@ -23,6 +24,7 @@ public sealed class Prestige : Behaviour, IResolvesPeers
     private SkillManager skillManager = null!;
     private ObjectManager objectManager = null!;
     private UpgradeManager upgradeManager = null!;
+    private Progress progress = null!;
     private Materials.Materials materials = null!;
     private Ads ads = null!;
     private Fame fame = null!;
@@ -38,6 +40,7 @@ public sealed class Prestige : Behaviour, IResolvesPeers
         skillManager = registry.Resolve<SkillManager>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
+        progress = registry.Resolve<Progress>(this);
         materials = registry.Resolve<Materials.Materials>(this);
         ads = registry.Resolve<Ads>(this);
         fame = registry.Resolve<Fame>(this);
@@ -65,7 +68,7 @@ public sealed class Prestige : Behaviour, IResolvesPeers
         fame.SetDefault();
         currencies.ResetCoins();
         skillManager.WithdrawSkillPoints();
-        upgradeManager.AdjustGoals(GoalKey.Prestige, 1);
+        progress.Report(new Prestiged());
         // Written only once the reload has made it the whole new run.
         saveManager.KeepPrestigeRecord();
         playServices.UnlockAchievement(GameServiceIds.achievement_prestigious_workshop);

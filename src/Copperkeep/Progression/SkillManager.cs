@@ -1,8 +1,8 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
-using Copperkeep.Quests;
 
 namespace Copperkeep.Progression;
 
@@ -28,7 +28,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public int bankedSkillPoints;
 
     private Fame fame = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private SaveManager saveManager = null!;
     private Services.Ads ads = null!;
     internal Label? skillPointText;
@@ -45,7 +45,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public void Resolve(Registry registry)
     {
         fame = registry.Resolve<Fame>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         ads = registry.Resolve<Services.Ads>(this);
         foreach (var section in skills)
@@ -91,8 +91,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     public void AdjustSkillPoints(int amount)
     {
         skillPoints = Saturating.Add(skillPoints, amount);
-        if (amount < 0)
-            questManager.ContributeToQuest(QuestKey.Skills, -amount);
+        progress.Report(new SkillTokensChanged(amount));
     }
 
     /// <summary>Opens, in every section, the slots the highest level has reached and the sub-skill frames under maxed slots.</summary>

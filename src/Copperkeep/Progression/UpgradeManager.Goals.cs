@@ -1,8 +1,8 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
-using Copperkeep.Quests;
 using Copperkeep.Shop;
 using Copperkeep.UI;
 
@@ -13,7 +13,7 @@ namespace Copperkeep.Progression;
 /// bar of 100 with chests at its reward tiers. Goals, points and claimed chests start over twice a
 /// week, Wednesday 12:00 and Sunday 00:00 on the player's clock.
 /// </summary>
-public sealed partial class UpgradeManager
+public sealed partial class UpgradeManager : IGoalCounter
 {
     /// <summary>Square frames of a goal's button: plain, lit while a rank can be completed, completed.</summary>
     internal const int plainGoalButton = plainButton;
@@ -38,7 +38,7 @@ public sealed partial class UpgradeManager
 
     private Fame fame = null!;
     private LootBox lootBox = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     internal Image? goalsButton;
     internal GoalsBoardView? goalsBoard;
 
@@ -55,7 +55,7 @@ public sealed partial class UpgradeManager
     {
         fame = registry.Resolve<Fame>(this);
         lootBox = registry.Resolve<LootBox>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
     }
 
     /// <summary>The goal keys in goal order: goal i counts key i.</summary>
@@ -132,7 +132,7 @@ public sealed partial class UpgradeManager
     }
 
     /// <summary>A rank was completed: it counts for the "Goals" quests.</summary>
-    internal void GoalCompleted() => questManager.ContributeToQuest(QuestKey.Goals, 1);
+    internal void GoalCompleted() => progress.Report(new GoalRankCompleted());
 
     /// <summary>A completed goal is written to the save file at once (the local file only).</summary>
     internal void SaveGoalFile() => saveManager.Save();

@@ -2,8 +2,8 @@ using Copperkeep.Content;
 using Copperkeep.Crafting;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
-using Copperkeep.Quests;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -56,8 +56,7 @@ public sealed partial class Upgrades : IResolvesPeers
     private Skills mastery = null!;
     private UpgradeManager upgradeManager = null!;
     private ObjectManager objectManager = null!;
-    private QuestManager questManager = null!;
-    private GuildPerks guildPerks = null!;
+    private Progress progress = null!;
     private Currencies currencies = null!;
     private Tutorial tutorial = null!;
     private PlayServices playServices = null!;
@@ -77,8 +76,7 @@ public sealed partial class Upgrades : IResolvesPeers
     {
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
-        guildPerks = registry.Resolve<GuildPerks>(this);
+        progress = registry.Resolve<Progress>(this);
         currencies = registry.Resolve<Currencies>(this);
         tutorial = registry.Resolve<Tutorial>(this);
         playServices = registry.Resolve<PlayServices>(this);
@@ -202,13 +200,8 @@ public sealed partial class Upgrades : IResolvesPeers
     {
         if (currencies.GetCoins() < cost || level > maxLevel - 1 || tutorial.GetTutorialProgress() < tutorialStep)
             return;
-        var category = requiredObject.GetCategoryPosition();
-        if (category == 3)
-            guildPerks.IncreaseSpecProgress(4, 1, Math.Min(cost, int.MaxValue));
-        else if (category == 1)
-            guildPerks.IncreaseSpecProgress(2, 1, upgradeAmount);
+        progress.Report(new UpgradeBought(requiredObject.Content, upgradeAmount, cost));
         UiSound.Play(requiredObject.World, UiSound.Select);
-        questManager.ContributeToQuest(QuestKey.Upgrade, cost);
         RankUp(upgradeAmount);
         currencies.AdjustCoins(-cost, CoinSource.Upgrades, categoryVariable);
         requiredObject.UpdateUpgrades();
@@ -228,8 +221,7 @@ public sealed partial class Upgrades : IResolvesPeers
         var step = amount;
         while (true)
         {
-            upgradeManager.AdjustGoals(GoalKey.Upgrade, step);
-            questManager.ContributeToQuest(QuestKey.Purchase, step);
+            progress.Report(new UpgradeRanksAdded(step));
             // Past the last level there is no next rank count to take, so the ranks stay where they are.
             if (level >= maxLevel || rank < upgradeRanksPerLevel[level])
                 break;

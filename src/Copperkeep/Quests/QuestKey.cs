@@ -36,6 +36,7 @@ public static class QuestKey
     public const string EarnRunes = "EarnRunes";
     public const string LootboxRunes = "LootboxRunes";
     public const string LootboxCoins = "LootboxCoins";
+    public const string OpenLootboxes = "OpenLootboxes";
     public const string Diamonds = "Diamonds";
     public const string Collect = "Collect";
     public const string UpgradeCollectibles = "UpgradeCollectibles";

@@ -1,6 +1,7 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
 using Copperkeep.Shell;
@@ -13,7 +14,7 @@ namespace Copperkeep.Quests;
 /// every slot holding a quest of that key counts it. A run asks for 10 to 25 quests before prestige,
 /// by the highest level of the previous run; once they are turned in the freed slots close.
 /// </summary>
-public sealed class QuestManager : Behaviour, IResolvesPeers
+public sealed class QuestManager : Behaviour, IResolvesPeers, IQuestCounter
 {
     public const int slotCount = 3;
 
@@ -38,6 +39,7 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
     private Tutorial tutorial = null!;
     private MainMenu mainMenu = null!;
     private LootBox lootBox = null!;
+    private Progress progress = null!;
     internal QuestBoardView? view;
 
     /// <summary>The quests button of the menu rail, lit while a quest waits to be turned in.</summary>
@@ -60,9 +62,14 @@ public sealed class QuestManager : Behaviour, IResolvesPeers
         tutorial = registry.Resolve<Tutorial>(this);
         mainMenu = registry.Resolve<MainMenu>(this);
         lootBox = registry.Resolve<LootBox>(this);
+        progress = registry.Resolve<Progress>(this);
     }
 
     public int SlotCount => quests.Length;
+
+    /// <summary>Where a turned-in quest is reported.</summary>
+    internal Progress Progress => progress;
+
     public Quests GetQuest(int i) => quests[i];
     public int GetCompletedQuests() => completedQuests;
     public int GetRequiredQuests() => questsRequired;

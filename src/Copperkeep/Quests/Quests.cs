@@ -1,5 +1,6 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.UI;
 
@@ -91,7 +92,7 @@ public sealed class Quests
         if (!HoldsQuest || !CheckIfQuestReadyToComplete() || !board.CanTurnIn())
             return;
         UiSound.Play(board.World, UiSound.Click);
-        board.ContributeToQuest(QuestKey.Quest, 1);
+        board.Progress.Report(new QuestTurnedIn());
         board.PayLootbox(fameMultiplier - 1);
         board.CountCompletedQuest();
         board.lastQuestCompleted = questType!;

@@ -1,8 +1,8 @@
 using Copperkeep.Content;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.Shell;
 
 namespace Copperkeep.Services;
@@ -42,8 +42,7 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
 
     private MainMenu mainMenu = null!;
     private Notifications notifications = null!;
-    private QuestManager questManager = null!;
-    private UpgradeManager upgradeManager = null!;
+    private Progress progress = null!;
     private RecipeManager recipeManager = null!;
     private ObjectManager objectManager = null!;
     private SkillManager skillManager = null!;
@@ -64,8 +63,7 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     {
         mainMenu = registry.Resolve<MainMenu>(this);
         notifications = registry.Resolve<Notifications>(this);
-        questManager = registry.Resolve<QuestManager>(this);
-        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        progress = registry.Resolve<Progress>(this);
         recipeManager = registry.Resolve<RecipeManager>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         skillManager = registry.Resolve<SkillManager>(this);
@@ -284,8 +282,7 @@ public sealed partial class Ads : Behaviour, IResolvesPeers, IRewardedVideoListe
     /// </summary>
     public void GiveAdReward(string placement)
     {
-        upgradeManager.AdjustGoals(GoalKey.WatchAd, 1);
-        questManager.ContributeToQuest(QuestKey.Ads, 1);
+        progress.Report(new VideoWatched(placement));
         switch (placement)
         {
             case PowerBoost:

@@ -2,6 +2,7 @@ using Copperkeep.Content;
 using Copperkeep.Crafting;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Materials;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
@@ -60,6 +61,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             foods.Add(food);
         }
         var objects = Manager(new ObjectManager(foods));
+        // Every happening reaches the goals, then the quest board, then the guild quotas.
+        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild)]));
         registry.Register(PlayServices.For(world, root));
         registry.Register(SaveManager.For(world, root));
         yield return 0.2f;

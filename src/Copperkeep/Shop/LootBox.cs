@@ -2,10 +2,10 @@ using System.Globalization;
 using Copperkeep.Content;
 using Copperkeep.Economy;
 using Copperkeep.Engine;
+using Copperkeep.Events;
 using Copperkeep.Materials;
 using Copperkeep.Persistence;
 using Copperkeep.Progression;
-using Copperkeep.Quests;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -68,9 +68,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     // A box has been prepared since the screen was built (a new screen has none).
     private bool isPrepared;
 
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     private WorkerManager workerManager = null!;
-    private UpgradeManager upgradeManager = null!;
     private ObjectManager objectManager = null!;
     private SkillManager skillManager = null!;
     private Currencies currencies = null!;
@@ -90,9 +89,8 @@ public sealed class LootBox : Behaviour, IResolvesPeers
 
     public void Resolve(Registry registry)
     {
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
         workerManager = registry.Resolve<WorkerManager>(this);
-        upgradeManager = registry.Resolve<UpgradeManager>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         skillManager = registry.Resolve<SkillManager>(this);
         currencies = registry.Resolve<Currencies>(this);
@@ -180,6 +178,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
             GiveExp();
             GiveMaterials();
         }
+        progress.Report(new LootboxOpened(lootBoxQuality, generatedDiamonds, generatedRunes, generatedCoins));
         DealCards();
         view?.ShowOpened(this);
         isOpened = true;
@@ -192,7 +191,6 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     {
         generatedDiamonds = Quality.Diamonds;
         currencies.AdjustDiamonds(generatedDiamonds);
-        questManager.ContributeToQuest(QuestKey.Diamonds, generatedDiamonds);
         quantityText[diamondsText] = Plus(generatedDiamonds);
     }
 
@@ -207,7 +205,6 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         var hi = CeilingTwentieth(fame.maxLevel) + 5 * q + 9;
         generatedRunes = World.Platform.Random.Range(lo, hi + 1) + SubRank(MasterySkills.Sub.RunesPerLootbox);
         currencies.AdjustRunes(generatedRunes);
-        questManager.ContributeToQuest(QuestKey.LootboxRunes, generatedRunes);
         quantityText[runesText] = Plus(generatedRunes);
     }
 
@@ -230,7 +227,6 @@ public sealed class LootBox : Behaviour, IResolvesPeers
         c = Saturating.Add(c, bonus >= long.MaxValue ? long.MaxValue : (long)bonus);
         generatedCoins = c;
         currencies.AddCoins(c);
-        questManager.ContributeToQuest(QuestKey.LootboxCoins, c);
         Span<char> buffer = stackalloc char[40];
         quantityText[coinsText] = new string(new SpanText(buffer).Add('+').Add(c, AbbreviateNumber.Large).Text);
         tutorialGeneratedCoins = 0;
@@ -297,7 +293,7 @@ public sealed class LootBox : Behaviour, IResolvesPeers
             if (given > 0)
                 worker.AdjustWorkerQuantity(given);
             listOfLootboxWorkers.Add(worker);
-            upgradeManager.AdjustGoals(GoalKey.Collect, given);
+            progress.Report(new LootboxCardDealt(given));
             listOfWorkers.RemoveAt(randomWorker);
         }
     }

@@ -1,6 +1,6 @@
 using Copperkeep.Content;
 using Copperkeep.Economy;
-using Copperkeep.Quests;
+using Copperkeep.Events;
 
 namespace Copperkeep.Tools;
 
@@ -58,7 +58,7 @@ public sealed partial class Tools
     private void Skip(float seconds)
     {
         materials.deliveryTime[toolValue] += seconds;
-        questManager.ContributeToQuest(QuestKey.SkipTime, seconds);
+        progress.Report(new GatheringSkipped(toolValue, seconds));
     }
 
     /// <summary>Hatchet: a chance to gather directly, streaks of five, and bonuses to the next delivery's power.</summary>
@@ -110,13 +110,11 @@ public sealed partial class Tools
             if (tempTimeSkip > remainder)
             {
                 tempTimeSkip = remainder;
-                questManager.ContributeToQuest(QuestKey.SkipTime, remainder);
+                progress.Report(new GatheringSkipped(toolValue, remainder));
                 // The next cycle starts as far in as this one had left; its length stays.
                 materials.deliveryTime[toolValue] = remainder;
                 materials.DeliverMaterials(toolValue);
-                questManager.ContributeToQuest(QuestKey.GatherCycles, 1);
-                questManager.ContributeToQuest(QuestKey.GainMaterials, 1);
-                questManager.ContributeToQuest(QuestKey.TimeGathering, length);
+                progress.Report(new GatheringCycleEnded(toolValue, length, Tapped: true));
             }
             else
                 Skip(tempTimeSkip);

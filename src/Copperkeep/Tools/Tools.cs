@@ -1,6 +1,6 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
-using Copperkeep.Quests;
+using Copperkeep.Events;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -38,7 +38,7 @@ public sealed partial class Tools : IResolvesPeers
     private MainMenu mainMenu = null!;
     private Materials.Materials materials = null!;
     private ObjectManager objectManager = null!;
-    private QuestManager questManager = null!;
+    private Progress progress = null!;
     internal ToolPanelView? view;
 
     public Tools(int toolValue)
@@ -52,7 +52,7 @@ public sealed partial class Tools : IResolvesPeers
         mainMenu = registry.Resolve<MainMenu>(this);
         materials = registry.Resolve<Materials.Materials>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
-        questManager = registry.Resolve<QuestManager>(this);
+        progress = registry.Resolve<Progress>(this);
     }
 
     public int CheckEnhancementValue(int position) => enhancementLoadoutValues[position];

@@ -356,6 +356,21 @@ public class QuestBoardTests
         Assert.Equal([runes, runes, runes], new[] { Board.GetQuest(0).questProgress, Board.GetQuest(1).questProgress, Board.GetQuest(2).questProgress });
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void A_loaded_open_lootboxes_quest_counts_every_box_opened_premium_ones_too(int quality)
+    {
+        Put(Board.GetQuest(0), QuestKey.OpenLootboxes, "Common", 0, 2);
+
+        game.Screen.LootBox.SetLootBox(quality);
+        game.Screen.MainMenu.OpenLootBoxWindow();
+        game.Screen.LootBox.OpenLootBox();
+
+        Assert.Equal(1, Board.GetQuest(0).questProgress);
+        Assert.Equal("Open Lootboxes.", Board.GetQuest(0).Description);
+    }
+
     private static void OpenCommonBox(GameFixture game)
     {
         game.Screen.LootBox.SetLootBox(0);
