@@ -43,6 +43,7 @@ public class QuestTableTests
         { new LevelGained(11), "Level 1" },
         { new DiamondsMoved(-4), "Spend 4" },
         { new DiamondsMoved(4), "" },
+        { new DiamondsMoved(0), "" },
         { new RunesMoved(-3), "SpendRunes 3" },
         { new RunesMoved(5), "EarnRunes 5; SpendRunes 5" },
         { new RunesMoved(0), "EarnRunes 0; SpendRunes 0" },
