@@ -285,10 +285,12 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
         for (var s = 0; s < ShopDef.skipCount; s++)
         {
             long sum = 0;
-            foreach (var food in objectManager.FoodObjectList)
+            // By index: a foreach over the read-only list would allocate an enumerator every second.
+            var foods = objectManager.FoodObjectList;
+            for (var i = 0; i < foods.Count; i++)
             {
-                if (food.isUnlocked)
-                    sum = Saturating.Add(sum, food.CalculateTimeSkip(shopObjects[s].skipAmount));
+                if (foods[i].isUnlocked)
+                    sum = Saturating.Add(sum, foods[i].CalculateTimeSkip(shopObjects[s].skipAmount));
             }
             timeSkipValues[s] = sum;
             view?.ShowTimeSkip(s, sum);
