@@ -140,12 +140,15 @@ public class WeeklyGoalTests
         var goals = started.Screen.UpgradeManager;
         goals.AdjustGoals(GoalKey.Power, 1_000_000);
         goals.GetGoal(power).CompleteGoal();
+        goals.SetGoalPoints(40);
         goals.ClaimGoalReward(0);
         started.Screen.MainMenu.DisableLootboxWindow();
-        goals.SetGoalPoints(40);
         started.Test.Clock.Advance(TimeSpan.FromSeconds(0.9));
         started.Host.Step();
+        // Everything the reset must undo is in place just before it.
         Assert.Equal(40, goals.GetGoalPoints());
+        Assert.Equal(1, goals.GetGoal(power).GetRank());
+        Assert.True(goals.isGoalRewardClaimed[0]);
 
         started.Test.Clock.Advance(TimeSpan.FromSeconds(0.1));
         started.Host.Step();
