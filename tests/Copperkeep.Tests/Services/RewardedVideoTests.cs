@@ -183,6 +183,22 @@ public class RewardedVideoTests
         Assert.Equal("0h 0m 0s", again.Host.Get<Label>("Main/Header/Boost/Bar/Time").Text);
     }
 
+    [Theory]
+    [InlineData(599, true)]
+    [InlineData(600, false)] // away exactly as long as the boost had left: it has ended
+    public void A_boost_runs_down_by_the_time_away_and_ends_when_that_took_all_it_had_left(int away, bool running)
+    {
+        Ads.Watch(Ads.PowerBoost);
+        game.Host.Step(3);
+        Ads.updateTimer = 600;
+
+        game.ComeBackAfter(away);
+
+        Assert.Equal(running, Ads.isActive);
+        Assert.Equal(running ? 2 : 1, Ads.GetAdBonus());
+        Assert.Equal(running ? 1 : 0, Ads.updateTimer, 1);
+    }
+
     [Fact]
     public void A_boost_still_running_when_the_game_closes_asks_for_the_boost_ended_notification_which_its_end_withdraws()
     {
