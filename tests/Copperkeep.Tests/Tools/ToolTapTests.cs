@@ -66,6 +66,26 @@ public class ToolTapTests
         Assert.Equal(chanceAfter, tool.tempSuccessChance);
     }
 
+    [Fact]
+    public void The_power_percent_a_hatchet_hit_stores_is_used_by_the_next_delivery_and_then_gone()
+    {
+        var (game, materials, tool) = Ready(0, 20, 2);
+        var plain = materials.GetMaterialTotalPower(0);
+        Tap(materials, 0, [0, 1], game);
+        Assert.Equal(5, tool.tempPowerPercent);
+        var boosted = materials.GetMaterialTotalPower(0);
+        Assert.True(boosted > plain, $"{boosted} is no more than {plain}");
+        game.Test.Random.Strict = false;
+        var stock = materials.GetMaterialQuantity(0);
+
+        materials.deliveryTime[0] = materials.GetMaxDeliveryTime(0);
+        game.Host.Step();
+
+        Assert.Equal(stock + boosted, materials.GetMaterialQuantity(0));
+        Assert.Equal(0, tool.tempPowerPercent);
+        Assert.Equal(plain, materials.GetMaterialTotalPower(0));
+    }
+
     [Theory]
     [InlineData(new[] { 3 }, 2, 33)]
     [InlineData(new[] { 0 }, 1, 34)]
