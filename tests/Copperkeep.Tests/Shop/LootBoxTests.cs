@@ -67,6 +67,27 @@ public class LootBoxTests
     }
 
     [Fact]
+    public void A_box_counts_for_the_quests_and_the_card_goal_exactly_what_it_pays()
+    {
+        var board = game.Screen.QuestManager;
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(0), Copperkeep.Quests.QuestKey.Collect, "Common", 0, 1e15);
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(1), Copperkeep.Quests.QuestKey.Diamonds, "Common", 0, 1e15);
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(2), Copperkeep.Quests.QuestKey.LootboxCoins, "Common", 0, 1e15);
+        var (diamonds, coins) = (game.Screen.Currencies.diamonds, game.Screen.Currencies.coins);
+        var goal = game.Screen.UpgradeManager.GetGoal(Copperkeep.Progression.UpgradeManager.GoalKeys.ToList().IndexOf(Copperkeep.Progression.GoalKey.Collect));
+
+        Open(1, 6, 8, 0, 4, 0);
+
+        // Six copies in two cards, each copy counted once.
+        Assert.Equal(6, board.GetQuest(0).questProgress);
+        Assert.Equal(6, goal.GetProgress());
+        Assert.Equal(game.Screen.Currencies.diamonds - diamonds, board.GetQuest(1).questProgress);
+        Assert.True(board.GetQuest(1).questProgress > 0);
+        Assert.Equal(game.Screen.Currencies.coins - coins, board.GetQuest(2).questProgress);
+        Assert.True(board.GetQuest(2).questProgress > 0);
+    }
+
+    [Fact]
     public void A_premium_box_pays_no_currencies_and_hides_their_cards()
     {
         var (diamonds, runes, coins) = (game.Screen.Currencies.diamonds, game.Screen.Currencies.runes, game.Screen.Currencies.coins);
