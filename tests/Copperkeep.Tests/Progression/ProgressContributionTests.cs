@@ -134,40 +134,25 @@ public class ProgressContributionTests
         Assert.Equal(0, Quest(0));
     }
 
-    [Fact]
-    public void A_card_level_bought_with_Runes_counts_for_the_card_quest_and_the_Runes_for_the_rune_goal_and_quest()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)] // a Rune short: refused, and nothing counts
+    public void A_card_level_bought_with_Runes_counts_for_the_card_quest_and_the_Runes_for_the_rune_goal_and_quest(int beyondPrice, bool bought)
     {
         game.Unlock(0);
         var workers = game.Screen.WorkerManager;
         var card = workers.GetCollectible(0, 0);
         card.AdjustWorkerQuantity(card.nextLevelAmount);
         var runes = card.diamondCost;
-        game.Screen.Currencies.runes = runes;
+        game.Screen.Currencies.runes = runes + beyondPrice;
         Hold(QuestKey.UpgradeCollectibles, QuestKey.SpendRunes);
         workers.SetUpgradeWindowInfo(0);
 
         workers.UpgradeWorker();
 
-        Assert.Equal(1, card.workerLevel);
-        Assert.Equal(1, Quest(0));
-        Assert.Equal(runes, Quest(1));
-        Assert.Equal(runes, Goal(GoalKey.SpendRunes));
-    }
-
-    [Fact]
-    public void A_card_level_refused_for_want_of_Runes_counts_nothing()
-    {
-        game.Unlock(0);
-        var workers = game.Screen.WorkerManager;
-        var card = workers.GetCollectible(0, 0);
-        card.AdjustWorkerQuantity(card.nextLevelAmount);
-        game.Screen.Currencies.runes = card.diamondCost - 1;
-        Hold(QuestKey.UpgradeCollectibles, QuestKey.SpendRunes);
-        workers.SetUpgradeWindowInfo(0);
-
-        workers.UpgradeWorker();
-
-        Assert.Equal((0, 0), (Quest(0), Quest(1)));
-        Assert.Equal(0, Goal(GoalKey.SpendRunes));
+        Assert.Equal(bought ? 1 : 0, card.workerLevel);
+        Assert.Equal(bought ? 1 : 0, Quest(0));
+        Assert.Equal(bought ? runes : 0, Quest(1));
+        Assert.Equal(bought ? runes : 0, Goal(GoalKey.SpendRunes));
     }
 }
