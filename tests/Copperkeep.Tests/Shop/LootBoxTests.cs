@@ -66,6 +66,57 @@ public class LootBoxTests
         Assert.All(Box.tempQuantity[copies.Length..], n => Assert.Equal(0, n));
     }
 
+    // Each card but the last takes 2 to 10 copies while 10 or more remain, 1 to all of them while 4 to 9
+    // remain, and with 3 or fewer left takes them all without a roll.
+    [Theory]
+    [InlineData(2, new[] { 10, 11, 0, 1 }, false)] // 10 left: 1 is below the range
+    [InlineData(2, new[] { 10, 11, 0, 2, 0, 8 }, true)]
+    [InlineData(1, new[] { 6, 8, 0, 2, 0, 1, 0 }, true)] // 4 left after the first card: the second still rolls
+    [InlineData(1, new[] { 6, 8, 0, 7 }, false)] // 6 left: 7 is above the range
+    [InlineData(1, new[] { 6, 8, 0, 3, 0 }, true)] // then 3 left: the second card takes them without a roll
+    public void A_card_s_copies_are_rolled_within_what_the_dealing_rules_allow(int quality, int[] rolls, bool allowed)
+    {
+        if (allowed)
+        {
+            Open(quality, rolls);
+            Assert.Equal(rolls[0], Box.tempQuantity.Sum());
+        }
+        else
+            Assert.Throws<InvalidOperationException>(() => Open(quality, rolls));
+    }
+
+    // Runes from ⌈level / 20⌉ + 3q + 5 to ⌈highest level / 20⌉ + 5q + 9, both included.
+    [Theory]
+    [InlineData(0, 0, 10, 5, true)]
+    [InlineData(0, 0, 10, 10, true)]
+    [InlineData(0, 0, 10, 4, false)]
+    [InlineData(0, 0, 10, 11, false)]
+    [InlineData(2, 20, 40, 12, true)] // ⌈20 / 20⌉ = 1, ⌈40 / 20⌉ = 2
+    [InlineData(2, 20, 40, 21, true)]
+    [InlineData(2, 20, 40, 11, false)]
+    [InlineData(2, 20, 40, 22, false)]
+    [InlineData(4, 21, 41, 19, true)] // ⌈21 / 20⌉ = 2, ⌈41 / 20⌉ = 3
+    [InlineData(4, 21, 41, 32, true)]
+    [InlineData(4, 21, 41, 18, false)]
+    [InlineData(4, 21, 41, 33, false)]
+    public void A_box_s_Runes_are_rolled_from_the_floor_of_the_level_to_the_ceiling_of_the_highest_level(int quality, int level, int maxLevel, int runes, bool allowed)
+    {
+        game.Screen.Fame.level = level;
+        game.Screen.Fame.maxLevel = maxLevel;
+        int[] copies = [2, 6, 10, 11, 16];
+        game.Test.Random.Script(copies[quality], runes);
+        Box.SetLootBox(quality);
+        game.Screen.MainMenu.OpenLootBoxWindow();
+
+        if (allowed)
+        {
+            Box.OpenLootBox();
+            Assert.Equal(runes, Box.generatedRunes);
+        }
+        else
+            Assert.Throws<InvalidOperationException>(Box.OpenLootBox);
+    }
+
     [Fact]
     public void A_box_counts_for_the_quests_and_the_card_goal_exactly_what_it_pays()
     {
