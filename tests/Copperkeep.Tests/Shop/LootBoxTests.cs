@@ -69,16 +69,17 @@ public class LootBoxTests
     // Each card but the last takes 2 to 10 copies while 10 or more remain, 1 to all of them while 4 to 9
     // remain, and with 3 or fewer left takes them all without a roll.
     [Theory]
-    [InlineData(2, new[] { 10, 11, 0, 1 }, false)] // 10 left: 1 is below the range
     [InlineData(2, new[] { 10, 11, 0, 2, 0, 8 }, true)]
-    [InlineData(1, new[] { 6, 8, 0, 2, 0, 1, 0 }, true)] // 4 left after the first card: the second still rolls
-    [InlineData(1, new[] { 6, 8, 0, 7 }, false)] // 6 left: 7 is above the range
-    [InlineData(1, new[] { 6, 8, 0, 3, 0 }, true)] // then 3 left: the second card takes them without a roll
+    [InlineData(2, new[] { 10, 11, 0, 1, 0, 9 }, false)] // 10 left: 1 is below the range
+    [InlineData(3, new[] { 11, 14, 0, 7, 0, 1, 0 }, true)] // 4 left: the second card still rolls
+    [InlineData(3, new[] { 11, 14, 0, 7, 0, 5, 0 }, false)] // and no more than the 4
+    [InlineData(3, new[] { 11, 14, 0, 8, 0 }, true)] // 3 left: the second card takes them without a roll
     public void A_card_s_copies_are_rolled_within_what_the_dealing_rules_allow(int quality, int[] rolls, bool allowed)
     {
         if (allowed)
         {
             Open(quality, rolls);
+            Assert.Equal(0, game.Test.Random.Pending);
             Assert.Equal(rolls[0], Box.tempQuantity.Sum());
         }
         else
