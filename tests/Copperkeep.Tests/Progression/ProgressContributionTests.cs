@@ -84,18 +84,22 @@ public class ProgressContributionTests
         Assert.Equal(upgrade.GetTotalUpgrades(), Goal(GoalKey.Upgrade));
     }
 
-    [Fact]
-    public void A_refused_upgrade_counts_nothing()
+    [Theory]
+    [InlineData(-1, false)] // a Coin short: refused, and nothing counts
+    [InlineData(0, true)] // exactly the price buys
+    public void An_upgrade_is_bought_with_Coins_from_exactly_its_price_and_a_refused_one_counts_nothing(long beyondPrice, bool bought)
     {
         game.Unlock(0);
-        game.Screen.Currencies.coins = 0;
+        var upgrade = game.Screen.UpgradeManager.GetUpgrades(0);
         game.Screen.UpgradeManager.SetWorkerMultiplier(1);
+        game.Screen.Currencies.coins = upgrade.cost + beyondPrice;
         Hold(QuestKey.Purchase, QuestKey.Upgrade);
 
-        game.Screen.UpgradeManager.GetUpgrades(0).UpgradeRank();
+        upgrade.UpgradeRank();
 
-        Assert.Equal((0, 0), (Quest(0), Quest(1)));
-        Assert.Equal(0, Goal(GoalKey.Upgrade));
+        Assert.Equal(bought ? 0 : upgrade.cost + beyondPrice, game.Screen.Currencies.coins);
+        Assert.Equal(bought ? 1 : 0, Quest(0));
+        Assert.Equal(bought ? 1 : 0, Goal(GoalKey.Upgrade));
     }
 
     [Theory]
