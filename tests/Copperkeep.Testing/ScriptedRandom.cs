@@ -4,8 +4,9 @@ namespace Copperkeep.Testing;
 
 /// <summary>
 /// Random numbers a test writes in advance: each roll takes the next scripted value of its kind, which
-/// must lie in the requested range. When the script runs out it rolls from a seeded generator, so long
-/// runs stay repeatable; <see cref="Strict"/> makes running out an error instead.
+/// must lie in the requested range (an empty range admits only its lower bound, which is all a real roll
+/// returns there), so a roll asked for with a wrong bound fails the test. When the script runs out it rolls
+/// from a seeded generator, so long runs stay repeatable; <see cref="Strict"/> makes running out an error instead.
 /// </summary>
 public sealed class ScriptedRandom : IRandom
 {
@@ -44,7 +45,7 @@ public sealed class ScriptedRandom : IRandom
         if (ints.Count == 0)
             return Strict ? throw new InvalidOperationException($"No scripted roll left for [{minInclusive}, {maxExclusive}).") : fallback.Range(minInclusive, maxExclusive);
         var value = ints.Dequeue();
-        if (maxExclusive > minInclusive && (value < minInclusive || value >= maxExclusive))
+        if (maxExclusive <= minInclusive ? value != minInclusive : value < minInclusive || value >= maxExclusive)
             throw new InvalidOperationException($"Scripted roll {value} lies outside [{minInclusive}, {maxExclusive}).");
         return value;
     }
@@ -54,7 +55,7 @@ public sealed class ScriptedRandom : IRandom
         if (floats.Count == 0)
             return Strict ? throw new InvalidOperationException($"No scripted roll left for [{minInclusive}, {maxInclusive}].") : fallback.Range(minInclusive, maxInclusive);
         var value = floats.Dequeue();
-        if (value < minInclusive || value > maxInclusive)
+        if (maxInclusive <= minInclusive ? value != minInclusive : value < minInclusive || value > maxInclusive)
             throw new InvalidOperationException($"Scripted roll {value} lies outside [{minInclusive}, {maxInclusive}].");
         return value;
     }

@@ -81,6 +81,28 @@ public class SkillTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_with_exactly_the_tokens_it_costs_in_a_slot_open_from_exactly_its_level_goes_through(bool sub)
+    {
+        var section = Manager.GetSkills(0);
+        game.Screen.Fame.maxLevel = section.GetUnlockLevel(1);
+        if (sub)
+            section.SetRank(1, 5);
+        section.SetUpgradeCost();
+        var price = section.GetCost(sub ? Skills.SlotCount + 1 : 1);
+        Manager.skillPoints = price;
+
+        if (sub)
+            section.UpgradeSubSkill(1);
+        else
+            section.UpgradeSkill(1);
+
+        Assert.Equal(0, Manager.GetSkillPoints());
+        Assert.Equal(sub ? (5, 1) : (1, 0), (section.GetRank(1), section.GetSubRank(1)));
+    }
+
+    [Theory]
     [InlineData(false, 2)] // slot 1 opens at level 3
     [InlineData(true, 4)] // the sub-skill below a skill at rank 4
     public void A_purchase_in_a_closed_slot_is_refused_whoever_calls_it(bool sub, int skillRank)

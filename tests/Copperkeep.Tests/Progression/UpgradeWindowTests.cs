@@ -1,3 +1,4 @@
+using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Tests.Game;
 using Copperkeep.UI;
@@ -95,19 +96,30 @@ public class UpgradeWindowTests
             Assert.Equal(SpriteSheet.Square(3), game.Host.Get<Image>(stoolRow + "/Buy").Sprite);
     }
 
-    [Fact]
-    public void Coins_spent_on_upgrades_grant_Exp_by_the_category_of_the_object()
+    [Theory]
+    [InlineData(0)] // Stool, furniture
+    [InlineData(5)] // Tunic, clothing
+    [InlineData(15)] // Dagger, weapons
+    public void Coins_spent_on_upgrades_grant_Exp_by_the_category_of_the_object(int position)
     {
-        var game = UpgradePriceTests.Game(10);
-        game.Screen.Currencies.coins = 1000;
+        var game = new GameFixture();
+        game.FreezeLevel();
+        var food = game.Unlock(position);
+        // Slot 1 of the object's own category section at rank 3, of every other category's at rank 5.
+        var sections = GameContent.Embedded.Materials.CurrencySkills;
+        for (var c = 0; c < 5; c++)
+            game.Screen.SkillManager.GetSkills(sections[c]).SetRank(1, c == food.Content.CategoryVariable ? 3 : 5);
+        game.Screen.Currencies.coins = 1_000_000;
+        game.Screen.UpgradeManager.SetWorkerMultiplier(1);
         var fame = game.Screen.Fame;
         var before = fame.fame;
-        game.Screen.UpgradeManager.SetWorkerMultiplier(1);
 
-        game.Screen.UpgradeManager.GetUpgrades(0).UpgradeRank();
+        game.Screen.UpgradeManager.GetUpgrades(position).UpgradeRank();
 
-        // |−200 ÷ 50| = 4 Exp, at maxLevel 10 and no multiplier.
-        Assert.Equal(before + 4, fame.fame, 3);
+        // |−spent ÷ 50 + 0.02 × 3|: only the object's own category counts.
+        var spent = 1_000_000 - game.Screen.Currencies.coins;
+        Assert.True(spent > 0);
+        Assert.Equal(before + spent / 50f - 0.06f, fame.fame, 3);
     }
 
     [Fact]

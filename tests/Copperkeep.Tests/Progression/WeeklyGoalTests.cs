@@ -53,16 +53,18 @@ public class WeeklyGoalTests
         Assert.Equal(3, SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName)).goalRank![power]);
     }
 
-    [Fact]
-    public void A_goal_short_of_its_requirement_is_not_completed()
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)] // exactly the requirement completes the rank
+    public void A_goal_short_of_its_requirement_is_not_completed(int beyondRequirement, int rank)
     {
         var goal = Goals.GetGoal(power);
-        Goals.AdjustGoals(GoalKey.Power, goal.activateQuantity - 1);
+        Goals.AdjustGoals(GoalKey.Power, goal.activateQuantity + beyondRequirement);
 
         goal.CompleteGoal();
 
-        Assert.Equal(0, goal.GetRank());
-        Assert.Equal(0, Goals.GetGoalPoints());
+        Assert.Equal(rank, goal.GetRank());
+        Assert.Equal(rank * goal.rewardValue, Goals.GetGoalPoints());
     }
 
     [Fact]
@@ -140,12 +142,15 @@ public class WeeklyGoalTests
         var goals = started.Screen.UpgradeManager;
         goals.AdjustGoals(GoalKey.Power, 1_000_000);
         goals.GetGoal(power).CompleteGoal();
+        goals.SetGoalPoints(40);
         goals.ClaimGoalReward(0);
         started.Screen.MainMenu.DisableLootboxWindow();
-        goals.SetGoalPoints(40);
         started.Test.Clock.Advance(TimeSpan.FromSeconds(0.9));
         started.Host.Step();
+        // Everything the reset must undo is in place just before it.
         Assert.Equal(40, goals.GetGoalPoints());
+        Assert.Equal(1, goals.GetGoal(power).GetRank());
+        Assert.True(goals.isGoalRewardClaimed[0]);
 
         started.Test.Clock.Advance(TimeSpan.FromSeconds(0.1));
         started.Host.Step();

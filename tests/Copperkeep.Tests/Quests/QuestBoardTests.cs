@@ -41,6 +41,8 @@ public class QuestBoardTests
     [Theory]
     [InlineData(9, 10)]
     [InlineData(10, 15)]
+    [InlineData(24, 15)]
+    [InlineData(25, 20)]
     [InlineData(49, 20)]
     [InlineData(50, 25)]
     public void The_quests_a_run_needs_follow_the_highest_level_of_the_previous_run_as_saved(int lastMaxLevel, int required)

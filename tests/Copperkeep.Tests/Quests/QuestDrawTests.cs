@@ -1,4 +1,5 @@
 using Copperkeep.Quests;
+using Copperkeep.Testing;
 using Copperkeep.Tests.Game;
 
 namespace Copperkeep.Tests.Quests;
@@ -178,5 +179,199 @@ public class QuestDrawTests
         var objective = QuestDraw.LootboxCoins.Objective(symbols);
 
         Assert.InRange(objective!.Value, 2e8 + 675_562_500 - 100, 2e8 + 675_562_500 + 100);
+    }
+
+    /// <summary>Level 12 of a highest 30, 10 quests to go, the tutorial done: every kind's conditions but those of the start of a run hold.</summary>
+    private static readonly QuestSymbols midRun = new(M: 1, F: 1, L: 12, X: 30, E: 10000, Exp: 0, U: 2, Q: 0, N: 10, S: 0, TutorialStep: 28);
+
+    /// <summary>Rolls that must be drawn exactly as written: none more, none fewer, none outside its range.</summary>
+    private static ScriptedRandom Rolls(params int[] rolls) => new ScriptedRandom { Strict = true }.Script(rolls);
+
+    // Each band's last roll and the first of the next, and the edges of the bands' inner tables.
+    [Theory]
+    [InlineData(1, new[] { 1 }, QuestKey.Speed)]
+    [InlineData(150, new[] { 0 }, QuestKey.Power)]
+    [InlineData(151, new[] { 0 }, QuestKey.Luck)]
+    [InlineData(200, new[] { 2 }, QuestKey.LuckCoins)]
+    [InlineData(201, new[] { 0 }, QuestKey.Exp)]
+    [InlineData(350, new[] { 3 }, QuestKey.UpgradeExp)]
+    [InlineData(351, new int[0], QuestKey.Coins)]
+    [InlineData(450, new int[0], QuestKey.Coins)]
+    [InlineData(451, new[] { 1 }, QuestKey.Request)]
+    [InlineData(500, new[] { 0 }, QuestKey.Consume)]
+    [InlineData(501, new int[0], QuestKey.TimeCrafting)]
+    [InlineData(550, new int[0], QuestKey.TimeCrafting)]
+    [InlineData(551, new[] { 0 }, QuestKey.GatherMaterials)]
+    [InlineData(675, new[] { 5 }, QuestKey.TimeGathering)]
+    [InlineData(676, new int[0], QuestKey.Skills)]
+    [InlineData(700, new int[0], QuestKey.Skills)]
+    [InlineData(701, new[] { 2 }, QuestKey.Spend)]
+    [InlineData(750, new[] { 14 }, QuestKey.UpgradeCollectibles)]
+    [InlineData(751, new[] { 1 }, QuestKey.SkipTime)]
+    [InlineData(800, new[] { 0 }, QuestKey.Tap)]
+    [InlineData(801, new[] { 0 }, QuestKey.Collect)]
+    [InlineData(900, new[] { 6 }, QuestKey.EarnRunes)]
+    [InlineData(901, new[] { 1 }, QuestKey.Upgrade)]
+    [InlineData(950, new[] { 0 }, QuestKey.Purchase)]
+    [InlineData(951, new int[0], QuestKey.Level)]
+    [InlineData(990, new int[0], QuestKey.Level)]
+    [InlineData(991, new int[0], QuestKey.Ads)]
+    [InlineData(1000, new int[0], QuestKey.Ads)]
+    public void The_first_roll_picks_the_band_and_the_second_the_kind_within_it(int a, int[] within, string kind)
+    {
+        var random = Rolls(within);
+
+        var row = QuestDraw.Pick(a, midRun, random);
+
+        Assert.Equal(kind, row.Key);
+        Assert.Equal(0, random.Pending);
+    }
+
+    [Theory]
+    [InlineData(0, "SpendSome")]
+    [InlineData(2, "SpendSome")]
+    [InlineData(3, "SpendMore")]
+    [InlineData(4, "SpendMore")]
+    [InlineData(5, "SpendRunes")]
+    [InlineData(12, "SpendRunes")]
+    [InlineData(13, "UpgradeCollectibles")]
+    [InlineData(14, "UpgradeCollectibles")]
+    public void The_spending_band_splits_its_fifteen_rolls_three_two_eight_and_two(int within, string row)
+    {
+        var expected = row switch
+        {
+            "SpendSome" => QuestDraw.SpendSome,
+            "SpendMore" => QuestDraw.SpendMore,
+            "SpendRunes" => QuestDraw.SpendRunes,
+            _ => QuestDraw.UpgradeCollectibles,
+        };
+
+        Assert.Same(expected, QuestDraw.Pick(720, midRun, Rolls(within)));
+    }
+
+    [Theory]
+    [InlineData(0, 0f, false)] // the very start of a run unlocks
+    [InlineData(1, 0f, true)]
+    [InlineData(0, 1f, true)] // some Exp since the level-up: the run has started
+    public void The_spending_band_spends_once_the_run_has_started_and_unlocks_before(int level, float exp, bool spends)
+    {
+        var symbols = midRun with { L = level, Exp = exp };
+        var random = Rolls(spends ? [0] : []);
+
+        var row = QuestDraw.Pick(750, symbols, random);
+
+        Assert.Equal(spends ? QuestKey.Spend : QuestKey.Unlock, row.Key);
+        Assert.Equal(0, random.Pending);
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void The_first_roll_of_a_draw_is_asked_for_from_1_to_1000(int a, bool drawn)
+    {
+        var slot = ReadyToDraw();
+        Board.rerolledQuestQuality = "Common";
+        game.Screen.Fame.maxLevel = 80;
+        game.Test.Random.Strict = true;
+        game.Test.Random.Script(a);
+
+        if (drawn)
+        {
+            slot.InitiateQuest();
+            Assert.Equal(QuestKey.Ads, slot.questType);
+        }
+        else
+            Assert.Throws<InvalidOperationException>(slot.InitiateQuest);
+    }
+
+    // The highest level widens the rarity roll: each tier's top roll is drawn, the roll above it never asked for.
+    [Theory]
+    [InlineData(0, 1, "Common")]
+    [InlineData(9, 650, "Common")]
+    [InlineData(10, 890, "Uncommon")]
+    [InlineData(24, 890, "Uncommon")]
+    [InlineData(25, 965, "Rare")]
+    [InlineData(49, 965, "Rare")]
+    [InlineData(50, 990, "Epic")]
+    [InlineData(74, 990, "Epic")]
+    [InlineData(75, 1000, "Legendary")]
+    public void The_rarity_roll_reaches_exactly_as_far_as_the_highest_level_allows(int maxLevel, int top, string rarity)
+    {
+        Assert.Equal(rarity, QuestDraw.DrawRarity(maxLevel, Rolls(top)).Name);
+        if (top > 1)
+            Assert.Throws<InvalidOperationException>(() => QuestDraw.DrawRarity(maxLevel, Rolls(top + 1)));
+        Assert.Throws<InvalidOperationException>(() => QuestDraw.DrawRarity(maxLevel, Rolls(0)));
+    }
+
+    [Theory]
+    [InlineData(650, "Common")]
+    [InlineData(651, "Uncommon")]
+    [InlineData(890, "Uncommon")]
+    [InlineData(891, "Rare")]
+    [InlineData(965, "Rare")]
+    [InlineData(966, "Epic")]
+    [InlineData(990, "Epic")]
+    [InlineData(991, "Legendary")]
+    public void Each_rarity_takes_its_stretch_of_the_roll(int roll, string rarity)
+    {
+        Assert.Equal(rarity, QuestDraw.DrawRarity(100, Rolls(roll)).Name);
+    }
+
+    public static TheoryData<string, QuestRow, QuestSymbols, bool> Conditions => new()
+    {
+        { "skill tokens: level 0 of a highest 1 with no Exp", QuestDraw.Skills, midRun with { L = 0, X = 1 }, true },
+        { "skill tokens: no level reached yet", QuestDraw.Skills, midRun with { L = 0, X = 0 }, false },
+        { "skill tokens: past level 0", QuestDraw.Skills, midRun with { L = 1, X = 1 }, false },
+        { "skill tokens: some Exp", QuestDraw.Skills, midRun with { L = 0, X = 1, Exp = 1 }, false },
+        { "spend Diamonds: highest level 10", QuestDraw.SpendSome, midRun with { X = 10 }, true },
+        { "spend Diamonds: highest level 9", QuestDraw.SpendSome, midRun with { X = 9 }, false },
+        { "spend Diamonds: the run not started", QuestDraw.SpendSome, midRun with { L = 0 }, false },
+        { "spend Diamonds: level 0 with Exp", QuestDraw.SpendSome, midRun with { L = 0, Exp = 1 }, true },
+        { "spend more: highest level 25", QuestDraw.SpendMore, midRun with { X = 25 }, true },
+        { "spend more: highest level 24", QuestDraw.SpendMore, midRun with { X = 24 }, false },
+        { "spend Runes: highest level 30", QuestDraw.SpendRunes, midRun with { X = 30 }, true },
+        { "spend Runes: highest level 29", QuestDraw.SpendRunes, midRun with { X = 29 }, false },
+        { "spend Runes: the run not started", QuestDraw.SpendRunes, midRun with { L = 0 }, false },
+        { "card levels: highest level 50", QuestDraw.UpgradeCollectibles, midRun with { X = 50 }, true },
+        { "card levels: highest level 49", QuestDraw.UpgradeCollectibles, midRun with { X = 49 }, false },
+        { "unlock: highest level 5 at the start of a run", QuestDraw.Unlock, midRun with { L = 0, X = 5 }, true },
+        { "unlock: highest level 4", QuestDraw.Unlock, midRun with { L = 0, X = 4 }, false },
+        { "unlock: past level 0", QuestDraw.Unlock, midRun with { L = 1, X = 5 }, false },
+        { "unlock: some Exp", QuestDraw.Unlock, midRun with { L = 0, X = 5, Exp = 1 }, false },
+        { "skip time: tutorial step 16", QuestDraw.SkipTime, midRun with { TutorialStep = 16 }, true },
+        { "skip time: tutorial step 15", QuestDraw.SkipTime, midRun with { TutorialStep = 15 }, false },
+        { "tap: tutorial step 16", QuestDraw.Tap, midRun with { TutorialStep = 16 }, true },
+        { "tap: tutorial step 15", QuestDraw.Tap, midRun with { TutorialStep = 15 }, false },
+        { "collect cards: 4 quests to go", QuestDraw.Collect, midRun with { N = 4 }, true },
+        { "collect cards: 3 quests to go", QuestDraw.Collect, midRun with { N = 3 }, false },
+        { "lootbox Exp: 4 quests to go", QuestDraw.LootboxExp, midRun with { N = 4 }, true },
+        { "lootbox Exp: 3 quests to go", QuestDraw.LootboxExp, midRun with { N = 3 }, false },
+        { "lootbox Diamonds: 4 quests to go", QuestDraw.Diamonds, midRun with { N = 4 }, true },
+        { "lootbox Diamonds: 3 quests to go", QuestDraw.Diamonds, midRun with { N = 3 }, false },
+        { "lootbox Coins: 4 quests to go", QuestDraw.LootboxCoins, midRun with { N = 4 }, true },
+        { "lootbox Coins: 3 quests to go", QuestDraw.LootboxCoins, midRun with { N = 3 }, false },
+        { "quests: 6 quests to go", QuestDraw.Quest, midRun with { N = 6 }, true },
+        { "quests: 5 quests to go", QuestDraw.Quest, midRun with { N = 5 }, false },
+        { "lootbox Runes: highest level 25, 4 to go", QuestDraw.LootboxRunes, midRun with { X = 25, N = 4 }, true },
+        { "lootbox Runes: highest level 24", QuestDraw.LootboxRunes, midRun with { X = 24 }, false },
+        { "lootbox Runes: 3 to go", QuestDraw.LootboxRunes, midRun with { N = 3 }, false },
+        { "earn Runes: highest level 25, 4 to go", QuestDraw.EarnRunes, midRun with { X = 25, N = 4 }, true },
+        { "earn Runes: highest level 24", QuestDraw.EarnRunes, midRun with { X = 24 }, false },
+        { "earn Runes: 3 to go", QuestDraw.EarnRunes, midRun with { N = 3 }, false },
+        { "upgrade Coins: level 25", QuestDraw.Upgrade, midRun with { L = 25 }, true },
+        { "upgrade Coins: level 24", QuestDraw.Upgrade, midRun with { L = 24 }, false },
+        { "levels: highest 10 at level 0", QuestDraw.Level, midRun with { L = 0, X = 10 }, true },
+        { "levels: highest 9 at level 0", QuestDraw.Level, midRun with { L = 0, X = 9 }, false },
+        { "levels: 10 below the highest", QuestDraw.Level, midRun with { L = 20, X = 30 }, true },
+        { "levels: 9 below the highest", QuestDraw.Level, midRun with { L = 21, X = 30 }, false },
+        { "videos: highest level 75", QuestDraw.Ads, midRun with { X = 75 }, true },
+        { "videos: highest level 74", QuestDraw.Ads, midRun with { X = 74 }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conditions))]
+    public void A_kind_is_drawn_exactly_from_the_edge_of_its_conditions(string condition, QuestRow row, QuestSymbols symbols, bool drawn)
+    {
+        Assert.True(drawn == row.Objective(symbols).HasValue, condition);
     }
 }

@@ -214,6 +214,52 @@ public class ResearchTests
         Assert.True(game.Object(3).isDiscovered);
     }
 
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void The_Diamond_skip_itself_refuses_a_balance_short_of_its_price_and_takes_one_that_covers_it(int beyondPrice, bool finishes)
+    {
+        var game = Game();
+        var research = Research(game);
+        game.Screen.Currencies.coins = 10_000;
+        research.BeginResearch(0);
+        var price = research.skipCost;
+        game.Screen.Currencies.diamonds = price + beyondPrice;
+
+        // Called as the confirmation's yes would, but without the window's own check.
+        research.SkipRecipeResearch();
+
+        Assert.Equal(finishes ? 0 : price + beyondPrice, game.Screen.Currencies.diamonds);
+        Assert.Equal(!finishes, research.IsTimerActive());
+        Assert.Equal(finishes, game.Object(3).isDiscovered);
+    }
+
+    [Fact]
+    public void A_research_resumed_after_a_restart_keeps_the_share_a_video_takes_off()
+    {
+        var game = Game(root => root["defaultTimer"]![4] = 50000);
+        game.Screen.Currencies.coins = 1_000_000;
+        foreach (var r in new[] { 2, 3 })
+            Research(game).UnlockNextRecipe(r);
+        Research(game).BeginResearch(4);
+        game.Host.StepSeconds(100);
+        var share = Research(game).GetAdSkipValue();
+        game.SaveManager.SaveAll();
+
+        var again = new GameFixture(content: RoundContent(root => root["defaultTimer"]![4] = 50000), platform: game.Test);
+        var research = Research(again);
+        var left = research.recipeTimer;
+        again.Test.Videos.Script(VideoCompletion.Completed);
+        again.Screen.Ads.Watch(Ads.ResearchSkipVideo);
+        again.Host.Step(3);
+
+        // A fifth of the whole research, not of what was left when the game started again.
+        Assert.Equal(share, research.GetAdSkipValue());
+        Assert.Equal(10000, share);
+        Assert.Equal(left - 10000, research.recipeTimer, 0);
+        Assert.Equal("-2h 46m", research.adSkipText[4]);
+    }
+
     [Fact]
     public void A_video_takes_a_share_of_the_full_time_off_and_one_longer_than_the_rest_completes_at_once()
     {

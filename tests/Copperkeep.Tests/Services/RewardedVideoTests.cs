@@ -56,6 +56,8 @@ public class RewardedVideoTests
         var figure = Prepare(placement);
         var before = figure();
         var goal = WatchAdGoal;
+        var quest = game.Screen.QuestManager.GetQuest(0);
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(quest, Copperkeep.Quests.QuestKey.Ads, "Legendary", 0, 10);
         game.Test.Videos.Script(completion);
 
         Ads.Watch(placement);
@@ -65,6 +67,7 @@ public class RewardedVideoTests
         Assert.False(Ads.isAdPlaying);
         Assert.Equal(rewarded, figure() > before + 1);
         Assert.Equal(rewarded ? goal + 1 : goal, WatchAdGoal);
+        Assert.Equal(rewarded ? 1 : 0, quest.questProgress);
         Assert.Contains("show " + placement, game.Test.Videos.Requests);
     }
 
@@ -98,6 +101,44 @@ public class RewardedVideoTests
 
         Assert.False(Ads.isAdPlaying);
         Assert.Equal(shows, game.Test.Videos.Requests.Count(r => r.StartsWith("show", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_video_adds_its_boost_to_what_is_left()
+    {
+        Ads.Watch(Ads.PowerBoost);
+        game.Host.Step(3);
+        Ads.updateTimer = 100;
+
+        Ads.Watch(Ads.PowerBoost);
+        game.Host.Step(3);
+
+        Assert.InRange(Ads.updateTimer, 100 + Ads.BoostPerVideo - 1, 100 + Ads.BoostPerVideo);
+    }
+
+    [Fact]
+    public void A_boost_and_a_research_cooldown_come_back_after_a_restart_less_the_time_away()
+    {
+        game.Screen.Currencies.coins = 100_000_000;
+        game.Screen.RecipeManager.BeginResearch(1);
+        Ads.Watch(Ads.PowerBoost);
+        game.Host.Step(3);
+        Ads.updateTimer = 1000;
+        Ads.researchTimerCooldownCounter = Ads.researchVideosPerWindow;
+        Ads.researchTimerCooldown = 500;
+        game.SaveManager.Save();
+
+        game.Test.Clock.Advance(TimeSpan.FromSeconds(400));
+        var again = new GameFixture(platform: game.Test);
+        var ads = again.Screen.Ads;
+
+        Assert.Equal(600, ads.updateTimer, 0);
+        Assert.True(ads.isActive);
+        Assert.Equal(2, ads.GetAdBonus());
+        Assert.Equal(100, ads.researchTimerCooldown, 0);
+        Assert.False(ads.CanEarn(Ads.ResearchSkipVideo));
+        again.Host.StepSeconds(101);
+        Assert.True(ads.CanEarn(Ads.ResearchSkipVideo));
     }
 
     [Fact]
@@ -181,6 +222,22 @@ public class RewardedVideoTests
         Assert.False(again.Screen.Ads.isActive);
         Assert.Equal(1, again.Screen.Ads.GetAdBonus());
         Assert.Equal("0h 0m 0s", again.Host.Get<Label>("Main/Header/Boost/Bar/Time").Text);
+    }
+
+    [Theory]
+    [InlineData(599, true)]
+    [InlineData(600, false)] // away exactly as long as the boost had left: it has ended
+    public void A_boost_runs_down_by_the_time_away_and_ends_when_that_took_all_it_had_left(int away, bool running)
+    {
+        Ads.Watch(Ads.PowerBoost);
+        game.Host.Step(3);
+        Ads.updateTimer = 600;
+
+        game.ComeBackAfter(away);
+
+        Assert.Equal(running, Ads.isActive);
+        Assert.Equal(running ? 2 : 1, Ads.GetAdBonus());
+        Assert.Equal(running ? 1 : 0, Ads.updateTimer, 1);
     }
 
     [Fact]

@@ -66,6 +66,79 @@ public class LootBoxTests
         Assert.All(Box.tempQuantity[copies.Length..], n => Assert.Equal(0, n));
     }
 
+    // Each card but the last takes 2 to 10 copies while 10 or more remain, 1 to all of them while 4 to 9
+    // remain, and with 3 or fewer left takes them all without a roll.
+    [Theory]
+    [InlineData(2, new[] { 10, 11, 0, 2, 0, 8 }, true)]
+    [InlineData(2, new[] { 10, 11, 0, 1, 0, 9 }, false)] // 10 left: 1 is below the range
+    [InlineData(3, new[] { 11, 14, 0, 7, 0, 1, 0 }, true)] // 4 left: the second card still rolls
+    [InlineData(3, new[] { 11, 14, 0, 7, 0, 5, 0 }, false)] // and no more than the 4
+    [InlineData(3, new[] { 11, 14, 0, 8, 0 }, true)] // 3 left: the second card takes them without a roll
+    public void A_card_s_copies_are_rolled_within_what_the_dealing_rules_allow(int quality, int[] rolls, bool allowed)
+    {
+        if (allowed)
+        {
+            Open(quality, rolls);
+            Assert.Equal(0, game.Test.Random.Pending);
+            Assert.Equal(rolls[0], Box.tempQuantity.Sum());
+        }
+        else
+            Assert.Throws<InvalidOperationException>(() => Open(quality, rolls));
+    }
+
+    // Runes from ⌈level / 20⌉ + 3q + 5 to ⌈highest level / 20⌉ + 5q + 9, both included.
+    [Theory]
+    [InlineData(0, 0, 10, 5, true)]
+    [InlineData(0, 0, 10, 10, true)]
+    [InlineData(0, 0, 10, 4, false)]
+    [InlineData(0, 0, 10, 11, false)]
+    [InlineData(2, 20, 40, 12, true)] // ⌈20 / 20⌉ = 1, ⌈40 / 20⌉ = 2
+    [InlineData(2, 20, 40, 21, true)]
+    [InlineData(2, 20, 40, 11, false)]
+    [InlineData(2, 20, 40, 22, false)]
+    [InlineData(4, 21, 41, 19, true)] // ⌈21 / 20⌉ = 2, ⌈41 / 20⌉ = 3
+    [InlineData(4, 21, 41, 32, true)]
+    [InlineData(4, 21, 41, 18, false)]
+    [InlineData(4, 21, 41, 33, false)]
+    public void A_box_s_Runes_are_rolled_from_the_floor_of_the_level_to_the_ceiling_of_the_highest_level(int quality, int level, int maxLevel, int runes, bool allowed)
+    {
+        game.Screen.Fame.level = level;
+        game.Screen.Fame.maxLevel = maxLevel;
+        int[] copies = [2, 6, 10, 11, 16];
+        game.Test.Random.Script(copies[quality], runes);
+        Box.SetLootBox(quality);
+        game.Screen.MainMenu.OpenLootBoxWindow();
+
+        if (allowed)
+        {
+            Box.OpenLootBox();
+            Assert.Equal(runes, Box.generatedRunes);
+        }
+        else
+            Assert.Throws<InvalidOperationException>(Box.OpenLootBox);
+    }
+
+    [Fact]
+    public void A_box_counts_for_the_quests_and_the_card_goal_exactly_what_it_pays()
+    {
+        var board = game.Screen.QuestManager;
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(0), Copperkeep.Quests.QuestKey.Collect, "Common", 0, 1e15);
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(1), Copperkeep.Quests.QuestKey.Diamonds, "Common", 0, 1e15);
+        Copperkeep.Tests.Quests.QuestBoardTests.Put(board.GetQuest(2), Copperkeep.Quests.QuestKey.LootboxCoins, "Common", 0, 1e15);
+        var (diamonds, coins) = (game.Screen.Currencies.diamonds, game.Screen.Currencies.coins);
+        var goal = game.Screen.UpgradeManager.GetGoal(Copperkeep.Progression.UpgradeManager.GoalKeys.ToList().IndexOf(Copperkeep.Progression.GoalKey.Collect));
+
+        Open(1, 6, 8, 0, 4, 0);
+
+        // Six copies in two cards, each copy counted once.
+        Assert.Equal(6, board.GetQuest(0).questProgress);
+        Assert.Equal(6, goal.GetProgress());
+        Assert.Equal(game.Screen.Currencies.diamonds - diamonds, board.GetQuest(1).questProgress);
+        Assert.True(board.GetQuest(1).questProgress > 0);
+        Assert.Equal(game.Screen.Currencies.coins - coins, board.GetQuest(2).questProgress);
+        Assert.True(board.GetQuest(2).questProgress > 0);
+    }
+
     [Fact]
     public void A_premium_box_pays_no_currencies_and_hides_their_cards()
     {

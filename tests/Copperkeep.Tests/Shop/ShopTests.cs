@@ -246,6 +246,25 @@ public class ShopTests
     }
 
     [Theory]
+    [InlineData(7199, 1)]
+    [InlineData(7200, 0)] // the time away exactly the time left: ready at 0
+    public void A_box_is_ready_once_the_time_away_has_taken_its_timer_to_exactly_0(int away, int left)
+    {
+        Reach(5);
+        Shop.OpenLootBox(1);
+        game.Screen.MainMenu.DisableLootboxWindow();
+        Shop.lootboxTimers[0] = 7200;
+
+        game.ComeBackAfter(away);
+
+        Assert.Equal(left, Shop.lootboxTimers[0]);
+        Assert.Equal(left == 0, Shop.IsReady(0));
+        Assert.Equal(left == 0 ? 0 : -1, Shop.ReadyBox);
+        Assert.Equal(left > 0, Shop.IsLootboxActive());
+        Assert.Equal(left > 0 ? left : Shop.maxLootboxTimers[0], Shop.GetTimers());
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Leaving_with_a_box_counting_asks_for_the_lootbox_notification_after_its_time(bool quitting)

@@ -94,6 +94,50 @@ public class ToolCraftingTests
         Assert.True(tools.IsToolUnlocked(0));
     }
 
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void The_Diamond_skip_itself_refuses_a_balance_short_of_its_price_and_takes_one_that_covers_it(int beyondPrice, bool finishes)
+    {
+        var game = Game();
+        var tools = Tools(game);
+        game.Screen.Currencies.coins = 10_000;
+        tools.BeginCraftingTool(0);
+        var price = tools.skipCost;
+        game.Screen.Currencies.diamonds = price + beyondPrice;
+
+        // Called as the confirmation's yes would, but without the window's own check.
+        tools.SkipToolCrafting();
+
+        Assert.Equal(finishes ? 0 : price + beyondPrice, game.Screen.Currencies.diamonds);
+        Assert.Equal(finishes, tools.IsToolUnlocked(0));
+        Assert.Equal(!finishes, tools.IsCrafting());
+    }
+
+    [Fact]
+    public void A_craft_resumed_after_a_restart_keeps_the_share_a_video_takes_off()
+    {
+        var game = Game();
+        game.Screen.Currencies.coins = 10_000;
+        Tools(game).BeginCraftingTool(2);
+        game.Host.StepSeconds(100);
+        var share = Tools(game).GetAdSkipValue();
+        game.SaveManager.SaveAll();
+
+        var again = Game(game.Test);
+        var tools = Tools(again);
+        var left = tools.craftingTimer;
+        again.Test.Videos.Script(VideoCompletion.Completed);
+        again.Screen.Ads.Watch(Copperkeep.Services.Ads.ToolSkipVideo);
+        again.Host.Step(3);
+
+        // A third of the whole craft (3600 s), not of what was left when the game started again.
+        Assert.Equal(share, tools.GetAdSkipValue());
+        Assert.Equal(1200, share);
+        Assert.Equal(left - 1200, tools.craftingTimer, 0);
+        Assert.Equal("-20m", tools.adSkipText[2]);
+    }
+
     [Fact]
     public void Coming_back_after_the_craft_was_due_unlocks_the_tool_in_the_catch_up_and_cancels_notification_1()
     {

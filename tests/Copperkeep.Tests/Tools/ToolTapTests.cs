@@ -47,6 +47,8 @@ public class ToolTapTests
     [InlineData(new[] { 8 }, 0, 3, new[] { 0, 33 }, 3, 0, 0)]
     [InlineData(new[] { 1, 4, 7 }, 0, 0, new[] { -1, 1 }, 4, 0, 0)]
     [InlineData(new[] { 1, 4, 7 }, 0, 0, new[] { 0, 1 }, 8, 0, 0)]
+    [InlineData(new[] { 4 }, 0, 0, new[] { -1, 1 }, 2, 0, 0)] // the bonus roll's lowest
+    [InlineData(new[] { 4 }, 0, 0, new[] { 4, 1 }, 7, 0, 0)] // and its highest
     [InlineData(new[] { 5 }, 4, 0, new[] { 0, 99 }, 3, 0, 0)]
     [InlineData(new[] { 5 }, 3, 0, new[] { 0, 99 }, 0, 0, 0)]
     [InlineData(new[] { 5, 7 }, 4, 0, new[] { 0, 1 }, 12, 0, 0)]
@@ -64,6 +66,26 @@ public class ToolTapTests
         Assert.Equal(gained, gain);
         Assert.Equal(powerPercent, tool.tempPowerPercent);
         Assert.Equal(chanceAfter, tool.tempSuccessChance);
+    }
+
+    [Fact]
+    public void The_power_percent_a_hatchet_hit_stores_is_used_by_the_next_delivery_and_then_gone()
+    {
+        var (game, materials, tool) = Ready(0, 20, 2);
+        var plain = materials.GetMaterialTotalPower(0);
+        Tap(materials, 0, [0, 1], game);
+        Assert.Equal(5, tool.tempPowerPercent);
+        var boosted = materials.GetMaterialTotalPower(0);
+        Assert.True(boosted > plain, $"{boosted} is no more than {plain}");
+        game.Test.Random.Strict = false;
+        var stock = materials.GetMaterialQuantity(0);
+
+        materials.deliveryTime[0] = materials.GetMaxDeliveryTime(0);
+        game.Host.Step();
+
+        Assert.Equal(stock + boosted, materials.GetMaterialQuantity(0));
+        Assert.Equal(0, tool.tempPowerPercent);
+        Assert.Equal(plain, materials.GetMaterialTotalPower(0));
     }
 
     [Theory]
@@ -84,6 +106,8 @@ public class ToolTapTests
     [InlineData(new int[0], new[] { 15 }, 0, 0.6f)]
     [InlineData(new int[0], new[] { 16 }, 0, 0.2f)]
     [InlineData(new[] { 5 }, new[] { 16, 2 }, 2, 0.2f)]
+    [InlineData(new[] { 5 }, new[] { 16, 1 }, 1, 0.2f)] // a miss gathers 1 to 3
+    [InlineData(new[] { 5 }, new[] { 16, 3 }, 3, 0.2f)]
     [InlineData(new[] { 0 }, new[] { 19 }, 0, 0.6f)]
     [InlineData(new[] { 6 }, new[] { 30 }, 0, 0.4f)]
     [InlineData(new[] { 7 }, new[] { 1 }, 0, 0.98f)]
@@ -131,6 +155,8 @@ public class ToolTapTests
     [InlineData(new[] { 0 }, 0, new[] { 11 }, 0)]
     [InlineData(new[] { 1 }, 4, new int[0], 7)]
     [InlineData(new[] { 4 }, 4, new[] { 15, 7 }, 12)]
+    [InlineData(new[] { 4 }, 4, new[] { 15, 1 }, 6)] // the extra is 1 to 10
+    [InlineData(new[] { 4 }, 4, new[] { 15, 10 }, 15)]
     [InlineData(new[] { 4 }, 4, new[] { 16 }, 5)]
     [InlineData(new[] { 7 }, 4, new[] { 5 }, 10)]
     [InlineData(new[] { 7 }, 4, new[] { 6 }, 5)]
@@ -233,6 +259,9 @@ public class ToolTapTests
     [InlineData(new[] { 0 }, 1, new[] { 25, 7, 50 }, 7, 0)]
     [InlineData(new[] { 0 }, 1, new[] { 26, 7 }, 0, 2)]
     [InlineData(new[] { 2 }, 2, new[] { 15, 50 }, 15, 0)]
+    [InlineData(new int[0], 2, new[] { 5, 50 }, 5, 0)] // 5 to 10 gems without the enhancement
+    [InlineData(new int[0], 2, new[] { 10, 50 }, 10, 0)]
+    [InlineData(new[] { 2 }, 2, new[] { 7, 50 }, 7, 0)] // 7 to 15 with it
     [InlineData(new[] { 4 }, 2, new[] { 7, 70 }, 4, 0)]
     [InlineData(new[] { 5 }, 2, new[] { 7, 50 }, 8, 0)]
     [InlineData(new[] { 6 }, 2, new[] { 7, 10, 50 }, 5, 0)]
