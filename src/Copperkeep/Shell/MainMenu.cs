@@ -168,6 +168,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             if (!isLoaded)
                 return;
             Leave();
+            ScheduleAwayNotifications();
             saveManager.SaveAll();
             awayPending = true;
         }
@@ -206,12 +207,15 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         isLoaded = true;
     }
 
-    /// <summary>What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and every object may catch up again.</summary>
+    /// <summary>
+    /// What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and
+    /// every object may catch up again. The notifications of leaving are asked for by a pause or a quit
+    /// only: an absence found afterwards (the machine slept) is over by then.
+    /// </summary>
     private void Leave()
     {
         PayWaitingPot();
         objectManager.ForgetCatchUp();
-        ScheduleAwayNotifications();
     }
 
     /// <summary>
