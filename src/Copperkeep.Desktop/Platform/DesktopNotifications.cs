@@ -25,6 +25,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
     private readonly ICommandRunner runner;
     private readonly INotificationBus bus;
     private readonly string memoryPath;
+    private readonly string shownByTimersPath;
     private readonly string? notifySend;
     private readonly string? systemdRun;
     private readonly string? systemctl;
@@ -49,6 +50,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
         this.runner = runner;
         this.bus = bus;
         memoryPath = Path.Combine(dataFolder, NotificationMemory.FileName);
+        shownByTimersPath = Path.Combine(dataFolder, NotificationMemory.ShownByTimersFileName);
         var remembered = NotificationMemory.Take(memoryPath, log);
         shown.AddRange(remembered.Shown);
         var now = DateTime.UtcNow;
@@ -79,7 +81,10 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
             string[] arguments =
             [
                 "--user", "--quiet", "--collect", "--unit=" + Unit(id), "--on-active=" + seconds.ToString(CultureInfo.InvariantCulture) + "s",
-                "--timer-property=AccuracySec=1s", notifySend, "--app-name=" + AppName, "--", title, text,
+                "--timer-property=AccuracySec=1s",
+                // The id it prints is kept, so that the game takes the notification down when the player is back; "%" would be a unit specifier.
+                "--property=StandardOutput=append:" + shownByTimersPath.Replace("%", "%%", StringComparison.Ordinal),
+                notifySend, "--print-id", "--app-name=" + AppName, "--", title, text,
             ];
             if (runner.Run(systemdRun, arguments, scheduleWait) == 0)
             {
@@ -134,6 +139,12 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
         }
         foreach (var id in onScreen)
             Enqueue(() => bus.CloseAsync(id));
+        // What the user's timers showed, read off the calling thread.
+        Enqueue(async () =>
+        {
+            foreach (var id in NotificationMemory.Take(shownByTimersPath, log).Shown)
+                await bus.CloseAsync(id).ConfigureAwait(false);
+        });
     }
 
     public IReadOnlyList<string> TakeMissed()

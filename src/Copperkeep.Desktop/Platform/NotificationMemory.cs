@@ -6,12 +6,16 @@ namespace Copperkeep.Desktop.Platform;
 /// <summary>
 /// What the notifications leave for the next start, in a small text file: the ids of those still on the
 /// desktop (taken down then) and the titles of those that only the game could have shown, with when
-/// they were due (told in the game then). The file is the game's own, yet read as if hostile: bounded,
+/// they were due (told in the game then). The user's timers leave the ids they showed in a second
+/// file, one bare id a line. The file is the game's own, yet read as if hostile: bounded,
 /// line by line, and whatever does not parse is skipped.
 /// </summary>
 internal static class NotificationMemory
 {
     public const string FileName = "notifications.txt";
+
+    /// <summary>Where the user's timers append the ids that notify-send prints, one a line.</summary>
+    public const string ShownByTimersFileName = "notifications-shown.txt";
 
     private const long largest = 16 * 1024;
     private const int mostLines = 64;
@@ -66,7 +70,8 @@ internal static class NotificationMemory
     private static void Parse(string line, Remembered remembered)
     {
         var parts = line.Split('\t');
-        if (parts is ["shown", var id] && uint.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var shown))
+        var id = parts is ["shown", var tagged] ? tagged : parts is [var bare] ? bare : null;
+        if (id is not null && uint.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var shown))
             remembered.Shown.Add(shown);
         else if (parts is ["due", var seconds, { Length: > 0 and <= 200 } title]
             && long.TryParse(seconds, NumberStyles.None, CultureInfo.InvariantCulture, out var unix)

@@ -124,13 +124,14 @@ public class DesktopNotificationTests
     }
 
     [Fact]
-    public async Task A_remembered_file_is_read_as_hostile_and_only_its_well_formed_lines_count()
+    public async Task The_remembered_files_are_read_as_hostile_and_only_their_well_formed_lines_count()
     {
         var folder = Directory.CreateTempSubdirectory("copperkeep-notifications-").FullName;
         try
         {
             File.WriteAllLines(Path.Combine(folder, NotificationMemory.FileName),
                 ["shown\t-4", "shown\t7\textra", "due\t99999999999999999999\tLate", "due\t10\t", "nonsense", "due\t10\tLootbox ready!", "shown\t12"]);
+            File.WriteAllLines(Path.Combine(folder, NotificationMemory.ShownByTimersFileName), ["30", "x31"]);
             var bus = new FakeBus(present: true);
 
             var (notifications, _, _) = Desktop(bus, folder);
@@ -138,7 +139,7 @@ public class DesktopNotificationTests
             await notifications.Drained;
 
             Assert.Equal(["Lootbox ready!"], notifications.TakeMissed());
-            Assert.Equal([12u], bus.Closed);
+            Assert.Equal([12u, 30u], bus.Closed);
         }
         finally
         {
@@ -156,7 +157,8 @@ public class DesktopNotificationTests
         var (program, arguments) = programs.Runs.Single(r => r.Program == "systemd-run");
         Assert.Equal("systemd-run", program);
         Assert.Contains("--on-active=3600s", arguments);
-        Assert.Equal(["/usr/bin/notify-send", "--app-name=Copperkeep", "--", title, text], arguments[^5..]);
+        Assert.Equal(["/usr/bin/notify-send", "--print-id", "--app-name=Copperkeep", "--", title, text], arguments[^6..]);
+        Assert.Contains("--property=StandardOutput=append:/data/copperkeep/notifications-shown.txt", arguments);
         var unit = arguments.Single(a => a.StartsWith("--unit=", StringComparison.Ordinal))["--unit=".Length..];
         Assert.Matches("^copperkeep-[0-9a-f]{10}-notification-1$", unit);
 
