@@ -69,7 +69,8 @@ internal sealed class FreedesktopNotificationBus : INotificationBus, IDisposable
             await bus.ConnectAsync().AsTask().WaitAsync(limit).ConfigureAwait(false);
             return bus;
         }
-        catch (Exception e) when (Failed(e))
+        // Whatever keeps the bus out of reach, the game goes on without it.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Info($"No session bus for desktop notifications: {e.Message}");
             bus.Dispose();

@@ -213,4 +213,17 @@ public class DesktopNotificationTests
         notifications.Cancel(1);
         Assert.Equal(3, programs.Runs.Count(r => r.Program == "systemctl") + programs.Runs.Count(r => r.Program == "systemd-run"));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("unix:path=/nonexistent/copperkeep-bus")]
+    [InlineData("nonsense")]
+    public async Task Without_a_session_bus_the_service_shows_nothing_and_closing_does_nothing(string? address)
+    {
+        var log = new MemoryLog();
+        using var bus = new FreedesktopNotificationBus(log, address);
+
+        Assert.Null(await bus.ShowAsync(title, text));
+        await bus.CloseAsync(1);
+    }
 }
