@@ -57,7 +57,8 @@ internal sealed class Workshop : IDisposable
         var fileWorker = new ThreadFileWorker();
         var audio = new RaylibAudio(log);
         var programs = new ProcessCommandRunner();
-        var notifications = new DesktopNotifications(log, paths.Data, programs);
+        var notificationBus = new FreedesktopNotificationBus(log, Tmds.DBus.Protocol.DBusAddress.Session);
+        var notifications = new DesktopNotifications(log, paths.Data, programs, notificationBus);
         var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log, programs), services)
         {
             FileWorker = fileWorker,

@@ -7,6 +7,7 @@ public sealed class RecordingNotifications : ILocalNotifications
 {
     private readonly Dictionary<int, Scheduled> pending = [];
     private readonly List<string> requests = [];
+    private readonly List<string> missed = [];
 
     /// <summary>A notification waiting to be shown.</summary>
     public sealed record Scheduled(int Id, string Title, string Text, double DelaySeconds);
@@ -15,6 +16,12 @@ public sealed class RecordingNotifications : ILocalNotifications
 
     /// <summary>Every call in order: "schedule 1 3600", "cancel 1", "cancel all".</summary>
     public IReadOnlyList<string> Requests => requests;
+
+    /// <summary>How often the game took down the notifications already shown.</summary>
+    public int ClosedShown { get; private set; }
+
+    /// <summary>A notification that came due while nothing could show it.</summary>
+    public void Miss(string title) => missed.Add(title);
 
     public void Schedule(int id, string title, string text, double delaySeconds)
     {
@@ -32,5 +39,14 @@ public sealed class RecordingNotifications : ILocalNotifications
     {
         pending.Clear();
         requests.Add("cancel all");
+    }
+
+    public void CloseShown() => ClosedShown++;
+
+    public IReadOnlyList<string> TakeMissed()
+    {
+        string[] taken = [.. missed];
+        missed.Clear();
+        return taken;
     }
 }

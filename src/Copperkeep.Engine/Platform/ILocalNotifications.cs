@@ -16,6 +16,15 @@ public interface ILocalNotifications
 
     /// <summary>Withdraws every pending notification.</summary>
     void CancelAll();
+
+    /// <summary>Takes down the notifications already shown: the player is back and has seen the game.</summary>
+    void CloseShown();
+
+    /// <summary>
+    /// The titles of notifications that came due while nothing could show them, oldest first, each
+    /// handed out once; the game tells the player of them on return.
+    /// </summary>
+    IReadOnlyList<string> TakeMissed();
 }
 
 /// <summary>
@@ -34,4 +43,10 @@ public sealed class LoggedNotifications(ILog log) : ILocalNotifications
     public void CancelAll()
     {
     }
+
+    public void CloseShown()
+    {
+    }
+
+    public IReadOnlyList<string> TakeMissed() => [];
 }

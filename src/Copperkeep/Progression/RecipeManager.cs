@@ -240,7 +240,11 @@ public sealed partial class RecipeManager : Behaviour, IResolvesPeers, IDiamondP
         SetCosts();
         SetTimers();
         UpdateRecipeDescText();
-        CancelNotification();
+        // A player in another window is told now, and the notice is taken down when they come back.
+        if (World.IsFocused)
+            CancelNotification();
+        else
+            notifications.PushNotification(Notifications.Blueprint, 0);
         UiSound.Play(World, UiSound.Unlock);
         if (rows[selectedRecipe] is { } row && row.Row.ActiveInHierarchy)
             Effects.Pulse(World.Tweens, row.Picture, System.Numerics.Vector3.One, 1.2f, 0.3f);

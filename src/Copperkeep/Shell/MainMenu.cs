@@ -102,7 +102,13 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     /// <summary>The longest time away that still produces, in seconds.</summary>
     public float GetOfflineCap() => (1 + 0.1f * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.TimeAway)) * baseOfflineCap;
 
-    protected override void OnEnabled() => World.Screens.Loaded += OnScreenLoaded;
+    /// <summary>The player is here: the notices of leaving from the last time are withdrawn.</summary>
+    protected override void OnEnabled()
+    {
+        World.Screens.Loaded += OnScreenLoaded;
+        notifications.CancelNotification(Notifications.WorkshopClosed);
+        notifications.CancelNotification(Notifications.LongAbsence);
+    }
 
     protected override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
 
@@ -162,6 +168,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             if (!isLoaded)
                 return;
             Leave();
+            ScheduleAwayNotifications();
             saveManager.SaveAll();
             awayPending = true;
         }
@@ -200,33 +207,41 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         isLoaded = true;
     }
 
-    /// <summary>What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and every object may catch up again.</summary>
+    /// <summary>
+    /// What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and
+    /// every object may catch up again. The notifications of leaving are asked for by a pause or a quit
+    /// only: an absence found afterwards (the machine slept) is over by then.
+    /// </summary>
     private void Leave()
     {
         PayWaitingPot();
         objectManager.ForgetCatchUp();
-        ScheduleLootboxNotification();
     }
 
     /// <summary>
     /// Quitting is leaving too: a pot still waiting for a sponsor break is paid and saved (whichever
-    /// quit handler runs first), and the next free lootbox is announced when it is ready.
+    /// quit handler runs first), and the player is told when the workshop closes, after three days, and
+    /// when the next free lootbox is ready.
     /// </summary>
     protected override void OnApplicationQuit()
     {
         if (PayWaitingPot())
             saveManager.SaveAll();
-        ScheduleLootboxNotification();
+        ScheduleAwayNotifications();
     }
 
-    private void ScheduleLootboxNotification()
+    private void ScheduleAwayNotifications()
     {
+        notifications.PushNotification(Notifications.WorkshopClosed, 0);
+        notifications.PushNotification(Notifications.LongAbsence, 0);
         if (!prestigeOverride && shopManager.IsLootboxActive())
             notifications.PushNotification(Notifications.Lootbox, shopManager.GetTimers());
     }
 
     private void ComeBack(DateTime since)
     {
+        notifications.CancelNotification(Notifications.WorkshopClosed);
+        notifications.CancelNotification(Notifications.LongAbsence);
         notifications.CancelNotification(Notifications.Lootbox);
         CheckTimers(since);
         CheckOfflineEarnings();

@@ -8,8 +8,8 @@ namespace Copperkeep.Shell;
 
 /// <summary>
 /// Builds the settings window (<see cref="WindowName"/>): the game-services sign-in with its achievements and
-/// best level, the frame-rate target, floating texts on or off, and the control that deletes the save
-/// when held for five seconds.
+/// best level, the frame-rate target, floating texts on or off, the control that deletes the save
+/// when held for five seconds, and the notification rows.
 /// </summary>
 public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
@@ -26,6 +26,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private Image holdBar = null!;
     private Label frameRate = null!;
     private Label floatingTexts = null!;
+    private NotificationRows notificationRows = null!;
 
     private OptionsWindow(WindowDef def, MainMenu mainMenu) : base(def)
     {
@@ -37,6 +38,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         saveManager = registry.Resolve<SaveManager>(this);
         playServices = registry.Resolve<PlayServices>(this);
         settingsToggles = registry.Resolve<Services.Options>(this);
+        notificationRows.Resolve(registry);
     }
 
     public static OptionsWindow Build(Node root, WindowDef def, MainMenu mainMenu)
@@ -72,8 +74,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
 
         options.frameRate = Row(window, "FrameRate", 1365, "Frame rate", options.NextFrameRate);
         options.floatingTexts = Row(window, "FloatingText", 1480, "Floating texts", options.ToggleFloatingText);
+        options.notificationRows = NotificationRows.Build(window, 1595);
 
-        UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1640, 400, 140), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
+        UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1815, 400, 100), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
         window.SetActive(false);
         return options;
     }

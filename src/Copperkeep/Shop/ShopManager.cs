@@ -224,12 +224,18 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
         return false;
     }
 
-    /// <summary>The seconds until the first box is ready: each counting box's timer, each other box's waiting time, the least.</summary>
+    /// <summary>
+    /// The seconds until the first counting box is ready. A box that is not counting (locked, or ready
+    /// already) has no time to announce: its full waiting time would tell of a box that is not ready then.
+    /// </summary>
     public int GetTimers()
     {
         var least = int.MaxValue;
         for (var i = 0; i < ShopDef.freeBoxCount; i++)
-            least = Math.Min(least, IsCounting(i) ? lootboxTimers[i] : maxLootboxTimers[i]);
+        {
+            if (IsCounting(i))
+                least = Math.Min(least, lootboxTimers[i]);
+        }
         return least;
     }
 

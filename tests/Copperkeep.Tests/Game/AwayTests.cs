@@ -46,6 +46,18 @@ public class AwayTests
     }
 
     [Fact]
+    public void A_sleep_found_after_it_ended_asks_for_no_notification_of_leaving()
+    {
+        var game = new GameFixture();
+        game.Host.StepSeconds(1);
+
+        game.Test.Clock.Advance(TimeSpan.FromHours(2));
+        game.Host.Step();
+
+        Assert.DoesNotContain(game.Test.Notifications.Requests, r => r.StartsWith("schedule", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_resume_pays_the_pot_it_caught_up()
     {
         var game = new GameFixture();

@@ -134,6 +134,23 @@ public class ResearchTests
         Assert.Equal("cancel 1", game.Test.Notifications.Requests[^1]);
     }
 
+    [Theory]
+    [InlineData(true, "cancel 1")]
+    [InlineData(false, "schedule 1 0")]
+    public void A_research_finishing_while_the_player_is_in_another_window_tells_them_at_once(bool focused, string request)
+    {
+        var game = Game();
+        game.Screen.Currencies.coins = 10_000;
+        Open(game);
+        game.Host.Click(rows + "Common/Idle/Begin");
+        game.World.SetFocused(focused);
+
+        game.Host.StepSeconds(9000);
+
+        Assert.False(Research(game).IsTimerActive());
+        Assert.Equal(request, game.Test.Notifications.Requests[^1]);
+    }
+
     [Fact]
     public void The_last_blueprint_of_a_rarity_takes_its_begin_button_away()
     {

@@ -284,6 +284,20 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_ready_box_does_not_shorten_the_lootbox_notification_of_the_box_counting()
+    {
+        Reach(25);
+        Shop.OpenLootBox(3);
+        game.Screen.MainMenu.DisableLootboxWindow();
+        Shop.lootboxTimers[1] = 20000;
+
+        game.World.SetPaused(true);
+
+        Assert.True(Shop.IsReady(0));
+        Assert.Equal(20000, game.Test.Notifications.Pending[Copperkeep.Services.Notifications.Lootbox].DelaySeconds);
+    }
+
+    [Fact]
     public void Leaving_with_no_box_counting_asks_for_no_lootbox_notification()
     {
         Reach(75);
