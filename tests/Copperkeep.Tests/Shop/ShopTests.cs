@@ -261,7 +261,8 @@ public class ShopTests
         Assert.Equal(left == 0, Shop.IsReady(0));
         Assert.Equal(left == 0 ? 0 : -1, Shop.ReadyBox);
         Assert.Equal(left > 0, Shop.IsLootboxActive());
-        Assert.Equal(left > 0 ? left : Shop.maxLootboxTimers[0], Shop.GetTimers());
+        // A ready box has no time to announce.
+        Assert.Equal(left > 0 ? left : int.MaxValue, Shop.GetTimers());
     }
 
     [Theory]
