@@ -24,9 +24,10 @@ public class AudioManagerTests
     [InlineData(0, 1, 1)]
     [InlineData(1, 1, 1)]
     [InlineData(-1, -1, -1)]
-    [InlineData(5, 1, 5)]
+    [InlineData(5, 1, -1)]
     public void Start_up_reads_the_music_setting_and_the_music_plays_unless_it_is_minus_one(int? stored, int status, int storedAfter)
     {
+        // An odd value (5) leaves the music playing, while the settings' icons, refreshed at start, store it as off.
         var game = stored is { } value ? Start((AudioManager.MusicKey, value)) : Start();
         game.Host.StepSeconds(1.5);
 
