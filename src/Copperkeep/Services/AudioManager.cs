@@ -25,6 +25,7 @@ public sealed partial class AudioManager : Behaviour
     private readonly bool[] sfxMuted = new bool[MAX_FXSOURCES];
     private bool musicMuted;
     private int musicClip = -1;
+    private bool isInstance;
 
     public int lootboxSFX = UiSound.Lootbox;
     public int errorSFX = UiSound.Error;
@@ -56,14 +57,20 @@ public sealed partial class AudioManager : Behaviour
     {
         if (!ClaimSingleInstance<AudioManager>())
             return;
+        isInstance = true;
         CheckMuteStatus();
         playOnce = true;
         InvokeRepeating(StartBGM, 1, 0.25f);
     }
 
-    protected override void OnDisabled() => SavePrefs();
+    // A second component, removed at once, must not overwrite the settings with its unread statuses.
+    protected override void OnDisabled()
+    {
+        if (isInstance)
+            SavePrefs();
+    }
 
-    protected override void OnApplicationQuit() => SavePrefs();
+    protected override void OnApplicationQuit() => OnDisabled();
 
     public void StartBGM()
     {

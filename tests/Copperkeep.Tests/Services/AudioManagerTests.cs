@@ -162,4 +162,17 @@ public class AudioManagerTests
         Assert.Equal(0, game.Test.Audio.MusicVolume);
         Assert.Equal(100, audio.Volume(AudioManager.MusicVolumeKey));
     }
+
+    [Fact]
+    public void A_second_audio_component_is_removed_and_leaves_the_settings_and_the_first_alone()
+    {
+        var game = Start((AudioManager.UIKey, -1));
+
+        game.Screen.Node.Add(new Copperkeep.Engine.Node("Second")).AddComponent(new AudioManager());
+        game.Host.Step();
+
+        Assert.Equal(-1, game.Test.Settings.GetInt(AudioManager.UIKey));
+        Assert.Equal(-1, Audio(game).muteUIStatus);
+        Assert.Null(game.World.Find("Main/Second"));
+    }
 }
