@@ -92,6 +92,10 @@ public class SettingsRowsTests
         Assert.Equal(1, AudioManager.Instance(game.World)!.muteMusicStatus);
         Assert.Equal(0, game.Test.Audio.Track);
         Assert.True(game.Test.Audio.MusicVolume > 0);
+
+        // Quitting stores the state the music is in.
+        game.World.Quit();
+        Assert.Equal(1, game.Test.Settings.GetInt(AudioManager.MusicKey));
     }
 
     [Fact]
