@@ -95,6 +95,7 @@ public sealed partial class AudioManager
     public void SetVolume(string key, int percent)
     {
         Settings.SetInt(key, Math.Clamp(percent, 0, 100));
+        Settings.Save();
         Output.SetMusicVolume(MusicVolume());
         ApplySoundVolume(uiMuted, uiFirst);
         ApplySoundVolume(sfxMuted, sfxFirst);

@@ -79,6 +79,7 @@ public sealed class Options : Behaviour, IResolvesPeers
     {
         var on = Settings.GetInt(key, 1) <= 0;
         Settings.SetInt(key, on ? 1 : -1);
+        Settings.Save();
         CheckSettingsStatus();
         return on;
     }
