@@ -10,6 +10,7 @@ namespace Copperkeep.Desktop.Platform;
 internal sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly Sound[] sounds = [];
+    private readonly List<Voice> voices = [];
     private Music music;
     private bool musicLoaded;
 
@@ -51,14 +52,66 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     }
     public bool IsMusicPlaying => musicLoaded && Raylib.IsMusicStreamPlaying(music);
 
-    public void PlaySound(int sound, float volume = 1, float pitch = 1)
+    public void Play(int source, int sound, float volume, float pitch, bool loop)
     {
-        if (!IsAvailable || sound < 0)
+        if (!IsAvailable || source < 0 || sound < 0)
             return;
-        var chosen = sounds[sound % sounds.Length];
-        Raylib.SetSoundVolume(chosen, Math.Clamp(volume, 0, 1));
-        Raylib.SetSoundPitch(chosen, Math.Clamp(pitch, 0.25f, 4));
-        Raylib.PlaySound(chosen);
+        var voice = Voice(source);
+        voice.Stop();
+        voice.Current = voice.Sounds[sound % sounds.Length];
+        voice.Looping = loop;
+        voice.Paused = false;
+        Raylib.SetSoundVolume(voice.Current.Value, Math.Clamp(volume, 0, 1));
+        Raylib.SetSoundPitch(voice.Current.Value, Math.Clamp(pitch, 0.25f, 4));
+        Raylib.PlaySound(voice.Current.Value);
+    }
+
+    public void Stop(int source)
+    {
+        if (Existing(source) is { } voice)
+            voice.Stop();
+    }
+
+    public void Pause(int source)
+    {
+        if (Existing(source) is { Current: { } sound } voice && Raylib.IsSoundPlaying(sound))
+        {
+            Raylib.PauseSound(sound);
+            voice.Paused = true;
+        }
+    }
+
+    public void Resume(int source)
+    {
+        if (Existing(source) is { Current: { } sound, Paused: true } voice)
+        {
+            Raylib.ResumeSound(sound);
+            voice.Paused = false;
+        }
+    }
+
+    public void SetVolume(int source, float volume)
+    {
+        if (Existing(source) is { Current: { } sound })
+            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
+    }
+
+    public bool IsPlaying(int source) =>
+        Existing(source) is { Current: { } sound } voice && (voice.Paused || voice.Looping || Raylib.IsSoundPlaying(sound));
+
+    private Voice? Existing(int source) => IsAvailable && source >= 0 && source < voices.Count ? voices[source] : null;
+
+    /// <summary>Source <paramref name="source"/>, given its own alias of every sound on first use so sources overlap.</summary>
+    private Voice Voice(int source)
+    {
+        while (voices.Count <= source)
+        {
+            var aliases = new Sound[sounds.Length];
+            for (var i = 0; i < sounds.Length; i++)
+                aliases[i] = Raylib.LoadSoundAlias(sounds[i]);
+            voices.Add(new Voice(aliases));
+        }
+        return voices[source];
     }
 
     /// <summary>Starts the loop; every track number plays the one synthesized loop.</summary>
@@ -88,17 +141,27 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             Raylib.StopMusicStream(music);
     }
 
-    /// <summary>Feeds the music stream; call once a frame.</summary>
+    /// <summary>Feeds the music stream and restarts looping sounds that ended; call once a frame.</summary>
     public void Update()
     {
         if (musicLoaded)
             Raylib.UpdateMusicStream(music);
+        foreach (var voice in voices)
+        {
+            if (voice is { Looping: true, Paused: false, Current: { } sound } && !Raylib.IsSoundPlaying(sound))
+                Raylib.PlaySound(sound);
+        }
     }
 
     public void Dispose()
     {
         if (!IsAvailable)
             return;
+        foreach (var voice in voices)
+        {
+            foreach (var alias in voice.Sounds)
+                Raylib.UnloadSoundAlias(alias);
+        }
         foreach (var sound in sounds)
             Raylib.UnloadSound(sound);
         if (musicLoaded)

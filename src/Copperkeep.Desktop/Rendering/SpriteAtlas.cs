@@ -34,6 +34,7 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Tools, SpriteSheet.ToolCount),
         (SpriteSheet.Chests, SpriteSheet.ChestCount),
         (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
+        (SpriteSheet.SettingIcons, SpriteSheet.SettingIconCount),
         (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
         (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
         (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
@@ -155,6 +156,9 @@ internal sealed class SpriteAtlas : IDisposable
                 break;
             case SpriteSheet.Chests:
                 new ChestPainter(new Cell(x, y, size)).Chest(index);
+                break;
+            case SpriteSheet.SettingIcons:
+                new SettingIconPainter(new Cell(x, y, size)).Icon(index);
                 break;
             case SpriteSheet.QuestIcons:
                 new QuestIconPainter(new Cell(x, y, size)).Icon(index);

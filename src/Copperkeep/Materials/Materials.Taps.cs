@@ -23,8 +23,7 @@ public sealed partial class Materials
         }
         if (!CheckIfReady(position))
             return;
-        // Each material's tool has its own voice, a little higher or lower at every tap.
-        World.Platform.Audio.PlaySound(UiSound.Click, 0.8f, 0.55f + 0.18f * position + 0.04f * (toolManager.GetToolTaps(position) % 4));
+        Services.AudioManager.Instance(World)?.PlayVariedSFX(UiSound.Click);
         var skipped = maxDeliveryTime[position] * toolManager.GetToolPower(position) * 0.01f;
         deliveryTime[position] += skipped;
         toolManager.IncreaseTapCount(position);

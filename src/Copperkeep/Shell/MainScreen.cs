@@ -64,6 +64,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         // Every happening reaches the goals, then the quest board, then the guild quotas.
         registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild)]));
         registry.Register(PlayServices.For(world, root));
+        registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
         yield return 0.2f;
 

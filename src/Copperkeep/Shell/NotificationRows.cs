@@ -15,15 +15,18 @@ public sealed class NotificationRows : Behaviour, IResolvesPeers
 
     public void Resolve(Registry registry) => notifications = registry.Resolve<Notifications>(this);
 
-    /// <summary>Adds the rows to <paramref name="window"/> from <paramref name="y"/> down; they take 210 units.</summary>
+    /// <summary>The height the rows take in the settings window.</summary>
+    public const float Height = 170;
+
+    /// <summary>Adds the rows to <paramref name="window"/> from <paramref name="y"/> down, <see cref="Height"/> units.</summary>
     public static NotificationRows Build(Node window, float y)
     {
         var rows = window.AddComponent(new NotificationRows());
-        UiFactory.Text(UiFactory.Box(window, "NotificationsTitle", 80, y, 600, 90), "Text", "Desktop notifications", 50, Rgba.White, bold: true, align: TextAlign.Start);
-        var toggle = UiFactory.Box(window, "Notifications", 700, y, 300, 90);
+        UiFactory.Text(UiFactory.Box(window, "NotificationsTitle", 190, y, 490, 80), "Text", "Desktop notifications", 46, Rgba.White, bold: true, align: TextAlign.Start);
+        var toggle = UiFactory.Box(window, "Notifications", 700, y, 300, 80);
         UiFactory.TextButton(toggle, "", 3, 44).Clicked += rows.Toggle;
         rows.toggle = toggle.Find("Caption")!.GetComponent<Label>()!;
-        UiFactory.TextButton(UiFactory.Box(window, "TestNotification", 80, y + 110, 920, 90), "Send a test notification", 3, 40).Clicked += rows.SendTest;
+        UiFactory.TextButton(UiFactory.Box(window, "TestNotification", 190, y + 90, 810, 80), "Send a test notification", 3, 40).Clicked += rows.SendTest;
         return rows;
     }
 

@@ -57,6 +57,12 @@ public static class SpriteSheet
     /// <summary>Quest kind icons by kind id (1 to 39); 0 is the icon of a quest ready to turn in.</summary>
     public const int QuestIcons = 14;
 
+    /// <summary>
+    /// The settings' on and off icons, picture 2k on and 2k + 1 off: 0 sign-in, 1 music, 2 interface
+    /// sounds, 3 effect sounds, 4 window animations, 5 floating texts.
+    /// </summary>
+    public const int SettingIcons = 15;
+
     public const int LockSymbol = 0;
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
@@ -78,6 +84,7 @@ public static class SpriteSheet
     public const int ChestQualities = 8;
     public const int ChestCount = 2 * ChestQualities;
     public const int QuestIconCount = 40;
+    public const int SettingIconCount = 12;
 
     /// <summary>Options in every banner group: option 0 and one per guild perk.</summary>
     public const int BannerOptionCount = 22;
@@ -97,4 +104,5 @@ public static class SpriteSheet
     public static Sprite BannerIcon(int index) => new(BannerIcons, index);
     public static Sprite Chest(int quality, bool open = false) => new(Chests, 2 * quality + (open ? 1 : 0));
     public static Sprite QuestIcon(int id) => new(QuestIcons, id);
+    public static Sprite SettingIcon(int setting, bool on) => new(SettingIcons, 2 * setting + (on ? 0 : 1));
 }

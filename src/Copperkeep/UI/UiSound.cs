@@ -14,5 +14,15 @@ public static class UiSound
     public const int Error = 6;
     public const int Lootbox = 7;
 
-    public static void Play(World world, int sound) => world.Platform.Audio.PlaySound(sound);
+    /// <summary>Plays <paramref name="sound"/> through the audio component: the error and lootbox sounds on their own sources.</summary>
+    public static void Play(World world, int sound)
+    {
+        var audio = Services.AudioManager.Instance(world);
+        if (sound == Error)
+            audio?.PlayErrorSFX();
+        else if (sound == Lootbox)
+            audio?.PlayLootBoxSFX();
+        else
+            audio?.PlayUISFX(sound);
+    }
 }
