@@ -28,8 +28,10 @@ public sealed class StatisticsWindow : GameWindow
     private static readonly string[] statNames = ["Luck chance", "Exp per cycle", "Speed", "Value per cycle", "Power"];
     private static readonly string[] totalNames = ["Lucky crafts", "Luck power", "Exp", "Craft cycles", "Coins earned", "Objects crafted"];
 
-    /// <summary>Where the graph goes: under the totals, above the Close button.</summary>
-    public const float GraphTop = totalsTop + 3 * lineHeight + 30;
+    private const float graphTop = totalsTop + 3 * lineHeight + 24;
+
+    /// <summary>How often the open window redraws the graph: the newest minute fills as the workshop earns.</summary>
+    private const float graphSeconds = 1;
 
     private readonly IReadOnlyList<FoodObjects> objects;
     private readonly Materials.Materials materials;
@@ -38,7 +40,9 @@ public sealed class StatisticsWindow : GameWindow
     private readonly WorkerCardView[] cards = new WorkerCardView[GameContent.WorkersPerObject];
     private Label title = null!;
     private Image icon = null!;
+    private ProductionGraph graph = null!;
     private bool refreshPending;
+    private float sinceGraphShown;
 
     private StatisticsWindow(WindowDef def, IReadOnlyList<FoodObjects> objects, Materials.Materials materials) : base(def)
     {
@@ -52,7 +56,7 @@ public sealed class StatisticsWindow : GameWindow
     /// <summary>The material whose stats are shown, or −1 while an object's are.</summary>
     public int ShownMaterial { get; private set; } = -1;
 
-    public static StatisticsWindow Build(Node root, WindowDef def, MainMenu mainMenu, IReadOnlyList<FoodObjects> objects, Materials.Materials materials)
+    public static StatisticsWindow Build(Node root, WindowDef def, MainMenu mainMenu, IReadOnlyList<FoodObjects> objects, Materials.Materials materials, ProductionHistory history)
     {
         var window = CreateBelowHeader(root, new StatisticsWindow(def, objects, materials), "Statistics", mainMenu);
         var node = window.Node;
@@ -77,6 +81,7 @@ public sealed class StatisticsWindow : GameWindow
         UiFactory.Paint(totals, Palette.Parchment, shadow: true);
         for (var k = 0; k < ObjectStat.Count; k++)
             window.totalValues[k] = Line(totals, "Total" + Number(k), totalNames[k], 24 + k / 3 * 500, k % 3 * lineHeight, 452);
+        window.graph = ProductionGraph.Build(node, history, 40, graphTop, 1000);
         node.SetActive(false);
         return window;
     }
@@ -94,6 +99,7 @@ public sealed class StatisticsWindow : GameWindow
         for (var k = 0; k < cards.Length; k++)
             cards[k].Show(foodObject.GetCollectibles(k));
         DisplayTotalValues();
+        ShowGraph();
     }
 
     /// <summary>Fills the stat lines for material <paramref name="position"/>; the cards and totals stay those of the last object shown.</summary>
@@ -133,6 +139,15 @@ public sealed class StatisticsWindow : GameWindow
     {
         if (refreshPending && ShownObject is not null)
             SetValues(ShownObject);
+        sinceGraphShown += deltaSeconds;
+        if (sinceGraphShown >= graphSeconds)
+            ShowGraph();
+    }
+
+    private void ShowGraph()
+    {
+        sinceGraphShown = 0;
+        graph.Show(ShownObject);
     }
 
     private void Step(int direction)

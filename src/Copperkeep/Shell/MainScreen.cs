@@ -61,6 +61,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             foods.Add(food);
         }
         var objects = Manager(new ObjectManager(foods));
+        var history = Manager(new ProductionHistory(content.Objects));
         registry.Register(PlayServices.For(world, root));
         registry.Register(SaveManager.For(world, root));
         yield return 0.2f;
@@ -96,10 +97,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var quests = QuestsWindow.Build(root, content.Window(QuestsWindow.WindowName), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window(BannerWindow.WindowName), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window(GuildWindow.WindowName), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
-        var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials);
+        var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
         mainMenu.statisticsWindow = statistics;
-        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window.
-        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics)]));
+        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
+        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history]));
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
