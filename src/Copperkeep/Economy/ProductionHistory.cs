@@ -7,8 +7,8 @@ using Copperkeep.Events;
 namespace Copperkeep.Economy;
 
 /// <summary>
-/// What the workshop earned in each minute of play over the last hours: every Coin earned and every
-/// Exp gained, and each object's part of them (the Coins of its batches and the Exp they granted).
+/// What the workshop earned in each minute of play over the last hours: the Coins earned and the Exp
+/// gained in play, and each object's part of them (the Coins of its batches and the Exp they granted).
 /// It hears the workshop's happenings like any other listener, counts only while the game runs, and
 /// keeps itself in <see cref="HistoryFile"/>, written on the save's cadence by the file worker.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class ProductionHistory : Behaviour,
     // The Exp gained since the batch now being finished was rolled: its Coins' Exp.
     private float batchExp;
 
+    // The Exp of a Coin move, which reaches the listeners before the move itself.
+    private float coinsExp;
+
     public ProductionHistory(IReadOnlyList<CraftingObjectDef> objects)
     {
         for (var i = 0; i < objects.Count; i++)
@@ -37,16 +40,31 @@ public sealed class ProductionHistory : Behaviour,
     /// <summary>What went wrong with the history's file, for the player; null while all is well.</summary>
     public string? Problem => writeProblem ?? readProblem;
 
+    /// <summary>
+    /// Coins earned in play count, with the Exp their move granted (reported just before it); the
+    /// lump sums of time not played, the offline pay-out and bought time skips, would flatten every
+    /// minute of play beside them, so they and their Exp are left out.
+    /// </summary>
     public void On(in CoinsMoved e)
     {
         EnsureLoaded();
-        Buckets.AddCoins(e.Amount);
+        if (e.Source is not CoinSource.Offline and not CoinSource.SkipTime)
+        {
+            Buckets.AddCoins(e.Amount);
+            Buckets.AddExp((long)coinsExp);
+        }
+        coinsExp = 0;
     }
 
     public void On(in ExpEarned e)
     {
         EnsureLoaded();
-        Buckets.AddExp((long)e.Amount);
+        if (e.FromLootbox)
+        {
+            Buckets.AddExp((long)e.Amount);
+            return;
+        }
+        coinsExp += e.Amount;
         batchExp += e.Amount;
     }
 

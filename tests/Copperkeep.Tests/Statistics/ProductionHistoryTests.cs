@@ -27,6 +27,23 @@ public class ProductionHistoryTests
         Assert.Equal(newest == 0 && seconds < 60 ? 5 : 0, buckets.Coins[newest]);
     }
 
+    [Theory]
+    [InlineData(CoinSource.Crafting, true)]
+    [InlineData(CoinSource.Materials, true)]
+    [InlineData(CoinSource.Offline, false)]
+    [InlineData(CoinSource.SkipTime, false)]
+    public void Coins_earned_in_play_count_with_their_Exp_and_the_lump_sums_of_time_away_do_not(string source, bool counted)
+    {
+        game.FreezeLevel();
+        var newest = History.Buckets.Newest;
+        var (coins, exp) = (History.Buckets.Coins[newest], History.Buckets.Exp[newest]);
+
+        game.Screen.Currencies.AdjustCoins(1000, 1, source);
+
+        Assert.Equal(counted, History.Buckets.Coins[newest] == coins + 1000);
+        Assert.Equal(counted, History.Buckets.Exp[newest] > exp);
+    }
+
     [Fact]
     public void An_hour_of_crafting_is_counted_with_the_objects_part_and_survives_a_restart()
     {
