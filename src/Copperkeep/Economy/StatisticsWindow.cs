@@ -41,6 +41,8 @@ public sealed class StatisticsWindow : GameWindow
     private Label title = null!;
     private Image icon = null!;
     private ProductionGraph graph = null!;
+    private Node cardRow = null!;
+    private Node totalsPanel = null!;
     private bool refreshPending;
     private float sinceGraphShown;
 
@@ -70,14 +72,14 @@ public sealed class StatisticsWindow : GameWindow
         for (var i = 0; i < statLines; i++)
             window.statValues[i] = Line(stats, "Stat" + Number(i), statNames[i], 24, i * lineHeight, 952);
 
-        var row = UiFactory.Box(node, "Cards", 40, cardsTop, 1000, WorkerCardView.Height);
+        var row = window.cardRow = UiFactory.Box(node, "Cards", 40, cardsTop, 1000, WorkerCardView.Height);
         for (var k = 0; k < GameContent.WorkersPerObject; k++)
         {
             var position = k;
             window.cards[k] = WorkerCardView.Build(row, k, k * (1000 - WorkerCardView.Width) / (GameContent.WorkersPerObject - 1), () => window.OpenCollectibleUpgradeWindow(position));
         }
 
-        var totals = UiFactory.Box(node, "Totals", 40, totalsTop, 1000, 3 * lineHeight);
+        var totals = window.totalsPanel = UiFactory.Box(node, "Totals", 40, totalsTop, 1000, 3 * lineHeight);
         UiFactory.Paint(totals, Palette.Parchment, shadow: true);
         for (var k = 0; k < ObjectStat.Count; k++)
             window.totalValues[k] = Line(totals, "Total" + Number(k), totalNames[k], 24 + k / 3 * 500, k % 3 * lineHeight, 452);
@@ -95,6 +97,7 @@ public sealed class StatisticsWindow : GameWindow
         title.SetText(foodObject.GetName());
         icon.Sprite = SpriteSheet.Object(foodObject.Content.Pictogram);
         var sellValue = foodObject.GetTotalSellValue();
+        ShowObjectParts(true);
         ShowStats(foodObject.GetLuckChance(), (long)(foodObject.GetExpFactor() * sellValue), foodObject.GetSpeed(), sellValue, foodObject.GetTotalPower());
         for (var k = 0; k < cards.Length; k++)
             cards[k].Show(foodObject.GetCollectibles(k));
@@ -110,6 +113,8 @@ public sealed class StatisticsWindow : GameWindow
         icon.Sprite = SpriteSheet.Material(position);
         // A material has no luck, Exp or sell value of its own.
         ShowStats(0, 0, materials.GetSpeed(position), 0, materials.GetMaterialTotalPower(position));
+        // Before any object has been shown there are no cards or totals to keep.
+        ShowObjectParts(ShownObject is not null);
     }
 
     public void PreviousObject() => Step(-1);
@@ -155,8 +160,15 @@ public sealed class StatisticsWindow : GameWindow
         if (objects.Count == 0)
             return;
         UiSound.Play(World, UiSound.Select);
-        var p = ShownObject?.RegistryPosition ?? 0;
+        // With no object shown yet, the first step goes to the first object or the last.
+        var p = ShownObject?.RegistryPosition ?? (direction > 0 ? -1 : 0);
         SetValues(objects[(p + direction + objects.Count) % objects.Count]);
+    }
+
+    private void ShowObjectParts(bool shown)
+    {
+        cardRow.SetActive(shown);
+        totalsPanel.SetActive(shown);
     }
 
     private void ShowStats(float luck, long exp, float speed, long value, int power)

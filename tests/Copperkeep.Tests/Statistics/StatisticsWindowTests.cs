@@ -133,7 +133,23 @@ public class StatisticsWindowTests
 
         Window.SetValues(0);
         Assert.Equal((0, "Wood"), (Window.ShownMaterial, Text("Name/Text")));
+        Assert.True(game.Host.Find(window + "Cards").ActiveSelf);
         Assert.Equal(game.Materials.GetMaterialTotalPower(0).ToString(System.Globalization.CultureInfo.InvariantCulture), Text("Stats/Stat4/Value"));
+    }
+
+    [Fact]
+    public void A_material_shown_before_any_object_shows_no_cards_or_totals()
+    {
+        game.Screen.MainMenu.OpenStatisticsWindow(1);
+
+        Assert.Equal("Cloth", Text("Name/Text"));
+        Assert.False(game.Host.Find(window + "Cards").ActiveSelf);
+        Assert.False(game.Host.Find(window + "Totals").ActiveSelf);
+        Assert.True(game.Screen.MainMenu.isStatisticsOpen);
+
+        Window.NextObject();
+        Assert.Same(game.Screen.FoodObjects[0], Window.ShownObject);
+        Assert.True(game.Host.Find(window + "Cards").ActiveSelf);
     }
 
     [Fact]
