@@ -195,6 +195,8 @@ internal static class DesktopApp
     {
         input.SetPointer(letterbox.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(Raylib.GetMouseWheelMove());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            input.PressSecondary();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             input.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))

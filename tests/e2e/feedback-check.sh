@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # End-to-end check that a stall is explained where it happens: in a save with one Coin and a hired
 # wood worker, wood stands still and the workshop's state names the Coins it waits for; once a sale
-# brings the Coins, gathering goes on. Run inside a display (test.sh starts one with xvfb-run).
+# brings the Coins, gathering goes on. Then the Stool's statistics open from its info button and
+# from a right-click on its card, and the production history is written beside the save. Run inside a display (test.sh starts one with xvfb-run).
 set -euo pipefail
 
 name=feedback
@@ -39,5 +40,17 @@ click "Main/Panels/Category0/Content/Stool"
 wait_for 15 state_at_least coins 5 || fail "the Stool's sale brought no Coins: $(grep -E '^(coins|object.Stool|short.Stool) ' "$work/state.txt")"
 wait_for 15 state_at_least material.Wood $((wood + 1)) || fail "gathering did not go on after the Coins arrived: $(grep -E '^(coins|stall.Wood|material.Wood) ' "$work/state.txt")"
 
+echo "feedback: the Stool's info button and a right-click on its card open its statistics"
+tap "Main/Panels/Category0/Content/Stool/Info"
+wait_for 10 state_is statistics Stool || fail "the info button did not open the Stool's statistics: $(grep -E '^(window|statistics) ' "$work/state.txt")"
+tap "Main/StatisticsWindow/Next"
+wait_for 10 state_is statistics Shelf || fail "the next arrow did not show the Shelf: $(state statistics)"
+tap "Main/StatisticsWindow/Close"
+wait_for 10 state_is window none || fail "the statistics window did not close: $(state window)"
+sleep 0.6
+secondary_click "Main/Panels/Category0/Content/Stool"
+wait_for 10 state_is statistics Stool || fail "a right-click on the Stool did not open its statistics: $(grep -E '^(window|statistics) ' "$work/state.txt")"
+
 stop_game
+[ -s "$work/data/Copperkeep.history" ] || fail "no production history was written beside the save"
 echo "feedback: passed"

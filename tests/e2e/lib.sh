@@ -41,6 +41,19 @@ click() {
   xdotool mouseup 1
 }
 
+# The same with the secondary (right) button, for a button's second action.
+secondary_click() {
+  local line
+  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
+  [ -n "$line" ] || fail "button $1 is not on screen"
+  read -r _ x y w h <<<"$line"
+  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
+  sleep 0.1
+  xdotool mousedown 3
+  sleep 0.15
+  xdotool mouseup 3
+}
+
 log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
 on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
 

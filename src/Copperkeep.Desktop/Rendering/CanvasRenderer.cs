@@ -93,6 +93,8 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             }
             if (item.Component is Image image)
                 DrawImage(image, item.Rect, item.Scale);
+            else if (item.Component is Plot plot)
+                PlotPainter.Draw(plot, item.Rect, item.Scale);
             else
                 DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
         }
@@ -118,6 +120,10 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                     break;
                 case Label label when visible && !label.Chars.IsEmpty:
                     RecordLabel(label, rect, transform.Scale.Y, clip);
+                    break;
+                case Plot plot when visible && plot.Colour.A > 0:
+                    Record(plot, rect, transform.Scale.Y, clip, PlotPainter.Bounds(plot, rect, transform.Scale.Y),
+                        new Look(rect, clip, transform.Scale.Y, items.Count, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
                     break;
                 case Mask:
                     masked = true;
@@ -365,5 +371,5 @@ internal sealed class DrawState
     public LabelText? Text;
 }
 
-/// <summary>One collected image or label, placed and clipped, in drawing order.</summary>
+/// <summary>One collected image, plot or label, placed and clipped, in drawing order.</summary>
 internal readonly record struct DrawItem(Component Component, RectF Rect, float Scale, RectF Clip, DrawState State);

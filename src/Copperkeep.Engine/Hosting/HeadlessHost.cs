@@ -80,6 +80,14 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses the secondary button over the point <paramref name="point"/> and steps one frame.</summary>
+    public void SecondaryClickAt(Vector2 point)
+    {
+        World.Input.SetPointer(point, World.Input.PointerHeld);
+        World.Input.PressSecondary();
+        Step();
+    }
+
     /// <summary>Presses the platform back key and steps one frame.</summary>
     public void PressBack()
     {

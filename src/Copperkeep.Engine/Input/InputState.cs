@@ -4,7 +4,8 @@ namespace Copperkeep.Engine;
 
 /// <summary>
 /// The input of the current frame, set by the host before the frame runs: pointer position in canvas
-/// units, whether the main button is held, wheel notches and the platform back key.
+/// units, whether the main button is held, a press of the secondary button, wheel notches and the
+/// platform back key.
 /// Press and release edges are derived from the held state between frames.
 /// </summary>
 public sealed class InputState
@@ -16,6 +17,9 @@ public sealed class InputState
     public bool PointerPressed => PointerHeld && !wasHeld;
     public bool PointerReleased => !PointerHeld && wasHeld;
     public float WheelNotches { get; private set; }
+
+    /// <summary>The secondary button (the right mouse button) went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
 
     /// <summary>The platform back key (Escape on the desktop) was pressed this frame.</summary>
     public bool BackPressed { get; private set; }
@@ -30,11 +34,14 @@ public sealed class InputState
 
     public void PressBack() => BackPressed = true;
 
+    public void PressSecondary() => SecondaryPressed = true;
+
     /// <summary>Clears this frame's edges and one-shot input; the held state carries over.</summary>
     internal void EndFrame()
     {
         wasHeld = PointerHeld;
         WheelNotches = 0;
         BackPressed = false;
+        SecondaryPressed = false;
     }
 }

@@ -6,7 +6,8 @@ namespace Copperkeep.Engine;
 /// Turns the frame's pointer state into button and scroll events: a press goes to the nearest
 /// interactable button and scroll view above the hit node; moving farther than
 /// <see cref="DragThreshold"/> while pressed hands the gesture to the scroll view (the button gets its
-/// pointer up without a click); releasing over the pressed button clicks it.
+/// pointer up without a click); releasing over the pressed button clicks it. A secondary press goes to the nearest button above the
+/// hit node that has a secondary action.
 /// </summary>
 public sealed class PointerDispatcher
 {
@@ -26,6 +27,9 @@ public sealed class PointerDispatcher
         var position = input.PointerPosition;
         if (input.WheelNotches != 0)
             HitTester.HitTest(root, position)?.GetComponentInParent<ScrollView>()?.Wheel(input.WheelNotches);
+
+        if (input.SecondaryPressed)
+            FindSecondary(HitTester.HitTest(root, position))?.SecondaryClick();
 
         if (input.PointerPressed)
             BeginPress(root, position);
@@ -75,6 +79,17 @@ public sealed class PointerDispatcher
         pressed = null;
         scroll = null;
         dragging = false;
+    }
+
+    /// <summary>The nearest button above <paramref name="hit"/> with a secondary action: a card's own buttons do not hide the card's.</summary>
+    private static Button? FindSecondary(Node? hit)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Button>() is { HearsSecondary: true } button)
+                return button;
+        }
+        return null;
     }
 
     private static Button? FindInteractable(Node? hit)

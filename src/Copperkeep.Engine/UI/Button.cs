@@ -3,7 +3,8 @@ namespace Copperkeep.Engine;
 /// <summary>
 /// Reacts to the pointer: <see cref="PointerDown"/> when pressed on it, <see cref="PointerUp"/> when that
 /// press ends (released anywhere, or taken over by a scroll drag), and <see cref="Clicked"/> when it is
-/// released over the button it was pressed on. A button that is not interactable ignores the pointer
+/// released over the button it was pressed on; <see cref="SecondaryClicked"/> when the secondary
+/// button goes down over it or a child without a secondary action of its own. A button that is not interactable ignores the pointer
 /// but still blocks it.
 /// </summary>
 public sealed class Button : Component
@@ -16,6 +17,17 @@ public sealed class Button : Component
     public event Action? Clicked;
     public event Action? PointerDown;
     public event Action? PointerUp;
+
+    /// <summary>The secondary button went down over it: a shortcut beside the tap, such as opening details.</summary>
+    public event Action? SecondaryClicked;
+
+    internal bool HearsSecondary => SecondaryClicked is not null;
+
+    internal void SecondaryClick()
+    {
+        if (Interactable)
+            SecondaryClicked?.Invoke();
+    }
 
     internal void Press()
     {

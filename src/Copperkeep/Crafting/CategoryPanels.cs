@@ -82,6 +82,7 @@ public static class CategoryPanels
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(9), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(16)), SpriteSheet.Object(def.Pictogram));
         var rest = new Vector3(1);
+        var info = UiFactory.InfoButton(card, 6, 6, 64);
 
         UiFactory.Text(UiFactory.Box(card, "Name", 250, 18, 460, 64), "Text", def.Name, 50, Palette.Ink, bold: true, align: TextAlign.Start);
         var value = UiFactory.Text(UiFactory.Box(card, "Value", 700, 18, 276, 64), "Text", "", 42, Palette.Ink, bold: true, align: TextAlign.End);
@@ -141,6 +142,7 @@ public static class CategoryPanels
         {
             Card = card,
             CardButton = cardButton,
+            InfoButton = info,
             LockedFrame = locked,
             LockedButton = lockedButton,
             UnlockFrame = unlock,
@@ -165,6 +167,8 @@ public static class CategoryPanels
     public static void Bind(FoodObjectCard card, FoodObjects food)
     {
         card.CardButton.Clicked += food.StartObject;
+        card.InfoButton.Clicked += food.OpenStatistics;
+        card.CardButton.SecondaryClicked += food.OpenStatistics;
         card.LockedButton.Clicked += food.TriggerUnlockError;
         card.UnlockButton.Clicked += food.UnlockObject;
         food.card = card;

@@ -24,6 +24,9 @@ public sealed class FoodObjectCard
 
     public required Node Card { get; init; }
     public required Button CardButton { get; init; }
+
+    /// <summary>Opens the object's statistics; a right-click on the card does the same.</summary>
+    public required Button InfoButton { get; init; }
     public required Node LockedFrame { get; init; }
     public required Button LockedButton { get; init; }
     public required Node UnlockFrame { get; init; }

@@ -228,6 +228,9 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         RefreshProgress();
     }
 
+    /// <summary>Opens the statistics window on this object.</summary>
+    public void OpenStatistics() => mainMenu.OpenStatisticsWindow(this);
+
     public void IncreaseTotalAmounts(string totalType, double amount)
     {
         var index = ObjectStat.IndexOf(totalType);

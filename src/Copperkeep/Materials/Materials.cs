@@ -107,6 +107,9 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     public bool CheckIfUnlocked(int position) => isMaterialUnlocked[position];
     public string GetName() => content.MaterialName;
 
+    /// <summary>Opens the statistics window on material <paramref name="position"/>.</summary>
+    public void OpenStatistics(int position) => mainMenu.OpenStatisticsWindow(position);
+
     public void UnlockMaterial(int position)
     {
         if (isMaterialUnlocked[position])

@@ -45,7 +45,10 @@ public static class MaterialsPanel
         iconFrame.AddComponent(new Image { Sprite = SpriteSheet.Square(11), RaycastTarget = false });
         UiFactory.Picture(iconFrame.Add(new Node("Picture").Stretch(14)), SpriteSheet.Material(m));
         // Tapping the panel gathers with its tool; the buttons on it keep their own presses.
-        body.AddComponent(new Button()).Clicked += () => materials.TapMaterial(m);
+        var tap = body.AddComponent(new Button());
+        tap.Clicked += () => materials.TapMaterial(m);
+        tap.SecondaryClicked += () => materials.OpenStatistics(m);
+        UiFactory.InfoButton(body, 6, 6, 60).Clicked += () => materials.OpenStatistics(m);
         var toolChip = UiFactory.Box(body, "Tool", 20, 204, 180, 86);
         toolChip.Pivot = new Vector2(0.5f, 0.5f);
         toolChip.LocalPosition += toolChip.Size / 2;

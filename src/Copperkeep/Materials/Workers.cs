@@ -142,14 +142,7 @@ public sealed class Workers : IResolvesPeers
     }
 
     /// <summary>The count ("Max" from level 5) and the bar.</summary>
-    public void UpdateText()
-    {
-        if (view is null)
-            return;
-        Span<char> buffer = stackalloc char[24];
-        view.QuantityText.SetText(workerLevel >= maxLevel ? "Max" : new SpanText(buffer).Add(workerQuantity).Add(" / ").Add(nextLevelAmount).Text);
-        view.FillBar.FillAmount = GetFillAmount();
-    }
+    public void UpdateText() => view?.ShowCount(this);
 
     /// <summary>Hides the uncollected back once the card has been collected; it never shows again.</summary>
     public void SetCollectedStatus()
@@ -158,7 +151,7 @@ public sealed class Workers : IResolvesPeers
             view?.UncollectedBack.SetActive(false);
     }
 
-    public void SetAvailableLevelText() => view?.AvailableLevelText.SetText(new SpanText(stackalloc char[16]).Add("Level ").Add(availableLevel).Text);
+    public void SetAvailableLevelText() => view?.ShowAvailableLevel(availableLevel);
 
     /// <summary>
     /// The upgrade popup's description: the object, the stat and its bonus at this card's level (nothing

@@ -172,6 +172,8 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         Stamp();
         FillRecord(screen);
         WriteFile();
+        // The production history keeps its own file, on the save's cadence.
+        screen.ProductionHistory.Write();
     }
 
     private void Stamp() => State.lastSaveTime = World.RunClock.UtcNow;
@@ -290,6 +292,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         public PlayServices PlayServices { get; } = registry.Resolve<PlayServices>(requester);
         public Shop.LootBox LootBox { get; } = registry.Resolve<Shop.LootBox>(requester);
         public Shop.ShopManager ShopManager { get; } = registry.Resolve<Shop.ShopManager>(requester);
+        public ProductionHistory ProductionHistory { get; } = registry.Resolve<ProductionHistory>(requester);
 
         /// <summary>Whose <c>SaveData</c> fills the record, in the fixed save order.</summary>
         public Action[] SaveOrder => saveOrder ??=

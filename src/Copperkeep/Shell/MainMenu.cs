@@ -33,7 +33,6 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     public bool isLoaded;
     public bool prestigeOverride;
     public bool isTutorialOpen;
-    public bool isStatisticsOpen;
     public long offlineEarnings;
     public float timeHoldingButton;
     public bool isHoldingButton;

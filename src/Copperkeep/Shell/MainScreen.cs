@@ -61,8 +61,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             foods.Add(food);
         }
         var objects = Manager(new ObjectManager(foods));
-        // Every happening reaches the goals, then the quest board, then the guild quotas.
-        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild)]));
+        var history = Manager(new ProductionHistory(content.Objects));
         registry.Register(PlayServices.For(world, root));
         registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
@@ -99,6 +98,10 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var quests = QuestsWindow.Build(root, content.Window(QuestsWindow.WindowName), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window(BannerWindow.WindowName), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window(GuildWindow.WindowName), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
+        var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
+        mainMenu.statisticsWindow = statistics;
+        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
+        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history]));
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
@@ -124,7 +127,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

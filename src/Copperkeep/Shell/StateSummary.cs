@@ -99,6 +99,10 @@ public static class StateSummary
         Progression.GuildSummary.Describe(registry, Line);
         DescribeRewards(registry, Line);
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
+        var statistics = registry.Get<MainMenu>().statisticsWindow;
+        Line("statistics", statistics is not { IsOpen: true } ? "none"
+            : statistics.ShownMaterial >= 0 ? "material." + statistics.ShownMaterial.ToString(CultureInfo.InvariantCulture)
+            : statistics.ShownObject?.GetName() ?? "none");
         return text.ToString();
     }
 

@@ -34,6 +34,15 @@ public static class UiFactory
         return node.AddComponent(new Button());
     }
 
+    /// <summary>A round copper "i" of side <paramref name="size"/> that opens the details of what it sits on.</summary>
+    public static Button InfoButton(Node parent, float x, float y, float size)
+    {
+        var node = Box(parent, "Info", x, y, size, size);
+        Paint(node, Palette.Copper, ImageShape.Circle, outline: 3);
+        Text(node, "Caption", "i", size * 0.62f, Rgba.White, bold: true);
+        return node.AddComponent(new Button());
+    }
+
     /// <summary>
     /// A <see cref="TextButton"/> whose caption takes the left <paramref name="captionShare"/> of
     /// <paramref name="node"/> and whose price, icons allowed, is right-aligned in the rest.

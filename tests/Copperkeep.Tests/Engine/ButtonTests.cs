@@ -27,6 +27,20 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_secondary_press_goes_past_a_child_button_to_the_one_with_a_secondary_action_and_never_clicks()
+    {
+        var child = fixture.Host.Find("button").Add(EngineFixture.Box("inner", 0, 0, 50, 50)).AddComponent(new Button());
+        child.Clicked += () => events.Add("inner click");
+        button.SecondaryClicked += () => events.Add("secondary");
+
+        fixture.Host.SecondaryClickAt(fixture.Host.Find("button/inner").WorldRect.Center);
+        fixture.Host.Step();
+
+        Assert.Equal(["secondary"], events);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void Releasing_elsewhere_ends_the_press_without_a_click()
     {
         fixture.Host.Press("button");
