@@ -27,32 +27,23 @@ wait_for() {
   done
 }
 
-# Presses and releases the left button on the centre of the button at node path $1, read from the
+# Presses and releases mouse button $2 on the centre of the button at node path $1, read from the
 # program's own dump of its on-screen buttons. The press lasts longer than a frame, or it is lost.
-click() {
+press() {
   local line
   line=$(grep -P "^$1\t" "$work/ui.txt" || true)
   [ -n "$line" ] || fail "button $1 is not on screen; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
   read -r _ x y w h <<<"$line"
   xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
   sleep 0.1
-  xdotool mousedown 1
+  xdotool mousedown "$2"
   sleep 0.15
-  xdotool mouseup 1
+  xdotool mouseup "$2"
 }
 
-# The same with the secondary (right) button, for a button's second action.
-secondary_click() {
-  local line
-  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
-  [ -n "$line" ] || fail "button $1 is not on screen"
-  read -r _ x y w h <<<"$line"
-  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
-  sleep 0.1
-  xdotool mousedown 3
-  sleep 0.15
-  xdotool mouseup 3
-}
+# The primary (left) button; the secondary (right) one, for a button's second action.
+click() { press "$1" 1; }
+secondary_click() { press "$1" 3; }
 
 log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
 on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
