@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Copperkeep.Engine;
 
 /// <summary>
@@ -50,5 +52,19 @@ public static class DataFileNames
             || name.AsSpan().IndexOfAny(['/', '\\', '\0', ':']) >= 0 || name.Trim() != name)
             throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
         return name;
+    }
+
+    /// <summary>
+    /// A free name in <paramref name="folder"/> for a damaged <paramref name="name"/> set aside at
+    /// <paramref name="utcNow"/>: "NAME.corrupt-&lt;UTC time&gt;", with "-2", "-3", … when that is taken, so
+    /// no file set aside before is ever overwritten.
+    /// </summary>
+    public static string SetAsideName(IDataFolder folder, string name, DateTime utcNow)
+    {
+        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{name}.corrupt-{stamp}";
+        for (var n = 2; folder.Exists(aside) || folder.IsFolder(aside); n++)
+            aside = $"{name}.corrupt-{stamp}-{n}";
+        return aside;
     }
 }

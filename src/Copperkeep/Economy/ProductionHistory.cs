@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Events;
@@ -153,10 +152,7 @@ public sealed class ProductionHistory : Behaviour,
 
     private void SetAside(IDataFolder folder, Platform platform, string problem)
     {
-        var stamp = platform.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{HistoryFile.FileName}.corrupt-{stamp}";
-        for (var n = 2; folder.Exists(aside) || folder.IsFolder(aside); n++)
-            aside = $"{HistoryFile.FileName}.corrupt-{stamp}-{n}";
+        var aside = DataFileNames.SetAsideName(folder, HistoryFile.FileName, platform.Clock.UtcNow);
         try
         {
             folder.Move(HistoryFile.FileName, aside);

@@ -160,10 +160,7 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
 
     private string MoveAside(string name)
     {
-        var stamp = clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FileName}.corrupt-{stamp}";
-        for (var n = 2; folder.Exists(aside) || folder.IsFolder(aside); n++)
-            aside = $"{FileName}.corrupt-{stamp}-{n}";
+        var aside = DataFileNames.SetAsideName(folder, FileName, clock.UtcNow);
         try
         {
             folder.Move(name, aside);
