@@ -67,18 +67,14 @@ public sealed partial class AudioManager
         SavePrefs();
     }
 
-    public void ToggleMuteUI()
-    {
-        muteUIStatus = uiMuted[0] ? 1 : -1;
-        Settings.SetInt(UIKey, muteUIStatus);
-        CheckMuteStatus();
-        SavePrefs();
-    }
+    public void ToggleMuteUI() => ToggleGroup(UIKey, uiMuted, ref muteUIStatus);
 
-    public void ToggleMuteSFX()
+    public void ToggleMuteSFX() => ToggleGroup(SFXKey, sfxMuted, ref muteSFXStatus);
+
+    private void ToggleGroup(string key, bool[] muted, ref int status)
     {
-        muteSFXStatus = sfxMuted[0] ? 1 : -1;
-        Settings.SetInt(SFXKey, muteSFXStatus);
+        status = muted[0] ? 1 : -1;
+        Settings.SetInt(key, status);
         CheckMuteStatus();
         SavePrefs();
     }
