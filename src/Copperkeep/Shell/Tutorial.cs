@@ -21,8 +21,28 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
     /// <summary>The tutorial's first lootbox has been opened.</summary>
     public bool lootBoxReady;
 
+    /// <summary>The current step's condition has been met: the step moves on at the next save.</summary>
+    public bool inProgress;
+
+    /// <summary>Page of the skills explanation.</summary>
+    public int textProgress;
+
     /// <summary>Number of tutorial panels the game has.</summary>
     public int PanelCount => content.Panels.Count;
+
+    /// <summary>The step whose panel is on screen, or null while none shows.</summary>
+    public int? ShownPanel { get; private set; }
+
+    /// <summary>Figures the shown panel may display beside its text.</summary>
+    public TutorialMirrors Mirrors { get; } = new();
+
+    public void ShowPanel(int step) => ShownPanel = step;
+
+    public void HidePanel(int step)
+    {
+        if (ShownPanel == step)
+            ShownPanel = null;
+    }
 
     private SaveManager saveManager = null!;
     private Progression.UpgradeManager upgradeManager = null!;
@@ -37,6 +57,25 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
     public int GetTutorialProgress() => PanelCount == 0 ? finalStep : tutorialProgress;
 
     public void SetLootboxReady() => lootBoxReady = true;
+
+    /// <summary>A panel's button, passing the panel's own step.</summary>
+    public void AdvanceTutorial(int value)
+    {
+        if (value < tutorialProgress)
+            return;
+        HidePanel(value);
+        tutorialProgress = value + 1;
+    }
+
+    /// <summary>The next page of the skills explanation.</summary>
+    public void AdvanceText() => textProgress++;
+
+    /// <summary>Ends the tutorial for a player who knows the game, leaving the workshop as the last step would.</summary>
+    public void SkipTutorial()
+    {
+        ShownPanel = null;
+        tutorialProgress = finishedStep;
+    }
 
     public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
 
