@@ -71,7 +71,7 @@ wait_for 10 recorded "^close $id$" || fail "coming back did not take notificatio
 echo "$name: the settings row turns notifications off, withdraws every timer, and leaving asks for none"
 : >"$work/timers.txt"
 tap "Main/Header/Settings"
-tap "Main/OptionsWindow/Notifications"
+tap "Main/OptionsWindow/Rows/Content/Notifications"
 wait_for 10 grep -q "^systemctl --user --quiet stop copperkeep-[0-9a-f]*-notification-\*.timer" "$work/timers.txt" || fail "turning them off withdrew no timers: $(cat "$work/timers.txt")"
 stop_game
 grep -q '"DisableNotifications": 1' "$work/data/settings.json" || fail "the setting was not stored: $(cat "$work/data/settings.json")"

@@ -139,15 +139,15 @@ public class NotificationsTests
         game.Screen.MainMenu.isWindowAnimationsEnabled = false;
         game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("OptionsWindow")!);
         game.Host.StepSeconds(1);
-        var caption = game.World.Find("Main/OptionsWindow/Notifications/Caption")!.GetComponent<Copperkeep.Engine.Label>()!;
+        var caption = game.World.Find("Main/OptionsWindow/Rows/Content/Notifications/Caption")!.GetComponent<Copperkeep.Engine.Label>()!;
         Assert.Equal("On", caption.Text);
 
-        game.Host.Click("Main/OptionsWindow/Notifications");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/Notifications");
         Assert.Equal(("Off", 1), (caption.Text, game.Test.Settings.GetInt(Notifications.DisableKey)));
-        game.Host.Click("Main/OptionsWindow/Notifications");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/Notifications");
         Assert.Equal(("On", 0), (caption.Text, game.Test.Settings.GetInt(Notifications.DisableKey)));
 
-        game.Host.Click("Main/OptionsWindow/TestNotification");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/TestNotification");
         Assert.Equal([6, 7, 8], game.Test.Notifications.Pending.Keys.Order());
     }
 }

@@ -7,7 +7,7 @@ namespace Copperkeep.Tests.Shell;
 
 public class SettingsRowsTests
 {
-    private const string window = "Main/OptionsWindow/";
+    private const string window = "Main/OptionsWindow/Rows/Content/";
 
     private static GameFixture Start(TestPlatform? platform = null)
     {
