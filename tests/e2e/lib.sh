@@ -109,3 +109,16 @@ json.dump(settings, open(settings_path, "w"))
 PY
   dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
 }
+
+# Puts stand-ins for systemd-run, systemctl and notify-send first on PATH; each records its arguments as
+# a line of $work/timers.txt. timer_asked ID SECONDS TITLE and timer_stopped ID check that record.
+stand_in_timers() {
+  mkdir -p "$work/bin"
+  for program in systemd-run systemctl notify-send; do
+    printf '#!/bin/sh\necho "%s $*" >>"%s"\n' "$program" "$work/timers.txt" >"$work/bin/$program"
+    chmod +x "$work/bin/$program"
+  done
+  export PATH="$work/bin:$PATH"
+}
+timer_asked() { grep -q "^systemd-run .*--unit=copperkeep-[0-9a-f]*-notification-$1 --on-active=$2s .* -- $3" "$work/timers.txt" 2>/dev/null; }
+timer_stopped() { grep -q "^systemctl --user --quiet stop copperkeep-[0-9a-f]*-notification-$1.timer" "$work/timers.txt" 2>/dev/null; }
