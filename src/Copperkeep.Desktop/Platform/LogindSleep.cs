@@ -27,6 +27,9 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
     private SafeFileHandle? delayLock;
     private bool disposed;
 
+    // Set once connected, so that a wake heard while the first lock is still on its way renews it too.
+    private volatile DBusConnection? connected;
+
     public LogindSleep(ILog log, string? address)
     {
         this.log = log;
@@ -45,8 +48,7 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
         lock (gate)
             disposed = true;
         Release();
-        if (connection.IsCompletedSuccessfully)
-            connection.Result?.Dispose();
+        connected?.Dispose();
     }
 
     private void Release()
@@ -71,6 +73,7 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
         try
         {
             await bus.ConnectAsync().AsTask().WaitAsync(limit).ConfigureAwait(false);
+            connected = bus;
             var rule = new MatchRule { Type = MessageType.Signal, Sender = service, Path = objectPath, Interface = manager, Member = "PrepareForSleep" };
             await bus.AddMatchAsync(rule, static (message, _) => message.GetBodyReader().ReadBool(), static notice => ((LogindSleep)notice.State!).Heard(notice),
                 emitOnCapturedContext: false, ObserverFlags.None, this).AsTask().WaitAsync(limit).ConfigureAwait(false);
@@ -81,6 +84,7 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Info($"No sleep notices from logind on the system bus: {e.Message}");
+            connected = null;
             bus.Dispose();
             return null;
         }
@@ -93,7 +97,7 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
             return;
         var asleep = notice.Value;
         changes.Enqueue(asleep);
-        if (!asleep && connection.IsCompletedSuccessfully && connection.Result is { } bus)
+        if (!asleep && connected is { } bus)
             _ = RenewLockAsync(bus);
     }
 
@@ -103,7 +107,7 @@ internal sealed class LogindSleep : ISystemSleep, IDisposable
         {
             await TakeLockAsync(bus).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is DBusErrorReplyException or DBusConnectionException or DBusReadException or TimeoutException or ObjectDisposedException)
+        catch (Exception e) when (BusFailures.IsExpected(e))
         {
             log.Info($"logind gave no new sleep lock: {e.Message}; the next sleep will not wait for the game.");
         }

@@ -25,6 +25,14 @@ public class SettingsRowsTests
     private static string Caption(GameFixture game, string key) =>
         game.World.Find(window + key + "/Caption")!.GetComponent<Label>()!.Text;
 
+    /// <summary>Presses the slider of <paramref name="key"/> at <paramref name="fraction"/> of its width; returns its track.</summary>
+    private static RectF PressSlider(GameFixture game, string key, float fraction)
+    {
+        var track = game.World.Find(window + key)!.WorldRect;
+        game.Host.PressAt(new(track.X + track.Width * fraction, track.Center.Y));
+        return track;
+    }
+
     private static Sprite Icon(GameFixture game, string key) =>
         game.World.Find(window + key + "Icon")!.GetComponent<Image>()!.Sprite!;
 
@@ -117,9 +125,7 @@ public class SettingsRowsTests
     {
         var game = Start();
         OpenSettings(game);
-        var track = game.World.Find(window + AudioManager.MusicVolumeKey)!.WorldRect;
-
-        game.Host.PressAt(new(track.X + track.Width * 0.2f, track.Center.Y));
+        PressSlider(game, AudioManager.MusicVolumeKey, 0.2f);
         game.Host.Release();
         game.World.Quit();
 
@@ -258,9 +264,7 @@ public class SettingsRowsTests
     {
         var game = Start();
         OpenSettings(game);
-        var track = game.World.Find(window + AudioManager.SoundVolumeKey)!.WorldRect;
-
-        game.Host.PressAt(new(track.X + track.Width * 0.2f, track.Center.Y));
+        var track = PressSlider(game, AudioManager.SoundVolumeKey, 0.2f);
         game.Host.DragTo(new(track.X + track.Width * 0.5f, track.Center.Y + 30));
         game.Host.DragTo(new(track.X + track.Width * 0.8f, track.Center.Y + 30));
         game.Host.Release();
