@@ -18,9 +18,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     /// <summary>The window's name, its entry in the window content.</summary>
     public const string WindowName = "OptionsWindow";
 
-    /// <summary>Where the rows' scrolling area begins and ends on the canvas.</summary>
-    public const float RowsTop = 140;
-    public const float RowsBottom = 1770;
+    // Where the rows' scrolling area begins and ends on the canvas.
+    private const float rowsTop = 140;
+    private const float rowsBottom = 1770;
 
     /// <summary>The row under the heading of the feedback and links, within the rows: the rate-the-game row's place.</summary>
     public const float RateRowTop = 1420;
@@ -67,7 +67,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         var window = options.Node;
         UiFactory.Paint(window, Palette.DarkOak, ImageShape.Rectangle);
         UiFactory.Text(UiFactory.Box(window, "Title", 0, 30, 1080, 100), "Text", "Settings", 68, Palette.SelectedTab, bold: true);
-        var rows = options.content = UiFactory.ScrollArea(window, "Rows", 0, RowsTop, Layout.Canvas.X, RowsBottom - RowsTop);
+        var rows = options.content = UiFactory.ScrollArea(window, "Rows", 0, rowsTop, Layout.Canvas.X, rowsBottom - rowsTop);
 
         Heading(rows, "ServicesTitle", 0, "Game services");
         options.status = UiFactory.Text(UiFactory.Box(rows, "Status", 80, 65, 600, 55), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);

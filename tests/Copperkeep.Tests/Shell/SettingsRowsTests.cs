@@ -257,6 +257,14 @@ public class SettingsRowsTests
 
         Assert.Equal("Failed.", text.Text);
         Assert.Equal(-1, game.Test.Settings.GetInt(Copperkeep.Persistence.PlayServices.SignInKey));
+
+        // The services outlive the screen: the window built again hears the next answer, the old one none.
+        game.Screen.MainMenu.ReloadLevel();
+        game.FinishReload();
+        game.Test.Profile.WriteAllBytes("profile.json", "{}"u8);
+        game.World.SingleInstances.Get<Copperkeep.Persistence.PlayServices>()!.ManualSignIn();
+        game.Host.Step();
+        Assert.Equal("Success.", game.World.Find(window + "SignInResult/Text")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
