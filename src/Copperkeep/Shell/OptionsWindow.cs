@@ -22,8 +22,12 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private const float rowsTop = 140;
     private const float rowsBottom = 1770;
 
+    private const float soundTop = 360;
+    private const float frameRateTop = soundTop + SoundSettingsRows.RowCount * SoundSettingsRows.RowHeight;
+    private const float notificationsTop = frameRateTop + SoundSettingsRows.RowHeight;
+
     /// <summary>The row under the heading of the feedback and links, within the rows: the rate-the-game row's place.</summary>
-    public const float RateRowTop = 1420;
+    public const float RateRowTop = notificationsTop + NotificationRows.Height + 90;
 
     private const float linksTop = RateRowTop + LinkRows.RowHeight;
 
@@ -79,14 +83,11 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         Button(rows, "SavedGames", 700, 175, "Saved games", () => options.saveManager.ShowCloudSaveUI());
 
         Heading(rows, "SoundTitle", 290, "Sound and display");
-        const float soundTop = 360;
         options.rows = SoundSettingsRows.Build(rows, soundTop);
-        const float frameRateTop = soundTop + SoundSettingsRows.RowCount * SoundSettingsRows.RowHeight;
         UiFactory.Text(UiFactory.Box(rows, "FrameRateTitle", 190, frameRateTop, 490, 90), "Text", "Frame rate", 46, Rgba.White, bold: true, align: TextAlign.Start);
         var frameRate = UiFactory.Box(rows, "FrameRate", 700, frameRateTop, 300, 90);
         UiFactory.TextButton(frameRate, "", 3, 44).Clicked += options.NextFrameRate;
         options.frameRate = frameRate.Find("Caption")!.GetComponent<Label>()!;
-        const float notificationsTop = frameRateTop + SoundSettingsRows.RowHeight;
         options.notificationRows = NotificationRows.Build(rows, notificationsTop);
 
         Heading(rows, "LinksTitle", RateRowTop - 70, "Feedback and links");
