@@ -7,7 +7,7 @@ need_apt=()
 command -v xvfb-run >/dev/null || need_apt+=(xvfb)
 command -v xdotool >/dev/null || need_apt+=(xdotool)
 command -v openbox >/dev/null || need_apt+=(openbox)
-command -v dbus-daemon >/dev/null || need_apt+=(dbus)
+{ command -v dbus-daemon && command -v dbus-send; } >/dev/null || need_apt+=(dbus)
 command -v fc-match >/dev/null || need_apt+=(fontconfig)
 fc-list 2>/dev/null | grep -qi sans || need_apt+=(fonts-dejavu-core)
 if [ ${#need_apt[@]} -gt 0 ]; then
@@ -39,8 +39,10 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quests-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/shop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/kill-during-save.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/notify-check.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/sleep-check.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/settings-check.sh
 
-# One summary line for CI: the unit tests plus the twelve end-to-end checks.
+# One summary line for CI: the unit tests plus the fourteen end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 12)) passed, ${failed} failed"
+echo "$((passed + 14)) passed, ${failed} failed"

@@ -10,14 +10,15 @@ namespace Copperkeep.Desktop;
 
 /// <summary>
 /// Everything the game runs on besides the window: its content, settings, game services, file worker,
-/// audio, notifications and the built game screen. None of it touches the window, so it is opened on a worker thread
+/// audio, notifications, the machine's sleep notices and the built game screen. None of it touches the window, so it is opened on a worker thread
 /// while the window and its graphics context open on the main thread, which then takes it over whole.
 /// </summary>
 internal sealed class Workshop : IDisposable
 {
-    private Workshop(JsonSettingsStore settings, LocalGameServices services, ThreadFileWorker fileWorker, RaylibAudio audio, DesktopNotifications notifications, World world)
+    private Workshop(JsonSettingsStore settings, LocalGameServices services, ThreadFileWorker fileWorker, RaylibAudio audio, DesktopNotifications notifications, LogindSleep sleep, World world)
     {
         Notifications = notifications;
+        Sleep = sleep;
         Settings = settings;
         Services = services;
         FileWorker = fileWorker;
@@ -30,6 +31,7 @@ internal sealed class Workshop : IDisposable
     public ThreadFileWorker FileWorker { get; }
     public RaylibAudio Audio { get; }
     public DesktopNotifications Notifications { get; }
+    public LogindSleep Sleep { get; }
     public World World { get; }
 
     /// <summary>The workshop, or the exit code of a start that was stopped (its reason already logged).</summary>
@@ -59,10 +61,12 @@ internal sealed class Workshop : IDisposable
         var programs = new ProcessCommandRunner();
         var notificationBus = new FreedesktopNotificationBus(log, Tmds.DBus.Protocol.DBusAddress.Session);
         var notifications = new DesktopNotifications(log, paths.Data, programs, notificationBus);
+        var sleep = new LogindSleep(log, Tmds.DBus.Protocol.DBusAddress.System);
         var platform = new Engine.Platform(clock, new SystemRandom(), settings, new DirectoryDataFolder(paths.Data), log, audio, new DesktopLinkOpener(log, programs), services)
         {
             FileWorker = fileWorker,
             Notifications = notifications,
+            Sleep = sleep,
             Videos = new SponsorBreaks(() => SponsorBreakLength.Seconds(settings, content.Ads)),
         };
         var world = new World(platform, canvasSize);
@@ -73,12 +77,13 @@ internal sealed class Workshop : IDisposable
         }
         catch (SaveFolderException e)
         {
+            sleep.Dispose();
             notifications.Dispose();
             audio.Dispose();
             fileWorker.Dispose();
             return Refuse(log, e.Message);
         }
-        return new Opening(new Workshop(settings, services, fileWorker, audio, notifications, world), DesktopApp.ExitOk);
+        return new Opening(new Workshop(settings, services, fileWorker, audio, notifications, sleep, world), DesktopApp.ExitOk);
     }
 
     /// <summary>Lets the services answer the quit's cloud save, then keeps the settings.</summary>
@@ -91,9 +96,13 @@ internal sealed class Workshop : IDisposable
         Settings.Save();
     }
 
-    /// <summary>Waits for the queued file work, closes the audio device and says which notifications the game kept itself and can no longer show.</summary>
+    /// <summary>
+    /// Lets go of the sleep lock, waits for the queued file work, closes the audio device and says which
+    /// notifications the game kept itself and can no longer show.
+    /// </summary>
     public void Dispose()
     {
+        Sleep.Dispose();
         Notifications.Dispose();
         FileWorker.Dispose();
         Audio.Dispose();

@@ -4,10 +4,10 @@ namespace Copperkeep.Engine;
 
 /// <summary>
 /// The running engine: the scene graph under <see cref="Root"/>, the behaviours on it, their scheduler
-/// and tweens, the screens and the frame's input. One <see cref="Frame"/> does, in this order: pointer
-/// dispatch, first starts, behaviour updates (in the order the behaviours joined the world), due calls
-/// and routines, tweens, the background screen load, layouts, and the destruction of nodes destroyed
-/// during the frame. All of it runs on the caller's thread.
+/// and tweens, the screens and the frame's input. One <see cref="Frame"/> does, in this order: the
+/// machine's sleeps and wakes, pointer dispatch, first starts, behaviour updates (in the order the
+/// behaviours joined the world), due calls and routines, tweens, the background screen load, layouts,
+/// and the destruction of nodes destroyed during the frame. All of it runs on the caller's thread.
 /// </summary>
 public sealed class World
 {
@@ -68,6 +68,7 @@ public sealed class World
         Time += deltaSeconds;
         FrameCount++;
         Scheduler.SetTime(Time, FrameCount);
+        DeliverSleep();
         Pointer.Dispatch(Root, Input, deltaSeconds);
 
         var count = behaviours.Count;
@@ -119,6 +120,18 @@ public sealed class World
     }
 
     public void Quit() => Broadcast(static (b, _) => b.OnApplicationQuit(), false);
+
+    /// <summary>Tells every behaviour of the machine's sleeps and wakes since the last frame, in order; a sleep is let go once all have heard of it.</summary>
+    private void DeliverSleep()
+    {
+        var sleep = Platform.Sleep;
+        while (sleep.TryTakeChange(out var asleep))
+        {
+            Broadcast(static (b, on) => b.OnSystemSleep(on), asleep);
+            if (asleep)
+                sleep.ReadyToSleep();
+        }
+    }
 
     /// <summary>Moves <paramref name="node"/> directly under the root and keeps it across screen loads.</summary>
     public void MakePersistent(Node node)

@@ -4,7 +4,7 @@ using Tmds.DBus.Protocol;
 namespace Copperkeep.NotificationServer;
 
 /// <summary>org.freedesktop.Notifications, recorded: "notify ID TITLE|TEXT" and "close ID", one line each.</summary>
-internal sealed class RecordingService(string record) : IPathMethodHandler
+internal sealed class RecordingService(Record record) : IPathMethodHandler
 {
     public const string Name = "org.freedesktop.Notifications";
 
@@ -30,7 +30,7 @@ internal sealed class RecordingService(string record) : IPathMethodHandler
                 break;
             case "CloseNotification":
                 var id = request.GetBodyReader().ReadUInt32();
-                Write("close " + id.ToString(CultureInfo.InvariantCulture));
+                record.Write("close " + id.ToString(CultureInfo.InvariantCulture));
                 using (var writer = context.CreateReplyWriter(null!))
                     context.Reply(writer.CreateMessage());
                 break;
@@ -48,12 +48,6 @@ internal sealed class RecordingService(string record) : IPathMethodHandler
         return default;
     }
 
-    public void Write(string line)
-    {
-        lock (gate)
-            File.AppendAllText(record, line + "\n");
-    }
-
     private void Notify(MethodContext context)
     {
         var reader = context.Request.GetBodyReader();
@@ -65,7 +59,7 @@ internal sealed class RecordingService(string record) : IPathMethodHandler
         uint id;
         lock (gate)
             id = ++lastId;
-        Write($"notify {id.ToString(CultureInfo.InvariantCulture)} {title}|{text}");
+        record.Write($"notify {id.ToString(CultureInfo.InvariantCulture)} {title}|{text}");
         using var writer = context.CreateReplyWriter("u");
         writer.WriteUInt32(id);
         context.Reply(writer.CreateMessage());

@@ -78,9 +78,10 @@ state_at_least coins "$coins_at_quit" || fail "Coins were lost: $(state coins) a
 
 echo "e2e: holding the delete control in the settings for five seconds starts a new game"
 click "Main/Header/Settings"
-wait_for 5 on_screen "Main/OptionsWindow/DeleteSave" || fail "the settings window did not open"
+wait_for 5 on_screen "Main/OptionsWindow/Rows/Content/MusicMuted" || fail "the settings window did not open"
 sleep 0.5
-read -r _ x y w h <<<"$(grep -P "^Main/OptionsWindow/DeleteSave\t" "$work/ui.txt")"
+wheel_until "Main/OptionsWindow/Rows/Content/MusicMuted" "Main/OptionsWindow/Rows/Content/DeleteSave"
+read -r _ x y w h <<<"$(grep -P "^Main/OptionsWindow/Rows/Content/DeleteSave\t" "$work/ui.txt")"
 xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
 sleep 0.1
 xdotool mousedown 1

@@ -109,3 +109,52 @@ json.dump(settings, open(settings_path, "w"))
 PY
   dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
 }
+
+# Puts stand-ins for systemd-run, systemctl and notify-send first on PATH; each records its arguments as
+# a line of $work/timers.txt. timer_asked ID SECONDS TITLE and timer_stopped ID check that record.
+stand_in_timers() {
+  mkdir -p "$work/bin"
+  for program in systemd-run systemctl notify-send; do
+    printf '#!/bin/sh\necho "%s $*" >>"%s"\n' "$program" "$work/timers.txt" >"$work/bin/$program"
+    chmod +x "$work/bin/$program"
+  done
+  export PATH="$work/bin:$PATH"
+}
+timer_asked() { grep -q "^systemd-run .*--unit=copperkeep-[0-9a-f]*-notification-$1 --on-active=$2s .* -- $3" "$work/timers.txt" 2>/dev/null; }
+timer_stopped() { grep -q "^systemctl --user --quiet stop copperkeep-[0-9a-f]*-notification-$1.timer" "$work/timers.txt" 2>/dev/null; }
+
+# Turns the mouse wheel down over the button at node path $1 (inside a scrolling list) until the button
+# at node path $2 is on screen, then a notch more so that it is wholly in view.
+wheel_until() {
+  local line
+  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
+  [ -n "$line" ] || fail "button $1 is not on screen to scroll over"
+  read -r _ x y w h <<<"$line"
+  xdotool mousemove --window "$window" $((x + w / 2)) $((y + h / 2))
+  for _ in $(seq 20); do
+    on_screen "$2" && break
+    xdotool click 5
+    sleep 0.3
+  done
+  xdotool click 5
+  sleep 0.6
+  on_screen "$2" || fail "button $2 did not scroll into view; on screen: $(cut -f1 "$work/ui.txt" | tr '\n' ' ')"
+}
+
+# Presses the slider at node path $1 at fraction $2 of its width, moves along it to fraction $3, and lets go.
+slide() {
+  local line
+  line=$(grep -P "^$1\t" "$work/ui.txt" || true)
+  [ -n "$line" ] || fail "slider $1 is not on screen"
+  read -r _ x y w h <<<"$line"
+  local mid=$((y + h / 2))
+  xdotool mousemove --window "$window" "$(python3 -c "print(round($x + $w * $2))")" "$mid"
+  sleep 0.1
+  xdotool mousedown 1
+  sleep 0.15
+  xdotool mousemove --window "$window" "$(python3 -c "print(round($x + $w * ($2 + $3) / 2))")" "$mid"
+  sleep 0.15
+  xdotool mousemove --window "$window" "$(python3 -c "print(round($x + $w * $3))")" "$mid"
+  sleep 0.15
+  xdotool mouseup 1
+}

@@ -14,12 +14,7 @@ server=${COPPERKEEP_NOTIFICATION_SERVER:-"$here/../Copperkeep.NotificationServer
 command -v dbus-daemon >/dev/null || fail "dbus-daemon is needed for a session bus"
 command -v openbox >/dev/null || fail "openbox is needed to minimise a window"
 
-mkdir -p "$work/bin"
-for program in systemd-run systemctl notify-send; do
-  printf '#!/bin/sh\necho "%s $*" >>"%s"\n' "$program" "$work/timers.txt" >"$work/bin/$program"
-  chmod +x "$work/bin/$program"
-done
-export PATH="$work/bin:$PATH"
+stand_in_timers
 
 dbus-daemon --session --nofork --nopidfile --address="unix:path=$work/bus" >/dev/null 2>&1 &
 daemon=$!
@@ -33,8 +28,6 @@ dotnet "$server" "$work/record.txt" >"$work/server.txt" 2>&1 &
 service=$!
 wait_for 30 grep -qs "^ready$" "$work/record.txt" || fail "the notification service did not take its name: $(cat "$work/server.txt")"
 
-timer_asked() { grep -q "^systemd-run .*--unit=copperkeep-[0-9a-f]*-notification-$1 --on-active=$2s .* -- $3" "$work/timers.txt" 2>/dev/null; }
-timer_stopped() { grep -q "^systemctl --user --quiet stop copperkeep-[0-9a-f]*-notification-$1.timer" "$work/timers.txt" 2>/dev/null; }
 recorded() { grep -qs "$1" "$work/record.txt"; }
 
 echo "$name: leaving the game asks for the workshop-closed and long-absence notices"
@@ -71,7 +64,7 @@ wait_for 10 recorded "^close $id$" || fail "coming back did not take notificatio
 echo "$name: the settings row turns notifications off, withdraws every timer, and leaving asks for none"
 : >"$work/timers.txt"
 tap "Main/Header/Settings"
-tap "Main/OptionsWindow/Notifications"
+tap "Main/OptionsWindow/Rows/Content/Notifications"
 wait_for 10 grep -q "^systemctl --user --quiet stop copperkeep-[0-9a-f]*-notification-\*.timer" "$work/timers.txt" || fail "turning them off withdrew no timers: $(cat "$work/timers.txt")"
 stop_game
 grep -q '"DisableNotifications": 1' "$work/data/settings.json" || fail "the setting was not stored: $(cat "$work/data/settings.json")"

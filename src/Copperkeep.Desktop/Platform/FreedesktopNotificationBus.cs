@@ -32,7 +32,7 @@ internal sealed class FreedesktopNotificationBus : INotificationBus, IDisposable
             return await bus.CallMethodAsync(Notify(bus, title, text), static (message, _) => message.GetBodyReader().ReadUInt32(), null)
                 .WaitAsync(limit).ConfigureAwait(false);
         }
-        catch (Exception e) when (Failed(e))
+        catch (Exception e) when (BusFailures.IsExpected(e))
         {
             log.Info($"The desktop's notification service did not show \"{title}\": {e.Message}");
             return null;
@@ -47,7 +47,7 @@ internal sealed class FreedesktopNotificationBus : INotificationBus, IDisposable
         {
             await bus.CallMethodAsync(Close(bus, id)).WaitAsync(limit).ConfigureAwait(false);
         }
-        catch (Exception e) when (Failed(e))
+        catch (Exception e) when (BusFailures.IsExpected(e))
         {
             // Closed already, or the service went away: either way it is off the screen.
         }
@@ -77,11 +77,6 @@ internal sealed class FreedesktopNotificationBus : INotificationBus, IDisposable
             return null;
         }
     }
-
-    /// <summary>What a missing, slow or refusing bus throws; anything else is a fault of the game's own.</summary>
-    private static bool Failed(Exception e) =>
-        e is DBusErrorReplyException or DBusConnectionException or DBusMessageException or DBusReadException or DBusUnexpectedValueException
-            or TimeoutException or ObjectDisposedException or IOException or System.Net.Sockets.SocketException or ArgumentException or NotSupportedException;
 
     private static MessageBuffer Notify(DBusConnection bus, string title, string text)
     {

@@ -8,9 +8,9 @@ internal static class SoundSynth
     public const int SampleRate = 22050;
 
     /// <summary>How many distinct interface sounds there are; higher numbers wrap around.</summary>
-    public const int SoundCount = 8;
+    public const int SoundCount = 9;
 
-    /// <summary>Interface sound <paramref name="index"/>: clicks, pops and chimes of different pitch.</summary>
+    /// <summary>Sound <paramref name="index"/>: clicks, pops and chimes of different pitch; the last a soft twinkle that repeats.</summary>
     public static byte[] Sound(int index)
     {
         var samples = (index % SoundCount) switch
@@ -22,7 +22,9 @@ internal static class SoundSynth
             4 => Tone([180, 190], 0.16f, 0.35f, decay: 14),
             5 => Tone([659, 988, 1319], 0.35f, 0.3f, decay: 9),
             6 => Tone([1175], 0.05f, 0.35f, decay: 80),
-            _ => Tone([587, 880], 0.25f, 0.3f, decay: 12),
+            7 => Tone([587, 880], 0.25f, 0.3f, decay: 12),
+            // Fades out to silence before it ends, so that a restart after it is not heard as a seam.
+            _ => Tone([1568, 2093], 1.6f, 0.35f, decay: 3),
         };
         return Wav(samples);
     }

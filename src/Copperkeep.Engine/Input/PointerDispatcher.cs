@@ -45,7 +45,7 @@ public sealed class PointerDispatcher
     {
         var hit = HitTester.HitTest(root, position);
         pressed = FindInteractable(hit);
-        scroll = hit?.GetComponentInParent<ScrollView>();
+        scroll = pressed is { KeepsDrag: true } ? null : hit?.GetComponentInParent<ScrollView>();
         scroll?.StopMovement();
         pressPosition = position;
         dragging = false;

@@ -17,6 +17,9 @@ public sealed record Platform(
     /// <summary>The system's local notifications; without a host's own, each request is only logged.</summary>
     public ILocalNotifications Notifications { get; init; } = new LoggedNotifications(Log);
 
+    /// <summary>The machine's sleep; without a host's own, none is told of.</summary>
+    public ISystemSleep Sleep { get; init; } = NoSystemSleep.Instance;
+
     /// <summary>The rewarded-video service; without a host's own, every video fails to show.</summary>
     public IRewardedVideos Videos { get; init; } = new NoRewardedVideos();
 }

@@ -47,6 +47,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>The machine is about to sleep (true) or has woken (false); the application keeps running.</summary>
+    protected internal virtual void OnSystemSleep(bool asleep) { }
+
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/>.</summary>
     public TimerHandle Invoke(Action action, float delaySeconds) =>
         World.Scheduler.Add(this, action, delaySeconds, 0);

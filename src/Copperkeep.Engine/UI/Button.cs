@@ -11,6 +11,9 @@ public sealed class Button : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>A press keeps the pointer however far it moves: a scroll view around it never takes the gesture over (a slider).</summary>
+    public bool KeepsDrag { get; set; }
+
     /// <summary>True between pointer down and pointer up.</summary>
     public bool IsPressed { get; private set; }
 

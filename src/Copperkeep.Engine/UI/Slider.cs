@@ -33,6 +33,8 @@ public sealed class Slider : Behaviour
     protected internal override void OnCreated()
     {
         button = Node.GetComponent<Button>() ?? Node.AddComponent(new Button());
+        // Dragging along the track sets the value, even inside a scrolling list.
+        button.KeepsDrag = true;
         button.PointerUp += EndPress;
     }
 

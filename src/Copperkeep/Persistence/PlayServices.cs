@@ -17,6 +17,9 @@ public sealed class PlayServices : Behaviour
     public static PlayServices For(World world, Node screenRoot) =>
         world.SingleInstances.Get<PlayServices>() ?? screenRoot.Add(new Node(nameof(PlayServices))).AddComponent(new PlayServices());
 
+    /// <summary>Every sign-in answer, true for a success; the settings window shows the last one.</summary>
+    public event Action<bool>? SignInAnswered;
+
     public bool IsSignedIn => IsAttached && Node.World is not null && Services.IsAuthenticated;
 
     protected override void OnCreated()
@@ -41,6 +44,7 @@ public sealed class PlayServices : Behaviour
             SignInStatus.InternalError => "Sign in internal error.",
             _ => "Sign in failed.",
         });
+        SignInAnswered?.Invoke(status == SignInStatus.Success);
     }
 
     public void UnlockAchievement(string id)

@@ -4,14 +4,18 @@ using Copperkeep.Engine;
 namespace Copperkeep.Services;
 
 /// <summary>
-/// The settings window's outward links: the feedback and bug-report mails to the support address and the
-/// project's page. Their addresses are settings; a link whose address is empty or not a plain address is
-/// not offered.
+/// The settings window's outward links: the feedback and bug-report mails to the support address, the
+/// project's page, the maker's social pages and other games. Their addresses are settings; a link whose
+/// address is empty or not a plain address is not offered.
 /// </summary>
 public static class OutwardLinks
 {
     public const string SupportAddressKey = "SupportMailAddress";
     public const string ProjectPageKey = "ProjectPage";
+    public const string FacebookPageKey = "FacebookPage";
+    public const string TwitterPageKey = "TwitterPage";
+    public const string DiscordPageKey = "DiscordPage";
+    public const string OtherGamesPageKey = "OtherGamesPage";
     public const string Title = "Copperkeep";
     public const string FeedbackSubject = "Feedback and Suggestions: ";
     public const string BugReportSubject = "Bug Report: ";
@@ -26,10 +30,10 @@ public static class OutwardLinks
         return "mailto:" + address + "?subject=" + Uri.EscapeDataString(subject + Title) + "&body=";
     }
 
-    /// <summary>The project's page, when it is set to an http or https address.</summary>
-    public static string? ProjectPage(ISettingsStore settings)
+    /// <summary>The page stored under <paramref name="key"/>, when it is set to an http or https address.</summary>
+    public static string? Page(ISettingsStore settings, string key)
     {
-        var page = settings.GetString(ProjectPageKey).Trim();
+        var page = settings.GetString(key).Trim();
         return Links.IsAllowed(page, out var uri) && uri.Scheme != Uri.UriSchemeMailto ? page : null;
     }
 }

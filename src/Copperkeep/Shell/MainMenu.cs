@@ -208,8 +208,8 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     /// <summary>
     /// What leaving does before the time away starts: a waiting pot is paid, so the next starts empty, and
-    /// every object may catch up again. The notifications of leaving are asked for by a pause or a quit
-    /// only: an absence found afterwards (the machine slept) is over by then.
+    /// every object may catch up again. The notifications of leaving are asked for by a pause, a quit or
+    /// the machine's notice that it goes to sleep: an absence found afterwards is over by then.
     /// </summary>
     private void Leave()
     {
@@ -229,6 +229,17 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         ScheduleAwayNotifications();
     }
 
+    /// <summary>A machine going to sleep leaves the workshop as a pause does, for the notifications; waking is coming back to them.</summary>
+    protected override void OnSystemSleep(bool asleep)
+    {
+        if (!isLoaded)
+            return;
+        if (asleep)
+            ScheduleAwayNotifications();
+        else
+            WithdrawAwayNotifications();
+    }
+
     private void ScheduleAwayNotifications()
     {
         notifications.PushNotification(Notifications.WorkshopClosed, 0);
@@ -237,11 +248,16 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             notifications.PushNotification(Notifications.Lootbox, shopManager.GetTimers());
     }
 
-    private void ComeBack(DateTime since)
+    private void WithdrawAwayNotifications()
     {
         notifications.CancelNotification(Notifications.WorkshopClosed);
         notifications.CancelNotification(Notifications.LongAbsence);
         notifications.CancelNotification(Notifications.Lootbox);
+    }
+
+    private void ComeBack(DateTime since)
+    {
+        WithdrawAwayNotifications();
         CheckTimers(since);
         CheckOfflineEarnings();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
@@ -9,12 +10,26 @@ namespace Copperkeep.Shell;
 /// <summary>
 /// Builds the settings window (<see cref="WindowName"/>): the game-services sign-in with its achievements,
 /// leaderboards and saved games, the sound and display rows, the frame-rate target, the notification
-/// rows, the outward links, and the control that deletes the save when held for five seconds.
+/// rows, the outward links, the exit button, and the control that deletes the save when held for five
+/// seconds. The rows scroll between the title and the close button.
 /// </summary>
 public sealed class OptionsWindow : GameWindow, IResolvesPeers
 {
     /// <summary>The window's name, its entry in the window content.</summary>
     public const string WindowName = "OptionsWindow";
+
+    // Where the rows' scrolling area begins and ends on the canvas.
+    private const float rowsTop = 140;
+    private const float rowsBottom = 1770;
+
+    private const float soundTop = 360;
+    private const float frameRateTop = soundTop + SoundSettingsRows.RowCount * SoundSettingsRows.RowHeight;
+    private const float notificationsTop = frameRateTop + SoundSettingsRows.RowHeight;
+
+    /// <summary>The row under the heading of the feedback and links, within the rows: the rate-the-game row's place.</summary>
+    public const float RateRowTop = notificationsTop + NotificationRows.Height + 90;
+
+    private const float linksTop = RateRowTop + LinkRows.RowHeight;
 
     private readonly MainMenu mainMenu;
     private SaveManager saveManager = null!;
@@ -22,10 +37,13 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private SoundSettingsRows rows = null!;
     private AudioManager audio = null!;
     private Label status = null!;
+    private Label signInText = null!;
     private Node signIn = null!;
-    private Node feedback = null!;
-    private Node bugReport = null!;
-    private Node projectPage = null!;
+    private LinkRows links = null!;
+    private Node content = null!;
+    private Node exit = null!;
+    private Node deleteTitle = null!;
+    private Node deleteSave = null!;
     private Image holdBar = null!;
     private Label frameRate = null!;
     private NotificationRows notificationRows = null!;
@@ -42,7 +60,10 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         audio = registry.Resolve<AudioManager>(this);
         rows.Bind(registry.Resolve<Options>(this), audio);
         notificationRows.Resolve(registry);
+        playServices.SignInAnswered += SetSignIn;
     }
+
+    protected override void OnDestroyed() => playServices.SignInAnswered -= SetSignIn;
 
     public static OptionsWindow Build(Node root, WindowDef def, MainMenu mainMenu)
     {
@@ -50,32 +71,33 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         var window = options.Node;
         UiFactory.Paint(window, Palette.DarkOak, ImageShape.Rectangle);
         UiFactory.Text(UiFactory.Box(window, "Title", 0, 30, 1080, 100), "Text", "Settings", 68, Palette.SelectedTab, bold: true);
+        var rows = options.content = UiFactory.ScrollArea(window, "Rows", 0, rowsTop, Layout.Canvas.X, rowsBottom - rowsTop);
 
-        Heading(window, "ServicesTitle", 140, "Game services");
-        options.status = UiFactory.Text(UiFactory.Box(window, "Status", 80, 205, 600, 90), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);
-        options.signIn = UiFactory.Box(window, "SignIn", 700, 205, 300, 90);
+        Heading(rows, "ServicesTitle", 0, "Game services");
+        options.status = UiFactory.Text(UiFactory.Box(rows, "Status", 80, 65, 600, 55), "Text", "", 40, Palette.Greyed, align: TextAlign.Start);
+        options.signInText = UiFactory.Text(UiFactory.Box(rows, "SignInResult", 80, 120, 600, 45), "Text", "", 34, Palette.GreyedOnDark, align: TextAlign.Start);
+        options.signIn = UiFactory.Box(rows, "SignIn", 700, 65, 300, 90);
         UiFactory.TextButton(options.signIn, "Sign in", 4, 44).Clicked += options.SignIn;
-        Button(window, "Achievements", 80, 310, "Achievements", () => options.ShowList(GameServicesLists.Achievements));
-        Button(window, "Leaderboards", 390, 310, "Leaderboards", () => options.ShowList(GameServicesLists.Leaderboards));
-        Button(window, "SavedGames", 700, 310, "Saved games", () => options.saveManager.ShowCloudSaveUI());
+        Button(rows, "Achievements", 80, 175, "Achievements", () => options.ShowList(GameServicesLists.Achievements));
+        Button(rows, "Leaderboards", 390, 175, "Leaderboards", () => options.ShowList(GameServicesLists.Leaderboards));
+        Button(rows, "SavedGames", 700, 175, "Saved games", () => options.saveManager.ShowCloudSaveUI());
 
-        Heading(window, "SoundTitle", 420, "Sound and display");
-        const float rowsTop = 490;
-        options.rows = SoundSettingsRows.Build(window, rowsTop);
-        const float frameRateTop = rowsTop + SoundSettingsRows.RowCount * SoundSettingsRows.RowHeight;
-        UiFactory.Text(UiFactory.Box(window, "FrameRateTitle", 190, frameRateTop, 490, 90), "Text", "Frame rate", 46, Rgba.White, bold: true, align: TextAlign.Start);
-        var frameRate = UiFactory.Box(window, "FrameRate", 700, frameRateTop, 300, 90);
+        Heading(rows, "SoundTitle", 290, "Sound and display");
+        options.rows = SoundSettingsRows.Build(rows, soundTop);
+        UiFactory.Text(UiFactory.Box(rows, "FrameRateTitle", 190, frameRateTop, 490, 90), "Text", "Frame rate", 46, Rgba.White, bold: true, align: TextAlign.Start);
+        var frameRate = UiFactory.Box(rows, "FrameRate", 700, frameRateTop, 300, 90);
         UiFactory.TextButton(frameRate, "", 3, 44).Clicked += options.NextFrameRate;
         options.frameRate = frameRate.Find("Caption")!.GetComponent<Label>()!;
-        options.notificationRows = NotificationRows.Build(window, frameRateTop + SoundSettingsRows.RowHeight);
+        options.notificationRows = NotificationRows.Build(rows, notificationsTop);
 
-        const float linksTop = frameRateTop + SoundSettingsRows.RowHeight + NotificationRows.Height + 10;
-        options.feedback = Button(window, "Feedback", 80, linksTop, "Feedback", () => options.OpenMail(OutwardLinks.FeedbackSubject));
-        options.bugReport = Button(window, "BugReport", 390, linksTop, "Report a bug", () => options.OpenMail(OutwardLinks.BugReportSubject));
-        options.projectPage = Button(window, "ProjectPage", 700, linksTop, "Project page", options.OpenProjectPage);
+        Heading(rows, "LinksTitle", RateRowTop - 70, "Feedback and links");
+        options.links = LinkRows.Build(rows);
 
-        Heading(window, "DeleteTitle", 1600, "Start again");
-        var hold = UiFactory.Box(window, "DeleteSave", 190, 1665, 700, 100);
+        // The rows from here down follow the links, as many rows as there are links offered.
+        options.exit = UiFactory.Box(rows, "ExitGame", 190, 0, 700, 100);
+        UiFactory.TextButton(options.exit, "Exit game", 3, 42).Clicked += mainMenu.ExitGame;
+        options.deleteTitle = Heading(rows, "DeleteTitle", 0, "Start again").Node.Parent!;
+        var hold = options.deleteSave = UiFactory.Box(rows, "DeleteSave", 190, 0, 700, 100);
         hold.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
         options.holdBar = UiFactory.Paint(hold.Add(new Node("Progress").Stretch(8)), Rgba.Hex("#C0392B"));
         options.holdBar.Fill = FillDirection.Horizontal;
@@ -91,6 +113,13 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         return options;
     }
 
+    /// <summary>The answer of the last sign-in: "Success." or "Failed."; the icons are refreshed.</summary>
+    public void SetSignIn(bool success)
+    {
+        signInText.Text = success ? "Success." : "Failed.";
+        Refresh();
+    }
+
     protected override void OnEnabled() => Refresh();
 
     protected override void Update(float deltaSeconds)
@@ -100,15 +129,11 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
             Refresh();
     }
 
-    private static void Heading(Node window, string name, float y, string text) =>
-        UiFactory.Text(UiFactory.Box(window, name, 80, y, 920, 60), "Text", text, 48, Rgba.White, bold: true, align: TextAlign.Start);
+    private static Label Heading(Node parent, string name, float y, string text) =>
+        UiFactory.Text(UiFactory.Box(parent, name, 80, y, 920, 60), "Text", text, 48, Rgba.White, bold: true, align: TextAlign.Start);
 
-    private static Node Button(Node window, string name, float x, float y, string caption, Action clicked)
-    {
-        var box = UiFactory.Box(window, name, x, y, 300, 90);
-        UiFactory.TextButton(box, caption, 3, 36).Clicked += clicked;
-        return box;
-    }
+    private static void Button(Node parent, string name, float x, float y, string caption, Action clicked) =>
+        UiFactory.TextButton(UiFactory.Box(parent, name, x, y, 300, 90), caption, 3, 36).Clicked += clicked;
 
     private void NextFrameRate()
     {
@@ -139,20 +164,6 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         mainMenu.ShowNotice(title, text);
     }
 
-    private void OpenMail(string subject)
-    {
-        audio.PlayUISFX(UiSound.Click);
-        if (OutwardLinks.Mail(World.Platform.Settings, subject) is { } mail)
-            World.Platform.Links.Open(mail);
-    }
-
-    private void OpenProjectPage()
-    {
-        audio.PlayUISFX(UiSound.Click);
-        if (OutwardLinks.ProjectPage(World.Platform.Settings) is { } page)
-            World.Platform.Links.Open(page);
-    }
-
     private void Refresh()
     {
         var services = World.Platform.GameServices;
@@ -160,10 +171,11 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         status.Text = services.IsAuthenticated ? "Signed in as " + services.UserName : "Not signed in";
         signIn.SetActive(!services.IsAuthenticated);
         frameRate.Text = FrameRateSetting.Caption(FrameRateSetting.Read(settings));
-        var mail = OutwardLinks.Mail(settings, OutwardLinks.FeedbackSubject) is not null;
-        feedback.SetActive(mail);
-        bugReport.SetActive(mail);
-        projectPage.SetActive(OutwardLinks.ProjectPage(settings) is not null);
+        var below = links.Arrange(linksTop) + 20;
+        exit.LocalPosition = new Vector2(exit.LocalPosition.X, below);
+        deleteTitle.LocalPosition = new Vector2(deleteTitle.LocalPosition.X, below + 130);
+        deleteSave.LocalPosition = new Vector2(deleteSave.LocalPosition.X, below + 195);
+        content.Size = new Vector2(content.Size.X, below + 330);
         rows.Refresh();
     }
 }

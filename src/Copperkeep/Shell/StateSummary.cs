@@ -6,7 +6,7 @@ namespace Copperkeep.Shell;
 
 /// <summary>
 /// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
-/// still, objects and what an idle one waits for, floating texts, upgrades, Worker cards, skills, research,
+/// still, objects and what an idle one waits for, floating texts, window animations, sound, upgrades, Worker cards, skills, research,
 /// tools, quests, the last lootbox, weekly goals, free lootboxes, the power boost, the best levels), for bug reports and automated checks; names with
 /// spaces keep them, values never have any.
 /// </summary>
@@ -51,6 +51,15 @@ public static class StateSummary
         }
         var floatingText = registry.Get<Economy.FloatingText>();
         Line("floatingtext", floatingText.isFloatingTextEnabled ? "on" : "off");
+        Line("windowanimations", registry.Get<MainMenu>().isWindowAnimationsEnabled ? "on" : "off");
+        if (Services.AudioManager.Instance(world) is { } audio)
+        {
+            Line("sound.music", audio.muteMusicStatus == 1 ? "on" : "off");
+            Line("sound.ui", audio.muteUIStatus == 1 ? "on" : "off");
+            Line("sound.sfx", audio.muteSFXStatus == 1 ? "on" : "off");
+            Line("sound.musicvolume", audio.Volume(Services.AudioManager.MusicVolumeKey));
+            Line("sound.soundvolume", audio.Volume(Services.AudioManager.SoundVolumeKey));
+        }
         Line("floating", floatingText.CountShowing());
         var upgrades = registry.Get<Progression.UpgradeManager>();
         Line("multiplier", upgrades.GetWorkerMultiplier());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
+using Copperkeep.Services;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -39,6 +40,7 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
     private Node collect = null!;
     private int quality;
     private bool dealing;
+    private bool closed;
     private string summary = "";
 
     private LootboxWindow(WindowDef def, IReadOnlyList<LootboxQualityDef> qualities, IReadOnlyList<CraftingObjectDef> objects) : base(def)
@@ -115,11 +117,16 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
         foreach (var card in cards)
             card.Cell.SetActive(false);
         collect.SetActive(false);
+        closed = true;
+        if (Node.ActiveInHierarchy)
+            PlayWaitingLoop();
     }
 
     /// <summary>What the box paid and dealt, set up hidden; they appear one after another.</summary>
     public void ShowOpened(LootBox box)
     {
+        closed = false;
+        Audio?.StopLootBoxSFX();
         toReveal.Clear();
         for (var i = 0; i < chips.Length; i++)
         {
@@ -150,6 +157,20 @@ public sealed class LootboxWindow : GameWindow, ILootboxView
         dealing = true;
         StartRoutine(Reveal());
     }
+
+    // A closed chest twinkles on the last effect source until it is opened or the window goes.
+    protected override void OnEnabled()
+    {
+        if (closed)
+            PlayWaitingLoop();
+    }
+
+    protected override void OnDisabled() => Audio?.StopLootBoxSFX();
+
+    // Out of the world already while the screen is taken down.
+    private AudioManager? Audio => Node.World is { } world ? AudioManager.Instance(world) : null;
+
+    private void PlayWaitingLoop() => Audio?.PlayLoop(UiSound.LootboxLoop);
 
     private void Hide(Node node)
     {

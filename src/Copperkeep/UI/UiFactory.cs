@@ -63,13 +63,31 @@ public static class UiFactory
     /// </summary>
     public static Node ScrollList(Node parent, string name, float x, float y, float width, float height, float spacing)
     {
-        var viewport = Box(parent, name, x, y, width, height);
-        viewport.AddComponent(new Image { Colour = Rgba.Transparent });
-        viewport.AddComponent(new Mask());
+        var viewport = Viewport(parent, name, x, y, width, height);
         var content = viewport.Add(new Node("Content") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = new(0.5f, 0) });
         content.AddComponent(new VerticalLayout { Spacing = spacing, Padding = spacing });
         viewport.AddComponent(new ScrollView(content));
         return content;
+    }
+
+    /// <summary>
+    /// A masked, scrolling area in the rectangle given, for rows placed by hand; returns its content node,
+    /// whose top-left corner is the area's and whose height the caller sets to what it holds.
+    /// </summary>
+    public static Node ScrollArea(Node parent, string name, float x, float y, float width, float height)
+    {
+        var viewport = Viewport(parent, name, x, y, width, height);
+        var content = Box(viewport, "Content", 0, 0, width, height);
+        viewport.AddComponent(new ScrollView(content));
+        return content;
+    }
+
+    private static Node Viewport(Node parent, string name, float x, float y, float width, float height)
+    {
+        var viewport = Box(parent, name, x, y, width, height);
+        viewport.AddComponent(new Image { Colour = Rgba.Transparent });
+        viewport.AddComponent(new Mask());
+        return viewport;
     }
 
     /// <summary>A horizontal progress bar; returns the fill image whose fill amount shows progress.</summary>

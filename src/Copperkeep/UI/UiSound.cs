@@ -14,6 +14,9 @@ public static class UiSound
     public const int Error = 6;
     public const int Lootbox = 7;
 
+    /// <summary>The twinkle that repeats while a closed lootbox waits to be opened, on the last effect source.</summary>
+    public const int LootboxLoop = 8;
+
     /// <summary>Plays <paramref name="sound"/> through the audio component: the error and lootbox sounds on their own sources.</summary>
     public static void Play(World world, int sound)
     {

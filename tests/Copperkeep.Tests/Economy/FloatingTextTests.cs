@@ -117,9 +117,9 @@ public class FloatingTextTests
         var settings = game.Screen.MainMenu.FindWindow("OptionsWindow")!;
         game.Screen.MainMenu.ToggleWindow(settings);
         game.Host.StepSeconds(1);
-        game.Host.Click("Main/OptionsWindow/FloatingText");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/FloatingText");
         Assert.Equal(-1, game.Test.Settings.GetInt(Options.FloatingTextKey));
-        Assert.Equal("Off", game.World.Find("Main/OptionsWindow/FloatingText/Caption")!.GetComponent<Copperkeep.Engine.Label>()!.Text);
+        Assert.Equal("Off", game.World.Find("Main/OptionsWindow/Rows/Content/FloatingText/Caption")!.GetComponent<Copperkeep.Engine.Label>()!.Text);
         game.Screen.MainMenu.ToggleWindow(settings);
         game.Host.StepSeconds(1);
 

@@ -52,4 +52,5 @@ internal sealed class Probe(string name, List<string> events) : Behaviour
     protected internal override void OnDisabled() => Record("disabled");
     protected internal override void OnDestroyed() => Record("destroyed");
     protected internal override void OnApplicationPause(bool paused) => Record(paused ? "paused" : "resumed");
+    protected internal override void OnSystemSleep(bool asleep) => Record(asleep ? "asleep" : "awake");
 }

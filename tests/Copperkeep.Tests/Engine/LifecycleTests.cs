@@ -68,6 +68,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_machines_sleeps_reach_active_behaviours_in_order_before_the_frame_and_each_is_let_go_after()
+    {
+        fixture.AddProbe("on");
+        fixture.AddProbe("off").Enabled = false;
+        fixture.Host.Step();
+        fixture.Test.Sleep.LetGo += () => fixture.Events.Add("let go");
+        fixture.Events.Clear();
+
+        fixture.Test.Sleep.Sleep();
+        fixture.Test.Sleep.Wake();
+        fixture.Test.Sleep.Sleep();
+        fixture.Host.Step();
+
+        Assert.Equal(["on.asleep", "let go", "on.awake", "on.asleep", "let go", "on.update"], fixture.Events);
+    }
+
+    [Fact]
     public void A_behaviour_added_between_frames_starts_before_the_next_updates()
     {
         var spawner = fixture.AddProbe("spawner");

@@ -43,29 +43,59 @@ public class NotificationsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Leaving_tells_when_the_workshop_closes_and_after_three_days_and_the_next_start_withdraws_both(bool quitting)
+    [InlineData("quit")]
+    [InlineData("pause")]
+    [InlineData("sleep")]
+    public void Leaving_tells_when_the_workshop_closes_and_after_three_days_and_coming_back_withdraws_both(string leaving)
     {
         var game = new GameFixture();
         game.Screen.SkillManager.GetSkills(5).SetRank(2, 5);
 
-        // The desktop never pauses: closing the window is the way it is left.
-        if (quitting)
+        // The desktop never pauses: closing the window, or the machine sleeping, is the way it is left.
+        if (leaving == "quit")
             game.World.Quit();
-        else
+        else if (leaving == "pause")
             game.World.SetPaused(true);
+        else
+        {
+            game.Test.Sleep.Sleep();
+            game.Host.Step();
+        }
 
         var pending = game.Test.Notifications.Pending;
         Assert.Equal(64800, pending[Notifications.WorkshopClosed].DelaySeconds, 1);
         Assert.Equal(259200, pending[Notifications.LongAbsence].DelaySeconds, 1);
 
-        if (quitting)
+        if (leaving == "quit")
             _ = new GameFixture(platform: game.Test);
-        else
+        else if (leaving == "pause")
             game.World.SetPaused(false);
+        else
+        {
+            game.Test.Sleep.Wake();
+            game.Host.Step();
+        }
         Assert.False(pending.ContainsKey(Notifications.WorkshopClosed));
         Assert.False(pending.ContainsKey(Notifications.LongAbsence));
+    }
+
+    [Fact]
+    public void A_sleep_is_let_go_once_the_notices_of_leaving_are_asked_for_and_a_short_one_withdraws_them_on_waking()
+    {
+        var game = new GameFixture();
+        var pending = game.Test.Notifications.Pending;
+        var atLetGo = new List<int>();
+        game.Test.Sleep.LetGo += () => atLetGo.AddRange(pending.Keys);
+
+        // Asleep and awake again before a frame ran: both are told, in order.
+        game.Test.Sleep.Sleep();
+        game.Test.Sleep.Wake();
+        game.Host.Step();
+
+        Assert.Equal(1, game.Test.Sleep.SleepsLetGo);
+        Assert.Contains(Notifications.WorkshopClosed, atLetGo);
+        Assert.Contains(Notifications.LongAbsence, atLetGo);
+        Assert.Empty(pending);
     }
 
     [Fact]
@@ -139,15 +169,15 @@ public class NotificationsTests
         game.Screen.MainMenu.isWindowAnimationsEnabled = false;
         game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("OptionsWindow")!);
         game.Host.StepSeconds(1);
-        var caption = game.World.Find("Main/OptionsWindow/Notifications/Caption")!.GetComponent<Copperkeep.Engine.Label>()!;
+        var caption = game.World.Find("Main/OptionsWindow/Rows/Content/Notifications/Caption")!.GetComponent<Copperkeep.Engine.Label>()!;
         Assert.Equal("On", caption.Text);
 
-        game.Host.Click("Main/OptionsWindow/Notifications");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/Notifications");
         Assert.Equal(("Off", 1), (caption.Text, game.Test.Settings.GetInt(Notifications.DisableKey)));
-        game.Host.Click("Main/OptionsWindow/Notifications");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/Notifications");
         Assert.Equal(("On", 0), (caption.Text, game.Test.Settings.GetInt(Notifications.DisableKey)));
 
-        game.Host.Click("Main/OptionsWindow/TestNotification");
+        game.Host.Click("Main/OptionsWindow/Rows/Content/TestNotification");
         Assert.Equal([6, 7, 8], game.Test.Notifications.Pending.Keys.Order());
     }
 }

@@ -7,7 +7,7 @@ namespace Copperkeep.Tests.Shell;
 
 public class SettingsRowsTests
 {
-    private const string window = "Main/OptionsWindow/";
+    private const string window = "Main/OptionsWindow/Rows/Content/";
 
     private static GameFixture Start(TestPlatform? platform = null)
     {
@@ -24,6 +24,14 @@ public class SettingsRowsTests
 
     private static string Caption(GameFixture game, string key) =>
         game.World.Find(window + key + "/Caption")!.GetComponent<Label>()!.Text;
+
+    /// <summary>Presses the slider of <paramref name="key"/> at <paramref name="fraction"/> of its width; returns its track.</summary>
+    private static RectF PressSlider(GameFixture game, string key, float fraction)
+    {
+        var track = game.World.Find(window + key)!.WorldRect;
+        game.Host.PressAt(new(track.X + track.Width * fraction, track.Center.Y));
+        return track;
+    }
 
     private static Sprite Icon(GameFixture game, string key) =>
         game.World.Find(window + key + "Icon")!.GetComponent<Image>()!.Sprite!;
@@ -117,9 +125,7 @@ public class SettingsRowsTests
     {
         var game = Start();
         OpenSettings(game);
-        var track = game.World.Find(window + AudioManager.MusicVolumeKey)!.WorldRect;
-
-        game.Host.PressAt(new(track.X + track.Width * 0.2f, track.Center.Y));
+        PressSlider(game, AudioManager.MusicVolumeKey, 0.2f);
         game.Host.Release();
         game.World.Quit();
 
@@ -180,5 +186,97 @@ public class SettingsRowsTests
 
         Assert.Equal(title, game.Screen.MainMenu.savedGames!.Title.Text);
         Assert.True(game.Screen.MainMenu.savedGames.Node.ActiveSelf);
+    }
+    [Theory]
+    [InlineData(OutwardLinks.FacebookPageKey, "Facebook")]
+    [InlineData(OutwardLinks.TwitterPageKey, "Twitter")]
+    [InlineData(OutwardLinks.DiscordPageKey, "Discord")]
+    [InlineData(OutwardLinks.OtherGamesPageKey, "OtherGames")]
+    public void A_page_link_shows_once_its_address_is_set_and_opens_it(string key, string button)
+    {
+        var game = Start();
+        OpenSettings(game);
+        Assert.False(game.World.Find(window + button)!.ActiveSelf);
+
+        game.Test.Settings.SetString(key, "ftp://example.org/page");
+        game.Host.Step(30);
+        Assert.False(game.World.Find(window + button)!.ActiveSelf);
+
+        game.Test.Settings.SetString(key, " https://example.org/page ");
+        game.Host.Step(30);
+        game.Host.Click(window + button);
+
+        Assert.Equal(["https://example.org/page"], game.Test.Links.Opened);
+    }
+
+    [Fact]
+    public void The_offered_links_are_packed_three_to_a_row_and_the_rows_below_follow_them()
+    {
+        var game = Start();
+        OpenSettings(game);
+        var exitAlone = game.World.Find(window + "ExitGame")!.LocalPosition.Y;
+
+        game.Test.Settings.SetString(OutwardLinks.DiscordPageKey, "https://example.org/discord");
+        game.Test.Settings.SetString(OutwardLinks.OtherGamesPageKey, "https://example.org/games");
+        game.Test.Settings.SetString(OutwardLinks.ProjectPageKey, "https://example.org/copperkeep");
+        game.Test.Settings.SetString(OutwardLinks.FacebookPageKey, "https://example.org/facebook");
+        game.Host.Step(30);
+
+        var project = game.World.Find(window + "ProjectPage")!.LocalPosition;
+        var facebook = game.World.Find(window + "Facebook")!.LocalPosition;
+        var discord = game.World.Find(window + "Discord")!.LocalPosition;
+        var others = game.World.Find(window + "OtherGames")!.LocalPosition;
+        Assert.Equal((project.Y, facebook.Y), (discord.Y, discord.Y));
+        Assert.True(project.X < facebook.X && facebook.X < discord.X);
+        Assert.Equal((project.X, project.Y + Copperkeep.Shell.LinkRows.RowHeight), (others.X, others.Y));
+        Assert.Equal(exitAlone + 2 * Copperkeep.Shell.LinkRows.RowHeight, game.World.Find(window + "ExitGame")!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_exit_button_quits_through_the_host()
+    {
+        var game = Start();
+        OpenSettings(game);
+
+        game.Host.Click(window + "ExitGame");
+
+        Assert.True(game.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_sign_in_text_tells_the_last_answer_of_the_game_services()
+    {
+        var game = Start();
+        OpenSettings(game);
+        var text = game.World.Find(window + "SignInResult/Text")!.GetComponent<Label>()!;
+        Assert.Equal("Success.", text.Text);
+
+        game.Test.Profile.WriteAllBytes("profile.json", "not json"u8);
+        game.World.SingleInstances.Get<Copperkeep.Persistence.PlayServices>()!.ManualSignIn();
+        game.Host.Step();
+
+        Assert.Equal("Failed.", text.Text);
+        Assert.Equal(-1, game.Test.Settings.GetInt(Copperkeep.Persistence.PlayServices.SignInKey));
+
+        // The services outlive the screen: the window built again hears the next answer, the old one none.
+        game.Screen.MainMenu.ReloadLevel();
+        game.FinishReload();
+        game.Test.Profile.WriteAllBytes("profile.json", "{}"u8);
+        game.World.SingleInstances.Get<Copperkeep.Persistence.PlayServices>()!.ManualSignIn();
+        game.Host.Step();
+        Assert.Equal("Success.", game.World.Find(window + "SignInResult/Text")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_slider_inside_the_scrolling_rows_follows_a_long_drag()
+    {
+        var game = Start();
+        OpenSettings(game);
+        var track = PressSlider(game, AudioManager.SoundVolumeKey, 0.2f);
+        game.Host.DragTo(new(track.X + track.Width * 0.5f, track.Center.Y + 30));
+        game.Host.DragTo(new(track.X + track.Width * 0.8f, track.Center.Y + 30));
+        game.Host.Release();
+
+        Assert.Equal(80, game.Test.Settings.GetInt(AudioManager.SoundVolumeKey));
     }
 }

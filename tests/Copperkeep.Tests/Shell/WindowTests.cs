@@ -215,13 +215,13 @@ public class WindowTests
     {
         game.Host.Click("Main/Header/Settings");
         game.Host.StepSeconds(0.5);
-        var caption = game.World.Find("Main/OptionsWindow/FrameRate/Caption")!.GetComponent<Label>()!;
+        var caption = game.World.Find("Main/OptionsWindow/Rows/Content/FrameRate/Caption")!.GetComponent<Label>()!;
         Assert.Equal("60 FPS", caption.Text);
 
         var seen = new List<(int, string)>();
         for (var i = 0; i < 3; i++)
         {
-            game.Host.Click("Main/OptionsWindow/FrameRate");
+            game.Host.Click("Main/OptionsWindow/Rows/Content/FrameRate");
             seen.Add((game.World.Platform.Settings.GetInt(FrameRateSetting.Key), caption.Text));
         }
 

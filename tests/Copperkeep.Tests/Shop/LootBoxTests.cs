@@ -359,4 +359,22 @@ public class LootBoxTests
     }
 
     private Node Card(int j) => game.Host.Find(window + (j < 5 ? "Cards" : "MoreCards") + $"/Card{j}/Face");
+    [Fact]
+    public void A_closed_box_repeats_its_twinkle_on_the_last_effect_source_until_it_is_opened_or_its_window_goes()
+    {
+        const int lastEffectSource = 2 * Copperkeep.Services.AudioManager.MAX_FXSOURCES - 1;
+        var audio = game.Test.Audio;
+
+        Box.SetLootBox(0);
+        game.Screen.MainMenu.OpenLootBoxWindow();
+        Assert.Equal((lastEffectSource, Copperkeep.UI.UiSound.LootboxLoop, true), (audio.Plays[^1].Source, audio.Plays[^1].Sound, audio.Plays[^1].Loop));
+        Assert.True(audio.IsPlaying(lastEffectSource));
+        Box.OpenLootBox();
+        Assert.False(audio.IsPlaying(lastEffectSource));
+
+        Box.SetLootBox(1);
+        Assert.True(audio.IsPlaying(lastEffectSource));
+        game.Screen.MainMenu.lootboxWindow!.Node.SetActive(false);
+        Assert.False(audio.IsPlaying(lastEffectSource));
+    }
 }
