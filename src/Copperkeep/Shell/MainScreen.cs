@@ -65,6 +65,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         registry.Register(PlayServices.For(world, root));
         registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
+        registry.Register(LoadingScreen.For(world, root, content.Loading));
         yield return 0.2f;
 
         var panelArea = root.Add(new Node("Panels").Stretch());
