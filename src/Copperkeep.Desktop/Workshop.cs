@@ -10,7 +10,8 @@ namespace Copperkeep.Desktop;
 
 /// <summary>
 /// Everything the game runs on besides the window: its content, settings, game services, file worker,
-/// audio, notifications and the built game screen. None of it touches the window, so it is opened on a worker thread
+/// audio, notifications and the boot screen, whose loading screen builds the game screen one step per
+/// frame once the window shows it. None of it touches the window, so it is opened on a worker thread
 /// while the window and its graphics context open on the main thread, which then takes it over whole.
 /// </summary>
 internal sealed class Workshop : IDisposable
@@ -35,7 +36,7 @@ internal sealed class Workshop : IDisposable
     /// <summary>The workshop, or the exit code of a start that was stopped (its reason already logged).</summary>
     public readonly record struct Opening(Workshop? Workshop, int ExitCode);
 
-    /// <summary>Reads the content and the player's files and builds the game screen on a <paramref name="canvasSize"/> canvas.</summary>
+    /// <summary>Reads the content and the settings and shows the boot screen on a <paramref name="canvasSize"/> canvas.</summary>
     public static Opening Open(DesktopPaths paths, Vector2 canvasSize, IClock clock, ILog log)
     {
         GameContent content;
@@ -66,18 +67,9 @@ internal sealed class Workshop : IDisposable
             Videos = new SponsorBreaks(() => SponsorBreakLength.Seconds(settings, content.Ads)),
         };
         var world = new World(platform, canvasSize);
+        world.Screens.Register(new BootScreen(content));
         world.Screens.Register(new MainScreen(content));
-        try
-        {
-            world.Screens.Load(MainScreen.ScreenName);
-        }
-        catch (SaveFolderException e)
-        {
-            notifications.Dispose();
-            audio.Dispose();
-            fileWorker.Dispose();
-            return Refuse(log, e.Message);
-        }
+        world.Screens.Load(SaveManager.BootScreen);
         return new Opening(new Workshop(settings, services, fileWorker, audio, notifications, world), DesktopApp.ExitOk);
     }
 
@@ -104,4 +96,7 @@ internal sealed class Workshop : IDisposable
         log.Error(message);
         return new Opening(null, DesktopApp.ExitUsage);
     }
+
+    /// <summary>A load of a screen is still under way behind the loading screen.</summary>
+    public bool IsLoading => World.SingleInstances.Get<LoadingScreen>() is { IsLoading: true };
 }

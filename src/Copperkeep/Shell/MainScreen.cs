@@ -92,6 +92,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window(UpgradeWindow.WindowName), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window(CollectiblesWindow.WindowName), mainMenu, workerManager, content.Objects);
         var prestigeWindow = PrestigeWindow.Build(root, content.Window(PrestigeWindow.WindowName), mainMenu, prestige);
+        yield return 0.7f;
         var skills = SkillsWindow.Build(root, content.Window(SkillsWindow.WindowName), mainMenu, skillManager, content.Objects);
         var tools = ToolsWindow.Build(root, content.Window(ToolsWindow.WindowName), mainMenu, toolManager, content.Materials, ads);
         var blueprints = BlueprintsWindow.Build(root, content.Window(BlueprintsWindow.WindowName), mainMenu, recipeManager, ads);
@@ -99,6 +100,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var quests = QuestsWindow.Build(root, content.Window(QuestsWindow.WindowName), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window(BannerWindow.WindowName), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window(GuildWindow.WindowName), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
+        yield return 0.8f;
         var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
         mainMenu.statisticsWindow = statistics;
         // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
@@ -117,6 +119,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
+        yield return 0.9f;
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window(OfflineWindow.WindowName), mainMenu, ads);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window(ExitPopup.WindowName), mainMenu);
