@@ -113,7 +113,11 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     protected override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected override void OnStarted() => World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+    protected override void OnStarted()
+    {
+        CheckRatingCounter();
+        World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+    }
 
     protected override void Update(float deltaSeconds)
     {

@@ -86,6 +86,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         holdButton.PointerDown += mainMenu.OnButtonDown;
         holdButton.PointerUp += mainMenu.OnButtonUp;
 
+        RateGameRow.Build(window, mainMenu, 40, 1800);
         UiFactory.TextButton(UiFactory.Box(window, "Close", 340, 1790, 400, 110), "Close", 4).Clicked += () => mainMenu.ToggleWindow(options);
         window.SetActive(false);
         return options;
