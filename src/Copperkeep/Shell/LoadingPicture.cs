@@ -27,8 +27,8 @@ internal static class LoadingPicture
             Shape(canvas, $"Plank{i}", i * plankWidth + 3, 0, plankWidth - 6, 1920, i % 2 == 0 ? plankLight : plankDark, ImageShape.Rectangle);
         Shape(canvas, "Beam", 0, 0, 1080, 56, beam, ImageShape.Rectangle);
         Window(canvas);
-        Banner(canvas, "LeftBanner", 70, Palette.Copper);
-        Banner(canvas, "RightBanner", 810, Palette.Rarities[2]);
+        Banner(canvas, "LeftBanner", 50, Palette.Copper, 1);
+        Banner(canvas, "RightBanner", 770, Palette.Rarities[2], 3);
 
         var plaque = Shape(canvas, "Plaque", 190, 560, 700, 150, Palette.DarkOak, ImageShape.Rounded);
         plaque.Outline = 6;
@@ -48,10 +48,15 @@ internal static class LoadingPicture
         UiFactory.Paint(UiFactory.Centred(frame, "Crossbar", 0, 0, 320, 18), Palette.Copper, ImageShape.Rectangle);
     }
 
-    private static void Banner(Node canvas, string name, float x, Rgba colour)
+    /// <summary>A guild banner hanging from the beam: its silhouette in gold, the field in <paramref name="field"/>, icon <paramref name="icon"/> in parchment.</summary>
+    private static void Banner(Node canvas, string name, float x, Rgba field, int icon)
     {
-        Shape(canvas, name + "Cord", x + 98, 56, 4, 70, Palette.Parchment, ImageShape.Rectangle);
-        UiFactory.Picture(UiFactory.Box(canvas, name, x, 110, 200, 300), SpriteSheet.BannerShape(0), colour);
+        const float side = 260;
+        Shape(canvas, name + "Cord", x + side / 2 - 2, 56, 4, 40, Palette.Parchment, ImageShape.Rectangle);
+        var banner = UiFactory.Box(canvas, name, x, 80, side, side * 1.2f);
+        UiFactory.Picture(banner, SpriteSheet.BannerShape(1), Palette.SelectedTab);
+        UiFactory.Picture(banner.Add(new Node("Field").Stretch()), SpriteSheet.BannerMask(1), field);
+        UiFactory.Picture(banner.Add(new Node("Icon").Stretch()), SpriteSheet.BannerIcon(icon), Palette.Parchment);
     }
 
     private static void Shelf(Node canvas, string name, float y, Sprite[] items)

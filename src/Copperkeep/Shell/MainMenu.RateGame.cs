@@ -50,7 +50,16 @@ public sealed partial class MainMenu
             settings.SetInt(RatingCounterKey, ratingCounter);
         }
         if (ratingCounter >= ratingStartsBeforeAsking && ratingCounter != ratingAnswered && step > ratingTutorialStep)
-            Invoke(OpenRateGameWindow, rateGameDelay);
+            Invoke(OfferRating, rateGameDelay);
+    }
+
+    /// <summary>The prompt's time has come; a sponsor break or a lootbox on screen is not interrupted, the prompt follows it.</summary>
+    private void OfferRating()
+    {
+        if (ads.CheckIfAdPlaying() || CheckIfLootboxWindowOpen())
+            Invoke(OfferRating, 1);
+        else
+            OpenRateGameWindow();
     }
 
     /// <summary>Shows the prompt over the dimmed background, unless fewer than five starts were counted.</summary>

@@ -16,7 +16,7 @@ public sealed class RateGamePopup : GameWindow
 
     public static RateGamePopup Build(Node root, WindowDef def, MainMenu mainMenu)
     {
-        var window = Create(root, new RateGamePopup(def), new(860, 660));
+        var window = Create(root, new RateGamePopup(def), new(860, 580));
         var popup = window.Node;
         UiFactory.Paint(popup, Palette.Parchment, outline: 6, shadow: true);
         UiFactory.Text(UiFactory.Box(popup, "Title", 0, 50, 860, 90), "Text", "Enjoying Copperkeep?", 58, Palette.Ink, bold: true);

@@ -59,6 +59,21 @@ public class RateGameTests
         Assert.Equal(asks, Prompt.ActiveSelf);
     }
 
+    [Fact]
+    public void A_prompt_due_while_a_lootbox_shows_waits_until_it_is_closed()
+    {
+        game.Screen.LootBox.SetLootBox(0);
+        Menu.OpenLootBoxWindow();
+        Start(5, 10, 28);
+
+        game.Host.StepSeconds(MainMenu.rateGameDelay + 5);
+        Assert.False(Menu.isRateGameOpen);
+        Menu.CloseLootboxWindow();
+        game.Host.StepSeconds(1.5);
+
+        Assert.True(Menu.isRateGameOpen);
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
