@@ -66,19 +66,21 @@ internal static class DesktopApp
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
-        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
+        using var windowReady = new ManualResetEventSlim();
+        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log, windowReady));
         var fontFiles = FontLookup.FindAsync(new ProcessCommandRunner(), FontLookup.KnownFiles, log);
         var stamps = Shapes.StampMasksAsync();
-        return RunWindow(options, paths, workshop, fontFiles, stamps, log);
+        return RunWindow(options, paths, workshop, windowReady, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, ManualResetEventSlim windowReady, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
         Raylib.SetConfigFlags(WindowFlags.Window);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            windowReady.Set();
             opening.GetAwaiter().GetResult().Workshop?.Dispose();
             return ExitUsage;
         }
@@ -99,6 +101,7 @@ internal static class DesktopApp
         var atlas = new SpriteAtlas();
         try
         {
+            windowReady.Set();
             var (opened, exitCode) = opening.GetAwaiter().GetResult();
             if (opened is null)
                 return exitCode;

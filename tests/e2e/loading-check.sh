@@ -7,14 +7,15 @@ set -euo pipefail
 name=loading-check
 . "$(dirname "$0")/lib.sh"
 
-# Points of the loading screen: inside the tip's parchment, and the bar's empty track.
+# Points of the loading screen: inside the tip's parchment, and the sky in the workshop's window (the
+# bar may have filled already: the game screen is built ahead while the window opens).
 tip=120,1700
-track=150,1510
+sky=470,260
 
 echo "loading-check: the first frame shows the loading screen"
 dotnet "$app" --data-dir "$work/data" --frames 1 --screenshot "$work/first.png" >"$work/out.txt" 2>&1 \
   || fail "a start of one frame failed: $(cat "$work/out.txt")"
-python3 "$here/png_check.py" "$work/first.png" 200 "$tip=#E9D8B4" "$track=#2A1E16" || fail "the first frame is not the loading screen"
+python3 "$here/png_check.py" "$work/first.png" 200 "$tip=#E9D8B4" "$sky=#F6D58E" || fail "the first frame is not the loading screen"
 [ -f "$work/data/Copperkeep.ss" ] || fail "the start ended before the game screen had loaded and saved"
 
 echo "loading-check: the game screen takes over once it is built"

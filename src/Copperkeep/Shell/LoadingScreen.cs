@@ -74,7 +74,9 @@ public sealed class LoadingScreen : Behaviour
         loadingScreenCanvas.SetActive(true);
         Node.SetAsLastSibling();
         loading.Stop();
-        loading = StartRoutine(Load(sceneName));
+        var load = World.Screens.LoadAsync(sceneName);
+        load.AllowActivation = false;
+        loading = StartRoutine(Follow(load));
     }
 
     /// <summary>Hides the canvas; the game shell calls it once the save is loaded.</summary>
@@ -99,15 +101,12 @@ public sealed class LoadingScreen : Behaviour
     }
 
     /// <summary>
-    /// Waits a frame, so the canvas is drawn before the work starts, then builds the screen one step per
-    /// frame with its activation held back, showing the progress; once the building is done the new
-    /// screen is let in.
+    /// Shows the progress of <paramref name="load"/> every frame (the screen builds a step per frame,
+    /// from the frame after this one, with its activation held back); once the building is done and
+    /// the bar has been shown full, the new screen is let in.
     /// </summary>
-    private IEnumerator<Wait> Load(string sceneName)
+    private IEnumerator<Wait> Follow(ScreenLoad load)
     {
-        yield return Wait.NextFrame;
-        var load = World.Screens.LoadAsync(sceneName);
-        load.AllowActivation = false;
         while (!load.IsDone)
         {
             ShowProgress(load);
@@ -119,8 +118,9 @@ public sealed class LoadingScreen : Behaviour
     {
         if (load.Progress >= builtProgress)
         {
+            // Built ahead of the first frame, the load still shows the full bar once before it gives way.
+            load.AllowActivation = loadingBar.FillAmount >= 1;
             loadingBar.FillAmount = 1;
-            load.AllowActivation = true;
         }
         else
             loadingBar.FillAmount = load.Progress;

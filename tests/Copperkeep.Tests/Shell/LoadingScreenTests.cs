@@ -59,6 +59,26 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void A_game_screen_built_ahead_of_the_first_frame_still_shows_the_full_bar_once()
+    {
+        var host = Boot(new TestPlatform(), new MainScreen(GameContent.Embedded));
+        var loading = host.World.SingleInstances.Get<LoadingScreen>()!;
+        while (host.World.Screens.BuildAhead())
+        {
+        }
+
+        host.Step();
+        Assert.Equal(SaveManager.BootScreen, host.World.Screens.ActiveName);
+        Assert.True(loading.IsShown);
+        Assert.Equal(1, loading.loadingBar.FillAmount);
+        Assert.Equal("100%", loading.loadingProgress.Text);
+
+        host.Step();
+        Assert.Equal(MainScreen.ScreenName, host.World.Screens.ActiveName);
+        Assert.False(loading.IsShown);
+    }
+
+    [Fact]
     public void A_start_straight_in_the_game_screen_makes_the_loading_screen_without_a_load()
     {
         var game = new GameFixture();
