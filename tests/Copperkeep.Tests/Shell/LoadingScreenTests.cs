@@ -126,6 +126,27 @@ public class LoadingScreenTests
         Assert.False(game.LoadingScreen.IsShown);
     }
 
+    public static TheoryData<string, Action<GameFixture>> Rebuilds => new()
+    {
+        { "a prestige", g => g.Screen.Prestige.PrestigeGame(0) },
+        { "deleting the save", g => g.SaveManager.DeleteSaveFile() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebuilds))]
+    public void The_loading_screen_covers_every_rebuild_of_the_workshop(string rebuild, Action<GameFixture> act)
+    {
+        var game = new GameFixture();
+        game.Host.StepSeconds(1);
+
+        act(game);
+
+        Assert.True(game.LoadingScreen.IsShown, rebuild);
+        Assert.Equal("0%", game.LoadingScreen.loadingProgress.Text);
+        game.FinishReload();
+        Assert.False(game.LoadingScreen.IsShown);
+    }
+
     [Theory]
     [InlineData("help@copperkeep.example", 22, "You can submit bug reports to help@copperkeep.example.")]
     [InlineData("help@copperkeep.example", 23, "Sub Skills unlock after maxing the base Skill.")]
