@@ -43,8 +43,10 @@ internal static class CommandLine
 
           --data-dir DIR      keep saves, settings and logs in DIR
                               (default: the XDG data, config and state folders)
-          --frames N          render N frames, then exit
-          --screenshot FILE   write a PNG of the canvas to FILE on exit
+          --frames N          render N frames, then exit (a start still loading
+                              finishes loading first)
+          --screenshot FILE   write a PNG of the canvas to FILE at the last of the
+                              frames asked for, or on exit
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
+using Copperkeep.Persistence;
 using Copperkeep.Shell;
 using Raylib_cs;
 
@@ -65,19 +66,21 @@ internal static class DesktopApp
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
-        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
+        using var windowReady = new ManualResetEventSlim();
+        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log, windowReady));
         var fontFiles = FontLookup.FindAsync(new ProcessCommandRunner(), FontLookup.KnownFiles, log);
         var stamps = Shapes.StampMasksAsync();
-        return RunWindow(options, paths, workshop, fontFiles, stamps, log);
+        return RunWindow(options, paths, workshop, windowReady, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, ManualResetEventSlim windowReady, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
         Raylib.SetConfigFlags(WindowFlags.Window);
         Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            windowReady.Set();
             opening.GetAwaiter().GetResult().Workshop?.Dispose();
             return ExitUsage;
         }
@@ -98,18 +101,24 @@ internal static class DesktopApp
         var atlas = new SpriteAtlas();
         try
         {
+            windowReady.Set();
             var (opened, exitCode) = opening.GetAwaiter().GetResult();
             if (opened is null)
                 return exitCode;
             using var workshop = opened;
-            var world = workshop.World;
             var renderer = new CanvasRenderer(fonts, atlas);
             using var frame = new WindowFrame();
-            var frames = Loop(world, renderer, frame, workshop.Audio, options, () => quitSignalled);
+            var (frames, shot) = Loop(workshop, renderer, frame, options, log, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
-            var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
+            shot ??= options.Screenshot is null || WriteScreenshot(workshop.World, renderer, options.Screenshot, log);
             workshop.Close();
-            return shot ? ExitOk : ExitFailure;
+            return shot.Value ? ExitOk : ExitFailure;
+        }
+        catch (SaveFolderException e)
+        {
+            // The save could not be read when the game screen took over: nothing was written, nothing is saved at the close.
+            log.Error(e.Message);
+            return ExitUsage;
         }
         finally
         {
@@ -121,14 +130,22 @@ internal static class DesktopApp
         }
     }
 
-    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    /// <summary>
+    /// Runs frames until the player or a signal closes the game, or the frames asked for have run and no
+    /// screen is loading any more. The screenshot asked for is taken at that last frame asked for, so an
+    /// early one shows the loading screen; it answers whether it was written, or null when not taken yet.
+    /// </summary>
+    private static (long Frames, bool? Shot) Loop(Workshop workshop, CanvasRenderer renderer, WindowFrame frame, DesktopOptions options, FileLog log, Func<bool> quitSignalled)
     {
+        var world = workshop.World;
+        var audio = workshop.Audio;
         var frames = 0L;
+        bool? shot = null;
         var pacer = new FramePacer();
         var activity = WindowActivity.Focused;
         var rates = new FrameRates(world.Platform.Settings, options.Fps);
         pacer.BeginFrame();
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && (options.Frames is null || frames < options.Frames || workshop.IsLoading))
         {
             var letterbox = CurrentLetterbox();
             activity = TrackWindowState(world, activity);
@@ -148,18 +165,25 @@ internal static class DesktopApp
                 Draw(world, renderer, frame, letterbox);
             }
             frames++;
+            if (frames == options.Frames && options.Screenshot is not null)
+                shot = WriteScreenshot(world, renderer, options.Screenshot, log);
             if (frames == 1 || frames % 15 == 0)
                 WriteDumps(options, world, letterbox);
-            pacer.WaitForNext(FramePacer.TargetFor(activity, rates.Focused()));
+            // A screen being built is built at full speed: the loading screen must not lengthen the start.
+            if (!workshop.IsLoading)
+                pacer.WaitForNext(FramePacer.TargetFor(activity, rates.Focused()));
         }
         WriteDumps(options, world, CurrentLetterbox());
-        return frames;
+        return (frames, shot);
     }
 
     private static Letterbox CurrentLetterbox() => new(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
     private static void WriteDumps(DesktopOptions options, World world, Letterbox letterbox)
     {
+        // Checks read the dumps as the workshop's: there is none to describe until the game screen shows.
+        if (world.Screens.ActiveName == SaveManager.BootScreen)
+            return;
         try
         {
             if (options.UiDump is not null)

@@ -10,8 +10,11 @@ namespace Copperkeep.Desktop;
 
 /// <summary>
 /// Everything the game runs on besides the window: its content, settings, game services, file worker,
-/// audio, notifications, the machine's sleep notices and the built game screen. None of it touches the window, so it is opened on a worker thread
-/// while the window and its graphics context open on the main thread, which then takes it over whole.
+/// audio, notifications, the machine's sleep notices and the boot screen, whose loading screen builds
+/// the game screen one step per frame. None of it touches the window, so it is opened on a worker
+/// thread, which also builds the game screen ahead while the window and its graphics context open on
+/// the main thread; that thread then takes it over whole and lets the loading screen show the rest of
+/// the building.
 /// </summary>
 internal sealed class Workshop : IDisposable
 {
@@ -37,8 +40,11 @@ internal sealed class Workshop : IDisposable
     /// <summary>The workshop, or the exit code of a start that was stopped (its reason already logged).</summary>
     public readonly record struct Opening(Workshop? Workshop, int ExitCode);
 
-    /// <summary>Reads the content and the player's files and builds the game screen on a <paramref name="canvasSize"/> canvas.</summary>
-    public static Opening Open(DesktopPaths paths, Vector2 canvasSize, IClock clock, ILog log)
+    /// <summary>
+    /// Reads the content and the settings and shows the boot screen on a <paramref name="canvasSize"/>
+    /// canvas; until <paramref name="windowReady"/> is set, builds the game screen ahead, a step at a time.
+    /// </summary>
+    public static Opening Open(DesktopPaths paths, Vector2 canvasSize, IClock clock, ILog log, ManualResetEventSlim windowReady)
     {
         GameContent content;
         try
@@ -70,18 +76,12 @@ internal sealed class Workshop : IDisposable
             Videos = new SponsorBreaks(() => SponsorBreakLength.Seconds(settings, content.Ads)),
         };
         var world = new World(platform, canvasSize);
+        world.Screens.Register(new BootScreen(content));
         world.Screens.Register(new MainScreen(content));
-        try
+        world.Screens.Load(SaveManager.BootScreen);
+        // The window's thread takes the world over once the window can draw, after the step under way.
+        while (!windowReady.IsSet && world.Screens.BuildAhead())
         {
-            world.Screens.Load(MainScreen.ScreenName);
-        }
-        catch (SaveFolderException e)
-        {
-            sleep.Dispose();
-            notifications.Dispose();
-            audio.Dispose();
-            fileWorker.Dispose();
-            return Refuse(log, e.Message);
         }
         return new Opening(new Workshop(settings, services, fileWorker, audio, notifications, sleep, world), DesktopApp.ExitOk);
     }
@@ -113,4 +113,7 @@ internal sealed class Workshop : IDisposable
         log.Error(message);
         return new Opening(null, DesktopApp.ExitUsage);
     }
+
+    /// <summary>A load of a screen is still under way behind the loading screen.</summary>
+    public bool IsLoading => World.SingleInstances.Get<LoadingScreen>() is { IsLoading: true };
 }

@@ -20,6 +20,9 @@ public sealed class ScreenLoad
     public bool IsBuilt { get; internal set; }
     public bool IsDone { get; internal set; }
 
+    /// <summary>The frame during which the load was begun; it builds from the next one.</summary>
+    internal long BegunAt { get; init; }
+
     internal Node Root { get; }
     internal IEnumerator<float> Steps { get; }
 }

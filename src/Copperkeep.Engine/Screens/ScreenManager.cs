@@ -39,30 +39,37 @@ public sealed class ScreenManager
         Activate(load);
     }
 
-    /// <summary>Starts building <paramref name="name"/>, one step per frame; replaces any load not yet activated.</summary>
+    /// <summary>
+    /// Starts building <paramref name="name"/>, one step per frame from the frame after this one, so that
+    /// whatever shows the load is drawn before the work begins; replaces any load not yet activated.
+    /// </summary>
     public ScreenLoad LoadAsync(string name)
     {
         pending?.Steps.Dispose();
-        pending = Begin(name);
+        pending = Begin(name, world.FrameCount);
         return pending;
+    }
+
+    /// <summary>
+    /// Builds one more step of the pending load outside any frame, never activating it: a host can build
+    /// ahead while it is not drawing yet. False once there is nothing left to build.
+    /// </summary>
+    public bool BuildAhead()
+    {
+        var load = pending;
+        if (load is null || load.IsBuilt)
+            return false;
+        BuildStep(load);
+        return !load.IsBuilt;
     }
 
     internal void Step()
     {
         var load = pending;
-        if (load is null)
+        if (load is null || load.BegunAt == world.FrameCount)
             return;
-        if (!load.IsBuilt)
-        {
-            if (load.Steps.MoveNext())
-            {
-                load.Progress = 0.9f * Math.Clamp(load.Steps.Current, 0, 1);
-                return;
-            }
-            load.Steps.Dispose();
-            load.IsBuilt = true;
-            load.Progress = 0.9f;
-        }
+        if (!load.IsBuilt && BuildStep(load))
+            return;
         if (load.AllowActivation)
         {
             pending = null;
@@ -70,12 +77,26 @@ public sealed class ScreenManager
         }
     }
 
-    private ScreenLoad Begin(string name)
+    /// <summary>One step of the building; false when the builder has ended (the load is built).</summary>
+    private static bool BuildStep(ScreenLoad load)
+    {
+        if (load.Steps.MoveNext())
+        {
+            load.Progress = 0.9f * Math.Clamp(load.Steps.Current, 0, 1);
+            return true;
+        }
+        load.Steps.Dispose();
+        load.IsBuilt = true;
+        load.Progress = 0.9f;
+        return false;
+    }
+
+    private ScreenLoad Begin(string name, long frame = -1)
     {
         if (!builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"No screen named '{name}' is registered.", nameof(name));
         var root = new Node(name).Stretch();
-        return new ScreenLoad(name, root, builder.Build(root, world).GetEnumerator());
+        return new ScreenLoad(name, root, builder.Build(root, world).GetEnumerator()) { BegunAt = frame };
     }
 
     private void Activate(ScreenLoad load)

@@ -38,4 +38,5 @@ internal sealed class SkillsFile
 [JsonSerializable(typeof(GoalsDef))]
 [JsonSerializable(typeof(ShopDef))]
 [JsonSerializable(typeof(AdsDef))]
+[JsonSerializable(typeof(LoadingDef))]
 internal sealed partial class ContentJson : JsonSerializerContext;

@@ -28,7 +28,18 @@ internal static class ContentValidator
         CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);
         check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
         GuildValidator.Check(check, content.Guild);
+        CheckTips(check, content.Loading.Tips);
         check.ThrowIfAny();
+    }
+
+    private static void CheckTips(ContentChecker check, IReadOnlyList<string> tips)
+    {
+        check.RequireAll(tips, t => t.Trim().Length > 0, "loading.json", "tips", "tips", "need a text");
+        // Without a support address the tips holding it are left out: some other tip must remain.
+        var plain = 0;
+        foreach (var tip in tips)
+            plain += tip.Contains(LoadingDef.SupportAddressMark, StringComparison.Ordinal) ? 0 : 1;
+        check.Require(plain > 0, "loading.json", "tips", "tips", $"need one without {LoadingDef.SupportAddressMark}");
     }
 
     private static void CheckObjects(ContentChecker check, IReadOnlyList<CraftingObjectDef> objects, int sections, IReadOnlyList<long> workerCost)

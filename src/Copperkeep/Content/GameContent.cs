@@ -59,6 +59,9 @@ public sealed class GameContent
     /// <summary>The ten weekly goals and the reward tiers of their bar.</summary>
     public GoalsDef Goals { get; private init; } = new();
 
+    /// <summary>The loading screen's tips.</summary>
+    public LoadingDef Loading { get; private init; } = new();
+
     /// <summary>Every window and popup of the game screen, in window order.</summary>
     public IReadOnlyList<WindowDef> Windows { get; }
 
@@ -97,6 +100,7 @@ public sealed class GameContent
             Goals = Parse(readFile, "goals.json", ContentJson.Default.GoalsDef),
             Shop = Parse(readFile, "shop.json", ContentJson.Default.ShopDef),
             Ads = Parse(readFile, "ads.json", ContentJson.Default.AdsDef),
+            Loading = Parse(readFile, "loading.json", ContentJson.Default.LoadingDef),
         };
         ContentValidator.Validate(content);
         return content;

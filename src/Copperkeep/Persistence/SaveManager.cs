@@ -331,6 +331,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
             Materials.LoadData,
             ShopManager.LoadData,
             MainMenu.CheckTimers,
+            MainMenu.DisableLoadingScreen,
             Options.OnStart,
             requester.FinishPrestigeLoad,
             Tutorial.LoadData,

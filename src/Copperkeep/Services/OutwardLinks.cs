@@ -21,13 +21,15 @@ public static class OutwardLinks
     public const string BugReportSubject = "Bug Report: ";
 
     /// <summary>A new mail to the support address with <paramref name="subject"/> and the title, an empty body; null when there is no usable address.</summary>
-    public static string? Mail(ISettingsStore settings, string subject)
+    public static string? Mail(ISettingsStore settings, string subject) =>
+        SupportAddress(settings) is { } address ? "mailto:" + address + "?subject=" + Uri.EscapeDataString(subject + Title) + "&body=" : null;
+
+    /// <summary>The support mail address, when it is set to a bare address.</summary>
+    public static string? SupportAddress(ISettingsStore settings)
     {
         var address = settings.GetString(SupportAddressKey).Trim();
         // Only a bare address: anything a mail link would read as more fields (?, &, #, %) is refused.
-        if (!MailAddress.TryCreate(address, out var parsed) || parsed.Address != address || address.AsSpan().IndexOfAny("?&#%/ ") >= 0)
-            return null;
-        return "mailto:" + address + "?subject=" + Uri.EscapeDataString(subject + Title) + "&body=";
+        return MailAddress.TryCreate(address, out var parsed) && parsed.Address == address && address.AsSpan().IndexOfAny("?&#%/ <>") < 0 ? address : null;
     }
 
     /// <summary>The page stored under <paramref name="key"/>, when it is set to an http or https address.</summary>

@@ -196,9 +196,17 @@ public sealed partial class MainMenu
         Scale(node, Vector3.One, popup.Def.Seconds);
     }
 
-    /// <summary>Shrinks every open popup; they are deactivated once the popups' delay has passed.</summary>
+    /// <summary>
+    /// Shrinks every open popup; they are deactivated once the popups' delay has passed. An open rate
+    /// prompt is dismissed alone, as "later".
+    /// </summary>
     public void MinimizeMiniWindows()
     {
+        if (isRateGameOpen)
+        {
+            LaterRateGame();
+            return;
+        }
         foreach (var popup in miniWindows)
         {
             var node = popup.Node;
@@ -222,7 +230,10 @@ public sealed partial class MainMenu
         }
     }
 
-    /// <summary>The back key: nothing while a lootbox shows; else closes the open popup, else the open window, else asks whether to quit.</summary>
+    /// <summary>
+    /// The back key: leaves a sponsor break; nothing while a lootbox shows; else answers an open rate
+    /// prompt with "later", else closes the open popup, else the open window, else asks whether to quit.
+    /// </summary>
     public void BackButton()
     {
         if (ads.CheckIfAdPlaying())
@@ -232,7 +243,9 @@ public sealed partial class MainMenu
         }
         if (CheckIfLootboxWindowOpen())
             return;
-        if (CheckIfMiniWindowOpen())
+        if (isRateGameOpen)
+            LaterRateGame();
+        else if (CheckIfMiniWindowOpen())
         {
             MinimizeMiniWindows();
             UiSound.Play(World, UiSound.Close);
@@ -247,6 +260,29 @@ public sealed partial class MainMenu
     }
 
     public bool CheckIfWindowOpen(string windowName) => windowName == windowCurrentlyOpen;
+
+    /// <summary>Slides the shop in, parking whatever window was open, without the tutorial's gates.</summary>
+    public void OpenShopWindow()
+    {
+        if (FindWindow(Shop.ShopWindow.WindowName) is not { } shop)
+            return;
+        if (!CheckIfWindowOpen(shop.Name))
+            MinimizeWindows();
+        UiSound.Play(World, UiSound.Open);
+        MarkOpen(shop);
+        shop.Node.SetActive(true);
+        shop.Node.SetAsLastSibling();
+        Move(shop.Node, Vector2.Zero, shop.Def.Seconds);
+    }
+
+    /// <summary>Scrolls the shop's list, at rest, so that its section <paramref name="section"/> (in list order) sits at the top.</summary>
+    public void JumpToShopSection(int section)
+    {
+        if (FindWindow(Shop.ShopWindow.WindowName) is not Shop.ShopWindow shop)
+            return;
+        shop.Node.SetActive(true);
+        shop.SnapTo(section);
+    }
 
     /// <summary>The full-screen window the player has open (the lootbox while it shows over one), or null.</summary>
     public GameWindow? OpenWindow

@@ -59,6 +59,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
     private Shop.ShopManager shopManager = null!;
     private Notifications notifications = null!;
     private Progression.Prestige prestige = null!;
+    private LoadingScreen loadingScreen = null!;
     internal MessagePopup? saveProblem;
     internal MessagePopup? savedGames;
 
@@ -82,6 +83,7 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         shopManager = registry.Resolve<Shop.ShopManager>(this);
         notifications = registry.Resolve<Notifications>(this);
         prestige = registry.Resolve<Progression.Prestige>(this);
+        loadingScreen = registry.Resolve<LoadingScreen>(this);
     }
 
     public ObjectManager GetObjectManager() => objectManager;
@@ -111,7 +113,11 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
 
     protected override void OnDisabled() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected override void OnStarted() => World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+    protected override void OnStarted()
+    {
+        CheckRatingCounter();
+        World.Platform.Settings.SetString(LastSceneKey, World.Screens.ActiveName);
+    }
 
     protected override void Update(float deltaSeconds)
     {
@@ -122,7 +128,8 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             CheckOfflineEarnings();
             saveManager.SaveAll();
         }
-        if (World.Input.BackPressed)
+        // The screen being replaced behind the loading screen takes no keys.
+        if (World.Input.BackPressed && !loadingScreen.IsShown)
             BackButton();
         if (!isHoldingButton)
             return;
@@ -145,16 +152,19 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
         timeHoldingButton = 0;
     }
 
-    /// <summary>Saves everything, then loads <paramref name="sceneName"/> unless it is the screen already shown.</summary>
+    /// <summary>Saves everything, then loads <paramref name="sceneName"/> behind the loading screen unless it is the screen already shown.</summary>
     public void LoadCampaign(string sceneName)
     {
         saveManager.SaveAll();
         if (sceneName != World.Screens.ActiveName)
-            World.Screens.LoadAsync(sceneName);
+            loadingScreen.LoadCampaign(sceneName);
     }
 
-    /// <summary>Builds the active screen again from the save record; no save of its own.</summary>
-    public void ReloadLevel() => World.Screens.LoadAsync(World.Screens.ActiveName);
+    /// <summary>Builds the active screen again from the save record behind the loading screen; no save of its own.</summary>
+    public void ReloadLevel() => loadingScreen.LoadCampaign(World.Screens.ActiveName);
+
+    /// <summary>The save is loaded: the loading screen gives way to the workshop.</summary>
+    public void DisableLoadingScreen() => loadingScreen.HideLoadingScreen();
 
     /// <summary>
     /// Leaving the application empties the offline pot and saves; coming back catches up the time since

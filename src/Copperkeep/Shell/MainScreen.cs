@@ -65,6 +65,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         registry.Register(PlayServices.For(world, root));
         registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
+        registry.Register(LoadingScreen.For(world, root, content.Loading));
         yield return 0.2f;
 
         var panelArea = root.Add(new Node("Panels").Stretch());
@@ -91,6 +92,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var upgradeWindow = UpgradeWindow.Build(root, content.Window(UpgradeWindow.WindowName), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window(CollectiblesWindow.WindowName), mainMenu, workerManager, content.Objects);
         var prestigeWindow = PrestigeWindow.Build(root, content.Window(PrestigeWindow.WindowName), mainMenu, prestige);
+        yield return 0.7f;
         var skills = SkillsWindow.Build(root, content.Window(SkillsWindow.WindowName), mainMenu, skillManager, content.Objects);
         var tools = ToolsWindow.Build(root, content.Window(ToolsWindow.WindowName), mainMenu, toolManager, content.Materials, ads);
         var blueprints = BlueprintsWindow.Build(root, content.Window(BlueprintsWindow.WindowName), mainMenu, recipeManager, ads);
@@ -98,6 +100,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var quests = QuestsWindow.Build(root, content.Window(QuestsWindow.WindowName), mainMenu, questManager, () => mainMenu.OpenPrestigeWindow(prestigeWindow));
         var banner = BannerWindow.Build(root, content.Window(BannerWindow.WindowName), mainMenu, guild);
         var guildWindow = GuildWindow.Build(root, content.Window(GuildWindow.WindowName), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
+        yield return 0.8f;
         var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
         mainMenu.statisticsWindow = statistics;
         // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
@@ -116,6 +119,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
+        yield return 0.9f;
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window(OfflineWindow.WindowName), mainMenu, ads);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window(ExitPopup.WindowName), mainMenu);
@@ -123,11 +127,12 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window(MessagePopup.SaveProblemWindowName), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window(MessagePopup.SavedGamesWindowName), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window(ConfirmationPopup.WindowName), mainMenu);
+        mainMenu.rateGameWindow = RateGamePopup.Build(root, content.Window(RateGamePopup.WindowName), mainMenu);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(LootboxWindow.WindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow], background);
 
         registry.ResolveAll();
         yield return 1;

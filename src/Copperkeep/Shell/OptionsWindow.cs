@@ -91,6 +91,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         options.notificationRows = NotificationRows.Build(rows, notificationsTop);
 
         Heading(rows, "LinksTitle", RateRowTop - 70, "Feedback and links");
+        RateGameRow.Build(rows, mainMenu, 400, RateRowTop);
         options.links = LinkRows.Build(rows);
 
         // The rows from here down follow the links, as many rows as there are links offered.

@@ -22,6 +22,7 @@ public sealed class ShopWindow : GameWindow
     private const float listTop = 220;
 
     private ScrollView list = null!;
+    private Node[] sections = [];
 
     private ShopWindow(WindowDef def) : base(def)
     {
@@ -35,12 +36,13 @@ public sealed class ShopWindow : GameWindow
         window.list = content.Parent!.GetComponent<ScrollView>()!;
 
         var boxes = new FreeBoxView[ShopDef.freeBoxCount];
-        var free = Section(content, "FreeHeader", "Free Lootboxes");
+        var sections = new List<Node>();
+        var free = Section(content, "FreeHeader", "Free Lootboxes", sections);
         var freeRow = content.Add(new Node("Free") { Size = new(Layout.CardWidth, freeRowHeight) });
         for (var i = 0; i < boxes.Length; i++)
             boxes[i] = FreeBox(freeRow, shop, lootboxes.Qualities[2 * i].Name, i);
 
-        Section(content, "BoostHeader", "Power Boost");
+        Section(content, "BoostHeader", "Power Boost", sections);
         var boost = content.Add(new Node("Boost") { Size = new(Layout.CardWidth, rowHeight) });
         UiFactory.Paint(boost, Palette.Parchment, shadow: true);
         var about = UiFactory.Text(UiFactory.Box(boost, "Detail", 24, 14, 620, 142), "Text", "Stay through a sponsor break and every object crafts at double power for a while. Boosts add up, to a cap.", 30, Palette.Ink, align: TextAlign.Start);
@@ -49,15 +51,16 @@ public sealed class ShopWindow : GameWindow
 
         var skipText = new Label[ShopDef.skipCount];
         var prices = new Label[shop.shopObjects.Length];
-        var skips = Section(content, "SkipHeader", "Time Skips");
+        var skips = Section(content, "SkipHeader", "Time Skips", sections);
         AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.SkipTime, prices, skipText);
-        var deliveries = Section(content, "DeliveryHeader", "Material Deliveries");
+        var deliveries = Section(content, "DeliveryHeader", "Material Deliveries", sections);
         AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.DeliverIngredients, prices, skipText);
-        Section(content, "RuneHeader", "Rune Packs");
+        Section(content, "RuneHeader", "Rune Packs", sections);
         AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.PurchaseRunes, prices, skipText);
-        var premium = Section(content, "BoxHeader", "Worker Lootboxes");
+        var premium = Section(content, "BoxHeader", "Worker Lootboxes", sections);
         AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.OpenLootBox, prices, skipText);
-        SectionButtons(node, window, [("Free", free), ("Skips", skips), ("Materials", deliveries), ("Boxes", premium)]);
+        window.sections = [.. sections];
+        SectionButtons(node, mainMenu, [("Free", free), ("Skips", skips), ("Materials", deliveries), ("Boxes", premium)], window.sections);
 
         shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText, Prices = prices };
         node.SetActive(false);
@@ -75,30 +78,33 @@ public sealed class ShopWindow : GameWindow
         shop.view?.SetBadge(badge, icon);
     }
 
-    /// <summary>Scrolls the list so that <paramref name="target"/> sits at its top.</summary>
-    public void SnapTo(Node target)
+    /// <summary>Stops the list and scrolls it so that section <paramref name="section"/> (in list order) sits at its top, or as near as the list goes.</summary>
+    public void SnapTo(int section)
     {
+        if (section < 0 || section >= sections.Length)
+            return;
         list.StopMovement();
-        list.Offset = target.LocalPosition.Y;
+        list.Offset = sections[section].LocalPosition.Y;
     }
 
     private static string Hours(float seconds) => seconds >= 3600
         ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600:0.#} hours")
         : string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:0} minutes");
 
-    private static void SectionButtons(Node node, ShopWindow window, (string Caption, Node Target)[] sections)
+    private static void SectionButtons(Node node, MainMenu mainMenu, (string Caption, Node Target)[] buttons, Node[] sections)
     {
-        var width = 1000f / sections.Length;
-        for (var i = 0; i < sections.Length; i++)
+        var width = 1000f / buttons.Length;
+        for (var i = 0; i < buttons.Length; i++)
         {
-            var target = sections[i].Target;
-            UiFactory.TextButton(UiFactory.Box(node, sections[i].Caption, 40 + i * width + 6, 112, width - 12, 92), sections[i].Caption, 3, 34).Clicked += () => window.SnapTo(target);
+            var section = Array.IndexOf(sections, buttons[i].Target);
+            UiFactory.TextButton(UiFactory.Box(node, buttons[i].Caption, 40 + i * width + 6, 112, width - 12, 92), buttons[i].Caption, 3, 34).Clicked += () => mainMenu.JumpToShopSection(section);
         }
     }
 
-    private static Node Section(Node content, string name, string title)
+    private static Node Section(Node content, string name, string title, List<Node> sections)
     {
         var header = content.Add(new Node(name) { Size = new(Layout.CardWidth, 70) });
+        sections.Add(header);
         UiFactory.Text(header, "Text", title, 44, Palette.SelectedTab, bold: true, align: TextAlign.Start);
         return header;
     }

@@ -60,6 +60,39 @@ public class ScreenTests
     }
 
     [Fact]
+    public void A_load_begun_during_a_frame_builds_from_the_next_one()
+    {
+        fixture.World.Screens.Load("LoadingScreen");
+        ScreenLoad? load = null;
+        fixture.AddProbe("starter").Invoke(() => load = fixture.World.Screens.LoadAsync("Main"), 0);
+
+        fixture.Host.Step();
+        Assert.Equal(0, load!.Progress);
+        fixture.Host.Step();
+
+        Assert.Equal(0.225f, load.Progress, 3);
+    }
+
+    [Fact]
+    public void Building_ahead_outside_a_frame_never_activates_the_screen()
+    {
+        fixture.World.Screens.Load("LoadingScreen");
+        var load = fixture.World.Screens.LoadAsync("Main");
+        var steps = 0;
+
+        while (fixture.World.Screens.BuildAhead())
+            steps++;
+
+        Assert.Equal(4, steps);
+        Assert.True(load.IsBuilt);
+        Assert.False(load.IsDone);
+        Assert.Equal("LoadingScreen", fixture.World.Screens.ActiveName);
+        Assert.False(fixture.World.Screens.BuildAhead());
+        fixture.Host.Step();
+        Assert.Equal("Main", fixture.World.Screens.ActiveName);
+    }
+
+    [Fact]
     public void A_second_single_instance_removes_itself()
     {
         var first = new Node("a");

@@ -30,11 +30,12 @@ public sealed class GameFixture
     public World World => Host.World;
     public SaveState Record => SaveManager.State;
     public SaveManager SaveManager => World.SingleInstances.Get<SaveManager>()!;
+    public LoadingScreen LoadingScreen => World.SingleInstances.Get<LoadingScreen>()!;
 
-    /// <summary>Steps until a background screen load (a reload) has finished, then re-reads the screen.</summary>
+    /// <summary>Steps until a reload behind the loading screen has finished, then re-reads the screen.</summary>
     public ScreenParts FinishReload()
     {
-        for (var i = 0; i < 100 && World.Screens.Pending is not null; i++)
+        for (var i = 0; i < 100 && (World.Screens.Pending is not null || LoadingScreen.IsLoading); i++)
             Host.Step();
         Host.Step();
         return ActiveScreen();

@@ -41,6 +41,7 @@ public class SavedAtOnceTests
         { "a time skip bought", g => { Rich(g); g.Unlock(0); g.GiveWorker(0); g.Object(0).StartObject(); }, g => g.Screen.ShopManager.SkipTime(0), s => s.diamonds },
         { "a Worker Crate bought", Rich, g => g.Screen.ShopManager.OpenLootBox(6), s => s.diamonds },
         { "a research finished now", g => { Rich(g); g.Screen.RecipeManager.BeginResearch(1); }, g => g.Screen.RecipeManager.SkipRecipeResearch(), s => s.recipeTimer },
+        { "a yes to the rate prompt", g => { g.Screen.MainMenu.SetRatingCounter(5); g.Screen.MainMenu.OpenRateGameWindow(); }, g => g.Screen.MainMenu.YesRateGame(), s => s.diamonds },
         { "a tool finished now", g => { Rich(g); g.Screen.ToolManager.BeginCraftingTool(1); }, g => g.Screen.ToolManager.SkipToolCrafting(), s => s.diamonds },
     };
 

@@ -107,6 +107,22 @@ public class WindowTests
     }
 
     [Fact]
+    public void With_animations_off_popups_jump_but_deactivation_still_waits()
+    {
+        Menu.isWindowAnimationsEnabled = false;
+        game.Screen.Fame.level = 1;
+
+        Menu.ToggleMiniWindow(prestigeWindow);
+        Assert.Equal(Vector3.One, prestige.Scale);
+        Menu.ToggleMiniWindow(prestigeWindow);
+        Assert.Equal(GameWindow.ClosedPopupScale, prestige.Scale);
+        game.Host.StepSeconds(0.25);
+        Assert.True(prestige.ActiveSelf);
+        game.Host.StepSeconds(0.1);
+        Assert.False(prestige.ActiveSelf);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_popup_first_then_the_window_then_asks_to_quit()
     {
         var exit = game.World.Find("Main/ExitWindow")!;

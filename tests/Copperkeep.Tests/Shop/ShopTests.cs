@@ -95,7 +95,8 @@ public class ShopTests
 
     private void Buy(int position)
     {
-        game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("ShopWindow")!);
+        if (!game.Screen.MainMenu.CheckIfWindowOpen("ShopWindow"))
+            game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("ShopWindow")!);
         game.Host.StepSeconds(0.5);
         var row = game.Host.Find(items + "Item" + position);
         game.Host.Find("Main/ShopWindow/Items").GetComponent<Copperkeep.Engine.ScrollView>()!.Offset = row.LocalPosition.Y;

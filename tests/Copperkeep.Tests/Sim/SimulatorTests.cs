@@ -38,7 +38,7 @@ public class SimulatorTests
         Assert.True(fame.level > 0);
 
         game.Get<Copperkeep.Progression.Prestige>().AskToPrestige();
-        for (var i = 0; i < 50 && game.World.Screens.Pending is not null; i++)
+        for (var i = 0; i < 50 && (game.World.Screens.Pending is not null || game.World.SingleInstances.Get<Copperkeep.Shell.LoadingScreen>()!.IsLoading); i++)
             game.Frame();
         game.Frame();
 
