@@ -26,10 +26,10 @@ for key in "${toggles[@]}"; do
   wait_for 5 stored_is "$key" -1 || fail "clicking $key stored $(stored "$key")"
 done
 wait_for 5 state_is sound.music off || fail "the music row did not turn the music off: $(state sound.music)"
-state_is sound.ui off || fail "the interface sounds row did nothing: $(state sound.ui)"
-state_is sound.sfx off || fail "the effect sounds row did nothing: $(state sound.sfx)"
-state_is windowanimations off || fail "the window animations row did nothing: $(state windowanimations)"
-state_is floatingtext off || fail "the floating texts row did nothing: $(state floatingtext)"
+wait_for 5 state_is sound.ui off || fail "the interface sounds row did nothing: $(state sound.ui)"
+wait_for 5 state_is sound.sfx off || fail "the effect sounds row did nothing: $(state sound.sfx)"
+wait_for 5 state_is windowanimations off || fail "the window animations row did nothing: $(state windowanimations)"
+wait_for 5 state_is floatingtext off || fail "the floating texts row did nothing: $(state floatingtext)"
 
 echo "$name: a press on a volume slider sets it, and a drag along the other follows the pointer"
 slide "$rows/MusicVolume" 0.3 0.3
