@@ -110,7 +110,7 @@ for delay in 0.1 1.5 4; do
   tap "Main/QuestsWindow/PrestigeReady/Prestige"
   tap "Main/PrestigeWindow/Prestige"
   # The copy from before the prestige is written as the button is handled: the prestige has begun.
-  wait_for 10 test -s "$work/data/Copperkeep.ss.before-prestige" || fail "the prestige did not begin"
+  wait_for 10 has_prestige_copy || fail "the prestige did not begin"
   sleep "$delay"
   kill_game
   read_save
@@ -125,7 +125,7 @@ for delay in 0.1 1.5 4; do
     stop_game
   else
     echo "$name: the save holds the run before the prestige"
-    dotnet "$tool" check "$work/data/Copperkeep.ss.before-prestige" >/dev/null || fail "the copy from before the prestige does not load"
+    dotnet "$tool" check "$(prestige_copy)" >/dev/null || fail "the copy from before the prestige does not load"
   fi
 done
 echo "$name: passed"

@@ -45,6 +45,9 @@ press() {
 click() { press "$1" 1; }
 secondary_click() { press "$1" 3; }
 
+# The copy kept among the backups before the last prestige, if any.
+prestige_copy() { ls "$work/data/backups/"Copperkeep-*-prestige*.ss 2>/dev/null | tail -1; }
+has_prestige_copy() { [ -s "$(prestige_copy)" ]; }
 log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
 on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
 

@@ -19,7 +19,8 @@ public sealed partial class SaveManager
     // A failure that arrived while no screen could show it.
     private string? unshownWriteFailure;
 
-    private void WriteFile()
+    /// <summary>Queues the record's write and answers the bytes written.</summary>
+    private byte[] WriteFile()
     {
         var bytes = SaveWriter.Write(State);
         var saves = Files;
@@ -37,6 +38,7 @@ public sealed partial class SaveManager
                 outcomes.Enqueue(e.Message);
             }
         });
+        return bytes;
     }
 
     /// <summary>Logs and shows the outcomes of the writes finished since the last frame.</summary>

@@ -1,6 +1,7 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Materials;
+using Copperkeep.Persistence.Backups;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
@@ -57,7 +58,11 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
 
     protected override void OnDestroyed() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected override void Update(float deltaSeconds) => ReportWrites();
+    protected override void Update(float deltaSeconds)
+    {
+        ReportWrites();
+        ReportBackups();
+    }
 
     /// <summary>Leaving the window (minimising it, switching away) saves, as the player may not come back.</summary>
     protected override void OnApplicationFocus(bool focused)
@@ -76,6 +81,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         SaveAll();
         World.Platform.FileWorker.Flush();
         ReportWrites();
+        ReportBackups();
     }
 
     private void OnScreenLoaded(string name)
@@ -123,6 +129,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         {
             var result = Files.Load();
             problem = result.Problem;
+            BackUpAtStart(result.State);
             if (result.State is { } loaded)
                 state = loaded;
             else
@@ -166,12 +173,13 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     /// </summary>
     public void Save()
     {
-        if (isDeleting || screen is null || prestigeLoad)
+        // A record adopted for the reload must not be refilled by the screen it replaces.
+        if (isDeleting || screen is null || prestigeLoad || adoptionLoad)
             return;
         CancelSaveAtOnce();
         Stamp();
         FillRecord(screen);
-        WriteFile();
+        BackUpHourly(WriteFile());
         // The production history keeps its own file, on the save's cadence.
         screen.ProductionHistory.Write();
     }
@@ -186,30 +194,16 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     }
 
     /// <summary>
-    /// Writes the whole record as it stands now to <see cref="SaveFiles.BeforePrestigeName"/> beside
-    /// the save, at once and in one step, so that a prestige can be undone with the save tool. A
-    /// failure is logged and shown, and answers false: the prestige must not go on without the copy.
+    /// Keeps the whole record as it stands now among the backups, at once, so that a prestige can be
+    /// undone. A failure is logged and shown, and answers false: the prestige must not go on without the copy.
     /// </summary>
     public bool KeepBeforePrestigeCopy()
     {
         if (screen is null)
             return false;
-        var s = screen;
         Stamp();
-        FillRecord(s);
-        // A queued write must not land after the copy and leave the two out of step.
-        World.Platform.FileWorker.Flush();
-        try
-        {
-            Files.WriteBeforePrestige(Format.SaveWriter.Write(State));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"The copy of the save before the prestige could not be written to {World.Platform.Data.Location}: {e.Message}");
-            s.MainMenu.ShowSaveProblem($"Your workshop was not reset: a copy of your save could not be kept first ({e.Message}). Free some space or fix the folder {World.Platform.Data.Location}, then try again.");
-            return false;
-        }
+        FillRecord(screen);
+        return KeepBackup(BackupKind.Prestige, "Your workshop was not reset:");
     }
 
     /// <summary>The local save, then the cloud copy when signed in (not during a prestige or deletion reload).</summary>
@@ -227,6 +221,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     {
         World.Platform.FileWorker.Flush();
         if (!Files.Exists)
+            return;
+        Stamp();
+        FillRecord(Screen);
+        if (!KeepBackup(BackupKind.Delete, "Your save was not deleted:"))
             return;
         try
         {
