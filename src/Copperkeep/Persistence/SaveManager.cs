@@ -34,8 +34,9 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     // progress back from the cloud copy; the next full save then replaces that copy.
     private bool deletionLoad;
 
-    // Set when a record adopted from the cloud is to be loaded as it is, whether or not its file was written.
-    private bool adoptionLoad;
+    // A record adopted (from the cloud, an import or a backup) that the reload loads as it is, whether or
+    // not its file was written. Until then it is kept apart, so the screen it replaces cannot write into it.
+    private SaveState? adopted;
 
     public SaveState State => state ??= new SaveState();
 
@@ -120,12 +121,15 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         // A write still queued must reach the disk before the file is read again.
         World.Platform.FileWorker.Flush();
         string? problem = null;
-        // An adopted cloud record, and the record a prestige has just reset, load from memory: the
+        // An adopted record, and the record a prestige has just reset, load from memory: the
         // adopted one's write may have failed (it is shown, and retried by the next save), the
         // prestige's is written once the new run is whole, and the file would bring back what they replaced.
-        if (adoptionLoad || prestigeLoad)
-            adoptionLoad = false;
-        else
+        if (adopted is not null)
+        {
+            state = adopted;
+            adopted = null;
+        }
+        else if (!prestigeLoad)
         {
             var result = Files.Load();
             problem = result.Problem;
@@ -174,7 +178,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     public void Save()
     {
         // A record adopted for the reload must not be refilled by the screen it replaces.
-        if (isDeleting || screen is null || prestigeLoad || adoptionLoad)
+        if (isDeleting || screen is null || prestigeLoad || adopted is not null)
             return;
         CancelSaveAtOnce();
         Stamp();

@@ -16,6 +16,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     /// <summary>The window's name, its entry in the window content.</summary>
     public const string WindowName = "OptionsWindow";
 
+    /// <summary>Where the save rows (<see cref="SaveRows"/>) sit, under the links.</summary>
+    public const float SaveRowsTop = 1575;
+
     private readonly MainMenu mainMenu;
     private SaveManager saveManager = null!;
     private PlayServices playServices = null!;
@@ -74,7 +77,6 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         options.bugReport = Button(window, "BugReport", 390, linksTop, "Report a bug", () => options.OpenMail(OutwardLinks.BugReportSubject));
         options.projectPage = Button(window, "ProjectPage", 700, linksTop, "Project page", options.OpenProjectPage);
 
-        Heading(window, "DeleteTitle", 1600, "Start again");
         var hold = UiFactory.Box(window, "DeleteSave", 190, 1665, 700, 100);
         hold.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
         options.holdBar = UiFactory.Paint(hold.Add(new Node("Progress").Stretch(8)), Rgba.Hex("#C0392B"));
