@@ -28,8 +28,12 @@ internal static class SaveTool
           export FILE         print the save as one line of base64 text
           import TEXT OUT     write the save that TEXT holds (base64; "-" reads standard input) to OUT
           convert JSON OUT    write a save from inspect's JSON form
+          backups list DIR    list the copies in DIR/backups (time, kind, level, Coins)
+          backups restore DIR NAME
+                              make the copy NAME the save in DIR, keeping the save first
           soak DIR            keep saving a changing record into DIR the way the game does,
-                              until stopped (for crash-safety checks)
+                              with a copy among its backups every save, until stopped
+                              (for crash-safety checks)
         """;
 
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
@@ -43,6 +47,8 @@ internal static class SaveTool
                 ["export", var file] => Export(file, output),
                 ["import", var text, var target] => Import(text == "-" ? ReadText(input) : text, target, output),
                 ["convert", var json, var target] => Convert(json, target, output),
+                ["backups", "list", var folder] => BackupCommands.List(folder, output),
+                ["backups", "restore", var folder, var name] => BackupCommands.Restore(folder, name, output),
                 ["soak", var folder] => Soak(folder),
                 _ => Refuse(error),
             };
@@ -59,18 +65,26 @@ internal static class SaveTool
         }
     }
 
-    /// <summary>Saves forever through the game's own save path: temporary file, backup, rename.</summary>
+    /// <summary>
+    /// Saves forever through the game's own save path (temporary file, backup, rename), each save also
+    /// kept as a copy an hour after the last, so that the rotation removes an old copy at every save.
+    /// </summary>
     private static int Soak(string folder)
     {
         Directory.CreateDirectory(folder);
-        var files = new SaveFiles(new Engine.DirectoryDataFolder(folder), new Engine.SystemClock(), new ConsoleLog());
+        var data = new Engine.DirectoryDataFolder(folder);
+        var files = new SaveFiles(data, new Engine.SystemClock(), new ConsoleLog());
+        var backups = new Persistence.Backups.SaveBackups(data);
+        var start = DateTime.UtcNow;
         var state = new SaveState { questType = ["Power", null, "Coins"], stats = new long[25, 6] };
         for (long round = 0; ; round++)
         {
             state.coins = round;
             state.upgrades = new int[(int)(round % 200)];
             state.lastSaveTime = DateTime.UtcNow;
-            files.WriteBytes(SaveWriter.Write(state));
+            var bytes = SaveWriter.Write(state);
+            files.WriteBytes(bytes);
+            backups.Write(Persistence.Backups.BackupKind.Hourly, bytes, start.AddHours(round));
         }
     }
 
@@ -211,7 +225,4 @@ internal static class SaveTool
         }
         return text.ToString();
     }
-
-    /// <summary>Input the tool will not take (not a file, or far too large), with the reason.</summary>
-    private sealed class RefusedException(string message) : Exception(message);
 }
