@@ -30,18 +30,10 @@ as_before() {
 }
 
 echo "$name: preparing a workshop at level 12 with the Stool unlocked, 4321 Coins and 55 Diamonds"
-start_game
-stop_game
-dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
-python3 - "$work/save.json" <<'PY'
-import json, sys
-path = sys.argv[1]
-save = json.load(open(path))
+edit_new_save '
 save.update(level=12, maxLevel=12, coins=4321, diamonds=55, tutorialProgress=29)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
-json.dump(save, open(path, "w"))
-PY
-dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+'
 start_game
 as_before || fail "the prepared workshop did not load: $(grep -E '^(level|coins|diamonds|object.Stool) ' "$work/state.txt")"
 wait_for 10 holds backups '-start\.ss$' || fail "no copy was kept at the start"

@@ -92,6 +92,22 @@ stop_game() {
   [ $code -eq 0 ] || fail "the program exited with $code"
 }
 
+# Prepares $work/data from a new game's save changed by the Python statements in $1, which edit the
+# dict `save` (the save tool's JSON form).
+edit_new_save() {
+  start_game
+  stop_game
+  dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
+  python3 - "$work/save.json" "$1" <<'PY'
+import json, sys
+path = sys.argv[1]
+save = json.load(open(path))
+exec(sys.argv[2])
+json.dump(save, open(path, "w"))
+PY
+  dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+}
+
 # Prepares $work/data from a new game's save: level 30 with 5000 Coins, 200 Diamonds, 7 Runes, 3
 # tokens held and 40 banked, the tutorial done, the run's 10 quests done and the Stool unlocked;
 # sponsor breaks of 3 s.

@@ -45,6 +45,9 @@ public sealed class SaveRows : Behaviour, IResolvesPeers
 
     protected override void Update(float deltaSeconds)
     {
+        // A file dropped during a lootbox or a sponsor break waits for its end: the question would close it.
+        if (mainMenu.CheckIfLootboxWindowOpen() || mainMenu.sponsorBreakWindow?.IsOpen == true)
+            return;
         while (World.Platform.Drops.TryTake(out var file))
             Offer(() => SaveImport.FromFile(file));
     }

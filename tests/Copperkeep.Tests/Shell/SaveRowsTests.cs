@@ -120,6 +120,30 @@ public class SaveRowsTests
     }
 
     [Fact]
+    public void A_file_dropped_during_a_lootbox_waits_until_the_box_is_collected()
+    {
+        Exported(out var text);
+        var game = new GameFixture();
+        game.Screen.Currencies.diamonds = 100;
+        game.Screen.ShopManager.OpenLootBox(6);
+        game.Host.StepSeconds(0.5);
+        Assert.True(game.Screen.MainMenu.CheckIfLootboxWindowOpen());
+
+        game.Test.Drops.Drop(new DroppedFile("save.txt", System.Text.Encoding.UTF8.GetBytes(text), null));
+        game.Host.StepSeconds(0.5);
+        Assert.False(game.Host.Find(question).ActiveSelf);
+        Assert.True(game.Screen.MainMenu.CheckIfLootboxWindowOpen());
+
+        game.Host.Click("Main/LootboxWindow/Chest");
+        game.Host.StepSeconds(0.5);
+        game.Host.Click("Main/LootboxWindow/Chest");
+        game.Host.StepSeconds(0.5);
+        game.Screen.MainMenu.CloseLootboxWindow();
+        game.Host.StepSeconds(1);
+        Assert.True(game.Host.Find(question).ActiveSelf);
+    }
+
+    [Fact]
     public void The_browser_lists_each_copy_and_restoring_the_deletion_copy_brings_the_workshop_back()
     {
         var game = Start();
