@@ -54,8 +54,12 @@ public sealed class BackupsWindow : GameWindow, IResolvesPeers
     /// <summary>Lists the copies as they are now and opens the browser.</summary>
     public void Open()
     {
+        // Rows go at the end of the frame; hidden at once, they take no place in the new list meanwhile.
         foreach (var row in list.Children.ToArray())
+        {
+            row.SetActive(false);
             row.Destroy();
+        }
         var copies = saveManager.DescribeBackups();
         for (var i = 0; i < copies.Count; i++)
             AddRow(i, copies[i]);

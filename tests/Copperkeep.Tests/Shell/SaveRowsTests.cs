@@ -144,6 +144,31 @@ public class SaveRowsTests
     }
 
     [Fact]
+    public void The_browser_opened_again_lists_the_copies_as_they_are_then()
+    {
+        var game = Start();
+        const string browser = "Main/" + BackupsWindow.WindowName + "/";
+        game.Host.Click(settings + "Backups");
+        game.Host.StepSeconds(0.5);
+        Assert.True(game.Host.Find(browser + "Empty/Text").ActiveSelf);
+        game.Host.Click(browser + "Close");
+        game.Host.StepSeconds(0.5);
+        Assert.False(game.Screen.MainMenu.FindWindow(BackupsWindow.WindowName)!.IsOpen, "closed");
+
+        for (var kind = 0; kind < 2; kind++)
+        {
+            Assert.True(game.SaveManager.KeepBackup(BackupKind.Import, ""));
+            game.Host.Click(settings + "Backups");
+            game.Host.StepSeconds(0.5);
+            Assert.True(game.Screen.MainMenu.FindWindow(BackupsWindow.WindowName)!.IsOpen, "open");
+            Assert.False(game.Host.Find(browser + "Empty/Text").ActiveSelf);
+            Assert.Equal(kind + 1, game.Host.Find(browser + "Copies/Content").Children.Count(c => c.ActiveSelf));
+            game.Host.Click(browser + "Close");
+            game.Host.StepSeconds(0.5);
+        }
+    }
+
+    [Fact]
     public void The_browser_lists_each_copy_and_restoring_the_deletion_copy_brings_the_workshop_back()
     {
         var game = Start();
