@@ -4,6 +4,7 @@ using System.Text.Json;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
+using Copperkeep.Persistence.Transfer;
 
 namespace Copperkeep.SaveTool;
 
@@ -26,7 +27,8 @@ internal static class SaveTool
           inspect FILE        print the save as JSON
           check FILE          exit 0 for a valid save, 2 with the reason otherwise
           export FILE         print the save as one line of base64 text
-          import TEXT OUT     write the save that TEXT holds (base64; "-" reads standard input) to OUT
+          import TEXT OUT     write the save that TEXT holds (base64, or the game's text form;
+                              "-" reads standard input) to OUT
           convert JSON OUT    write a save from inspect's JSON form
           backups list DIR    list the copies in DIR/backups (time, kind, level, Coins)
           backups restore DIR NAME
@@ -131,11 +133,16 @@ internal static class SaveTool
         byte[] bytes;
         try
         {
-            bytes = System.Convert.FromBase64String(text.Trim());
+            // The game's own text form (from Export save) or the bare base64 this tool exports.
+            bytes = SaveText.LooksLike(text) ? SaveText.Decode(text) : System.Convert.FromBase64String(text.Trim());
         }
         catch (FormatException)
         {
             throw new SaveFormatException("the text is not base64", 0);
+        }
+        catch (SaveImportException e)
+        {
+            throw new RefusedException($"The text is not a save: {e.Message}.");
         }
         return WriteLoadable(bytes, target, output);
     }
