@@ -160,6 +160,7 @@ internal static class DesktopApp
             else
             {
                 ReadInput(world.Input, letterbox);
+                TakeDroppedFiles(world.Platform.Drops);
                 world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
                 audio.Update();
                 Draw(world, renderer, frame, letterbox);
@@ -213,6 +214,15 @@ internal static class DesktopApp
         if (focused != (was == WindowActivity.Focused) || now == WindowActivity.Minimised && was != WindowActivity.Minimised)
             world.SetFocused(focused);
         return now;
+    }
+
+    /// <summary>Files dropped onto the window go to the game as imports; their paths are only ever read.</summary>
+    private static void TakeDroppedFiles(IFileDrops drops)
+    {
+        if (!Raylib.IsFileDropped() || drops is not FileDropQueue queue)
+            return;
+        foreach (var path in Raylib.GetDroppedFiles())
+            queue.Add(path);
     }
 
     private static void ReadInput(InputState input, Letterbox letterbox)

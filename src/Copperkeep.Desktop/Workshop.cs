@@ -3,6 +3,7 @@ using Copperkeep.Content;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Persistence.Transfer;
 using Copperkeep.Services;
 using Copperkeep.Shell;
 
@@ -74,6 +75,8 @@ internal sealed class Workshop : IDisposable
             Notifications = notifications,
             Sleep = sleep,
             Videos = new SponsorBreaks(() => SponsorBreakLength.Seconds(settings, content.Ads)),
+            Clipboard = new RaylibClipboard(),
+            Drops = new FileDropQueue(SaveImport.MaxFileBytes),
         };
         var world = new World(platform, canvasSize);
         world.Screens.Register(new BootScreen(content));

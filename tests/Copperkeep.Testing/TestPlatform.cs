@@ -17,12 +17,14 @@ public sealed class TestPlatform
     public RecordingNotifications Notifications { get; } = new();
     public ScriptedVideos Videos { get; } = new();
     public ScriptedSleep Sleep { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
+    public ScriptedDrops Drops { get; } = new();
 
     /// <summary>A platform of doubles; <paramref name="videos"/> replaces the scripted videos (a test of the real sponsor breaks).</summary>
     public TestPlatform(IRewardedVideos? videos = null)
     {
         GameServices = new LocalGameServices(Profile, Log, Clock);
-        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices) { Notifications = Notifications, Videos = videos ?? Videos, Sleep = Sleep };
+        Platform = new Platform(Clock, Random, Settings, Data, Log, Audio, Links, GameServices) { Notifications = Notifications, Videos = videos ?? Videos, Sleep = Sleep, Clipboard = Clipboard, Drops = Drops };
     }
 
     /// <summary>The folder of the local game-services profile.</summary>

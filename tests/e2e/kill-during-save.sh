@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Kills with SIGKILL, and checks each time what the save holds. First a process that saves the way the
-# game does, at random moments: the newest save or its backup still loads. Then the real game, right
+# game does, with a copy among its backups at every save, at random moments: the newest save or its
+# backup still loads, every copy loads and the rotation lost none of the newest. Then the real game, right
 # after it gave a reward (a sponsor break's boost), after a lootbox was bought and again after it was
 # opened, and within the first seconds after a prestige: what was given is in the save, a box not yet
 # opened waits there and one opened is gone, and a prestige leaves the old run or the whole new one.
@@ -20,6 +21,16 @@ for round in $(seq 1 "$rounds"); do
   sleep 0.4
   kill -9 "$soaker" 2>/dev/null || true
   wait "$soaker" 2>/dev/null || true
+  # Every copy kept among the backups loads, and the rotation removed none of the newest ten (an hour apart).
+  if [ -d "$dir/backups" ]; then
+    dotnet "$tool" backups list "$dir" >"$work/copies.txt" || { echo "$name: FAIL in round $round: a backup does not load" >&2; cat "$work/copies.txt" >&2; exit 1; }
+    python3 - "$work/copies.txt" <<'PY' || { echo "$name: FAIL in round $round: the newest backups are not all there" >&2; cat "$work/copies.txt" >&2; exit 1; }
+import datetime, re, sys
+times = [datetime.datetime.strptime(m, "%Y-%m-%d %H:%M:%S") for m in re.findall(r"  (\d{4}-\d\d-\d\d \d\d:\d\d:\d\d) UTC  hourly", open(sys.argv[1]).read())]
+newest = times[:10]
+assert all(a - b == datetime.timedelta(hours=1) for a, b in zip(newest, newest[1:])), newest
+PY
+  fi
   if dotnet "$tool" check "$dir/Copperkeep.ss" >/dev/null 2>&1; then
     continue
   fi
@@ -31,7 +42,7 @@ for round in $(seq 1 "$rounds"); do
   ls -la "$dir" >&2
   exit 1
 done
-echo "$name: $rounds kills while saving, a loadable save every time"
+echo "$name: $rounds kills while saving and rotating the backups, a loadable save and every newest copy each time"
 
 # Kills the game as a crash or a power cut would: no last save.
 kill_game() {
@@ -110,7 +121,7 @@ for delay in 0.1 1.5 4; do
   tap "Main/QuestsWindow/PrestigeReady/Prestige"
   tap "Main/PrestigeWindow/Prestige"
   # The copy from before the prestige is written as the button is handled: the prestige has begun.
-  wait_for 10 test -s "$work/data/Copperkeep.ss.before-prestige" || fail "the prestige did not begin"
+  wait_for 10 has_prestige_copy || fail "the prestige did not begin"
   sleep "$delay"
   kill_game
   read_save
@@ -125,7 +136,7 @@ for delay in 0.1 1.5 4; do
     stop_game
   else
     echo "$name: the save holds the run before the prestige"
-    dotnet "$tool" check "$work/data/Copperkeep.ss.before-prestige" >/dev/null || fail "the copy from before the prestige does not load"
+    dotnet "$tool" check "$(prestige_copy)" >/dev/null || fail "the copy from before the prestige does not load"
   fi
 done
 echo "$name: passed"

@@ -45,6 +45,9 @@ press() {
 click() { press "$1" 1; }
 secondary_click() { press "$1" 3; }
 
+# The copy kept among the backups before the last prestige, if any.
+prestige_copy() { ls "$work/data/backups/"Copperkeep-*-prestige*.ss 2>/dev/null | tail -1; }
+has_prestige_copy() { [ -s "$(prestige_copy)" ]; }
 log_has() { grep -q "$1" "$work/data/copperkeep.log" 2>/dev/null; }
 on_screen() { grep -qP "^$1\t" "$work/ui.txt" 2>/dev/null; }
 
@@ -87,6 +90,22 @@ stop_game() {
   set -e
   pid=""
   [ $code -eq 0 ] || fail "the program exited with $code"
+}
+
+# Prepares $work/data from a new game's save changed by the Python statements in $1, which edit the
+# dict `save` (the save tool's JSON form).
+edit_new_save() {
+  start_game
+  stop_game
+  dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
+  python3 - "$work/save.json" "$1" <<'PY'
+import json, sys
+path = sys.argv[1]
+save = json.load(open(path))
+exec(sys.argv[2])
+json.dump(save, open(path, "w"))
+PY
+  dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
 }
 
 # Prepares $work/data from a new game's save: level 30 with 5000 Coins, 200 Diamonds, 7 Runes, 3

@@ -56,7 +56,7 @@ tap "Main/PrestigeWindow/Prestige"
 # The old screen shows the reset values before the new one is built: only the rebuilt screen has the Stool locked.
 wait_for 30 state_is object.Stool discovered || fail "the Stool should be locked again but stay discovered: $(state object.Stool)"
 state_is screen Main || fail "the game screen was not rebuilt: $(state screen)"
-[ -s "$work/data/Copperkeep.ss.before-prestige" ] || fail "no copy of the save was kept before the prestige"
+has_prestige_copy || fail "no copy of the save was kept before the prestige"
 state_is level 0 || fail "the prestige did not reset the level: $(state level)"
 state_is coins 0 || fail "Coins were not reset: $(state coins)"
 state_is skillPoints 43 || fail "the 40 banked tokens should be spendable beside the 3 held: $(state skillPoints)"
@@ -69,7 +69,7 @@ grep -q '^boost on,' "$work/state.txt" || fail "the boost is not part of the run
 stop_game
 
 echo "$name: the copy from before the prestige holds the old run"
-dotnet "$tool" inspect "$work/data/Copperkeep.ss.before-prestige" >"$work/before.json"
+dotnet "$tool" inspect "$(prestige_copy)" >"$work/before.json"
 python3 - "$work/before.json" <<'PY' || fail "the copy does not hold the run before the prestige"
 import json, sys
 before = json.load(open(sys.argv[1]))

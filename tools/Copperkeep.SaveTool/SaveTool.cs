@@ -4,6 +4,7 @@ using System.Text.Json;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
+using Copperkeep.Persistence.Transfer;
 
 namespace Copperkeep.SaveTool;
 
@@ -26,10 +27,15 @@ internal static class SaveTool
           inspect FILE        print the save as JSON
           check FILE          exit 0 for a valid save, 2 with the reason otherwise
           export FILE         print the save as one line of base64 text
-          import TEXT OUT     write the save that TEXT holds (base64; "-" reads standard input) to OUT
+          import TEXT OUT     write the save that TEXT holds (base64, or the game's text form;
+                              "-" reads standard input) to OUT
           convert JSON OUT    write a save from inspect's JSON form
+          backups list DIR    list the copies in DIR/backups (time, kind, level, Coins)
+          backups restore DIR NAME
+                              make the copy NAME the save in DIR, keeping the save first
           soak DIR            keep saving a changing record into DIR the way the game does,
-                              until stopped (for crash-safety checks)
+                              with a copy among its backups every save, until stopped
+                              (for crash-safety checks)
         """;
 
     public static int Run(string[] args, TextReader input, TextWriter output, TextWriter error)
@@ -43,6 +49,8 @@ internal static class SaveTool
                 ["export", var file] => Export(file, output),
                 ["import", var text, var target] => Import(text == "-" ? ReadText(input) : text, target, output),
                 ["convert", var json, var target] => Convert(json, target, output),
+                ["backups", "list", var folder] => BackupCommands.List(folder, output),
+                ["backups", "restore", var folder, var name] => BackupCommands.Restore(folder, name, output),
                 ["soak", var folder] => Soak(folder),
                 _ => Refuse(error),
             };
@@ -59,18 +67,26 @@ internal static class SaveTool
         }
     }
 
-    /// <summary>Saves forever through the game's own save path: temporary file, backup, rename.</summary>
+    /// <summary>
+    /// Saves forever through the game's own save path (temporary file, backup, rename), each save also
+    /// kept as a copy an hour after the last, so that the rotation removes an old copy at every save.
+    /// </summary>
     private static int Soak(string folder)
     {
         Directory.CreateDirectory(folder);
-        var files = new SaveFiles(new Engine.DirectoryDataFolder(folder), new Engine.SystemClock(), new ConsoleLog());
+        var data = new Engine.DirectoryDataFolder(folder);
+        var files = new SaveFiles(data, new Engine.SystemClock(), new ConsoleLog());
+        var backups = new Persistence.Backups.SaveBackups(data);
+        var start = DateTime.UtcNow;
         var state = new SaveState { questType = ["Power", null, "Coins"], stats = new long[25, 6] };
         for (long round = 0; ; round++)
         {
             state.coins = round;
             state.upgrades = new int[(int)(round % 200)];
             state.lastSaveTime = DateTime.UtcNow;
-            files.WriteBytes(SaveWriter.Write(state));
+            var bytes = SaveWriter.Write(state);
+            files.WriteBytes(bytes);
+            backups.Write(Persistence.Backups.BackupKind.Hourly, bytes, start.AddHours(round));
         }
     }
 
@@ -117,11 +133,16 @@ internal static class SaveTool
         byte[] bytes;
         try
         {
-            bytes = System.Convert.FromBase64String(text.Trim());
+            // The game's own text form (from Export save) or the bare base64 this tool exports.
+            bytes = SaveText.LooksLike(text) ? SaveText.Decode(text) : System.Convert.FromBase64String(text.Trim());
         }
         catch (FormatException)
         {
             throw new SaveFormatException("the text is not base64", 0);
+        }
+        catch (SaveImportException e)
+        {
+            throw new RefusedException($"The text is not a save: {e.Message}.");
         }
         return WriteLoadable(bytes, target, output);
     }
@@ -211,7 +232,4 @@ internal static class SaveTool
         }
         return text.ToString();
     }
-
-    /// <summary>Input the tool will not take (not a file, or far too large), with the reason.</summary>
-    private sealed class RefusedException(string message) : Exception(message);
 }

@@ -42,6 +42,25 @@ public sealed class HeadlessHost
     public T Get<T>(string path) where T : class =>
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"The node at '{path}' has no {typeof(T).Name}.");
 
+    /// <summary>
+    /// Scrolls each scroll view that holds the node at <paramref name="path"/> until the node's centre is
+    /// inside it, as a player's wheel would, and steps one frame.
+    /// </summary>
+    public void ScrollIntoView(string path)
+    {
+        var node = Find(path);
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.GetComponent<ScrollView>() is not { } scroll)
+                continue;
+            var view = parent.WorldRect;
+            var centre = node.WorldRect.Center.Y;
+            if (centre < view.Y || centre > view.Bottom)
+                scroll.Offset += centre - (view.Y + view.Height / 2);
+        }
+        Step();
+    }
+
     /// <summary>Presses and releases the pointer on the centre of the node at <paramref name="path"/>.</summary>
     public void Click(string path)
     {

@@ -19,7 +19,12 @@ public sealed class DirectoryDataFolder(string folder) : IDataFolder
         return File.ReadAllBytes(path);
     }
 
-    public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
+    public void WriteAllBytes(string name, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathOf(name);
+        Directory.CreateDirectory(folder);
+        AtomicFile.Write(path, bytes);
+    }
 
     public void Delete(string name) => File.Delete(PathOf(name));
 
@@ -41,6 +46,8 @@ public sealed class DirectoryDataFolder(string folder) : IDataFolder
         names.Sort(StringComparer.Ordinal);
         return names;
     }
+
+    public IDataFolder Folder(string name) => new DirectoryDataFolder(PathOf(name));
 
     private string PathOf(string name) => Path.Combine(folder, DataFileNames.Validate(name));
 }

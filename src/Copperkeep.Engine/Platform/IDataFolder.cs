@@ -40,6 +40,12 @@ public interface IDataFolder
 
     /// <summary>The names of the files in the folder, sorted.</summary>
     IReadOnlyList<string> List();
+
+    /// <summary>
+    /// The folder <paramref name="name"/> inside this one, under the same name rules; it is made by its
+    /// first write, and a file in its way makes every write to it fail with an <see cref="IOException"/>.
+    /// </summary>
+    IDataFolder Folder(string name);
 }
 
 public static class DataFileNames

@@ -22,4 +22,10 @@ public sealed record Platform(
 
     /// <summary>The rewarded-video service; without a host's own, every video fails to show.</summary>
     public IRewardedVideos Videos { get; init; } = new NoRewardedVideos();
+
+    /// <summary>The clipboard; without a host's own, there is none.</summary>
+    public IClipboard Clipboard { get; init; } = new NoClipboard();
+
+    /// <summary>Files dropped onto the window; without a host's own, none ever arrive.</summary>
+    public IFileDrops Drops { get; init; } = new FileDropQueue(0);
 }

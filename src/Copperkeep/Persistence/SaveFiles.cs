@@ -15,9 +15,6 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
     public const string BackupName = FileName + ".bak";
     public const string TemporaryName = FileName + ".tmp";
 
-    /// <summary>The save as it was just before the last prestige.</summary>
-    public const string BeforePrestigeName = FileName + ".before-prestige";
-
     /// <summary>
     /// The largest file that may hold a save. A record's arrays are as long as the content's lists (a few
     /// hundred entries in all), so a save is under 10 KB at any stage of play, and the reference
@@ -86,16 +83,6 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
     {
         folder.WriteAllBytes(TemporaryName, stream);
         folder.Replace(TemporaryName, FileName, BackupName);
-    }
-
-    /// <summary>Keeps <paramref name="stream"/> as the copy from before a prestige, replacing an older one in one step.</summary>
-    /// <exception cref="IOException">The folder refused.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public void WriteBeforePrestige(byte[] stream)
-    {
-        if (folder.IsFolder(BeforePrestigeName))
-            throw new IOException($"{BeforePrestigeName} is a folder, not a file");
-        folder.WriteAllBytes(BeforePrestigeName, stream);
     }
 
     /// <summary>Deletes the save and its backup.</summary>

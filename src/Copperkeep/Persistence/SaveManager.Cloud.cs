@@ -103,12 +103,7 @@ public sealed partial class SaveManager
             Log.Info("Loaded save string doesn't have any content");
             return;
         }
-        state = other;
-        WriteFile();
-        if (screen is null)
-            return;
-        adoptionLoad = true;
-        screen.MainMenu.ReloadLevel();
+        Adopt(other);
     }
 
     public void SaveCallback(SavedGameStatus status, SavedGame? game)

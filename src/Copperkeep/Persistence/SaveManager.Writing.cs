@@ -19,9 +19,10 @@ public sealed partial class SaveManager
     // A failure that arrived while no screen could show it.
     private string? unshownWriteFailure;
 
-    private void WriteFile()
+    /// <summary>Queues the write of <paramref name="record"/> (the live record unless told) and answers the bytes written.</summary>
+    private byte[] WriteFile(SaveState? record = null)
     {
-        var bytes = SaveWriter.Write(State);
+        var bytes = SaveWriter.Write(record ?? State);
         var saves = Files;
         var outcomes = writeOutcomes;
         World.Platform.FileWorker.Enqueue(() =>
@@ -37,6 +38,7 @@ public sealed partial class SaveManager
                 outcomes.Enqueue(e.Message);
             }
         });
+        return bytes;
     }
 
     /// <summary>Logs and shows the outcomes of the writes finished since the last frame.</summary>

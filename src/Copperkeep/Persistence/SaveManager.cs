@@ -1,6 +1,7 @@
 using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Materials;
+using Copperkeep.Persistence.Backups;
 using Copperkeep.Progression;
 using Copperkeep.Quests;
 using Copperkeep.Services;
@@ -33,8 +34,9 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     // progress back from the cloud copy; the next full save then replaces that copy.
     private bool deletionLoad;
 
-    // Set when a record adopted from the cloud is to be loaded as it is, whether or not its file was written.
-    private bool adoptionLoad;
+    // A record adopted (from the cloud, an import or a backup) that the reload loads as it is, whether or
+    // not its file was written. Until then it is kept apart, so the screen it replaces cannot write into it.
+    private SaveState? adopted;
 
     public SaveState State => state ??= new SaveState();
 
@@ -57,7 +59,11 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
 
     protected override void OnDestroyed() => World.Screens.Loaded -= OnScreenLoaded;
 
-    protected override void Update(float deltaSeconds) => ReportWrites();
+    protected override void Update(float deltaSeconds)
+    {
+        ReportWrites();
+        ReportBackups();
+    }
 
     /// <summary>Leaving the window (minimising it, switching away) saves, as the player may not come back.</summary>
     protected override void OnApplicationFocus(bool focused)
@@ -76,6 +82,7 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         SaveAll();
         World.Platform.FileWorker.Flush();
         ReportWrites();
+        ReportBackups();
     }
 
     private void OnScreenLoaded(string name)
@@ -114,15 +121,19 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
         // A write still queued must reach the disk before the file is read again.
         World.Platform.FileWorker.Flush();
         string? problem = null;
-        // An adopted cloud record, and the record a prestige has just reset, load from memory: the
+        // An adopted record, and the record a prestige has just reset, load from memory: the
         // adopted one's write may have failed (it is shown, and retried by the next save), the
         // prestige's is written once the new run is whole, and the file would bring back what they replaced.
-        if (adoptionLoad || prestigeLoad)
-            adoptionLoad = false;
-        else
+        if (adopted is not null)
+        {
+            state = adopted;
+            adopted = null;
+        }
+        else if (!prestigeLoad)
         {
             var result = Files.Load();
             problem = result.Problem;
+            BackUpAtStart(result.State);
             if (result.State is { } loaded)
                 state = loaded;
             else
@@ -166,12 +177,13 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     /// </summary>
     public void Save()
     {
-        if (isDeleting || screen is null || prestigeLoad)
+        // A record adopted for the reload must not be refilled by the screen it replaces.
+        if (isDeleting || screen is null || prestigeLoad || adopted is not null)
             return;
         CancelSaveAtOnce();
         Stamp();
         FillRecord(screen);
-        WriteFile();
+        BackUpHourly(WriteFile());
         // The production history keeps its own file, on the save's cadence.
         screen.ProductionHistory.Write();
     }
@@ -186,30 +198,16 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     }
 
     /// <summary>
-    /// Writes the whole record as it stands now to <see cref="SaveFiles.BeforePrestigeName"/> beside
-    /// the save, at once and in one step, so that a prestige can be undone with the save tool. A
-    /// failure is logged and shown, and answers false: the prestige must not go on without the copy.
+    /// Keeps the whole record as it stands now among the backups, at once, so that a prestige can be
+    /// undone. A failure is logged and shown, and answers false: the prestige must not go on without the copy.
     /// </summary>
     public bool KeepBeforePrestigeCopy()
     {
         if (screen is null)
             return false;
-        var s = screen;
         Stamp();
-        FillRecord(s);
-        // A queued write must not land after the copy and leave the two out of step.
-        World.Platform.FileWorker.Flush();
-        try
-        {
-            Files.WriteBeforePrestige(Format.SaveWriter.Write(State));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"The copy of the save before the prestige could not be written to {World.Platform.Data.Location}: {e.Message}");
-            s.MainMenu.ShowSaveProblem($"Your workshop was not reset: a copy of your save could not be kept first ({e.Message}). Free some space or fix the folder {World.Platform.Data.Location}, then try again.");
-            return false;
-        }
+        FillRecord(screen);
+        return KeepBackup(BackupKind.Prestige, "Your workshop was not reset:");
     }
 
     /// <summary>The local save, then the cloud copy when signed in (not during a prestige or deletion reload).</summary>
@@ -227,6 +225,10 @@ public sealed partial class SaveManager : Behaviour, IResolvesPeers
     {
         World.Platform.FileWorker.Flush();
         if (!Files.Exists)
+            return;
+        Stamp();
+        FillRecord(Screen);
+        if (!KeepBackup(BackupKind.Delete, "Your save was not deleted:"))
             return;
         try
         {

@@ -1,6 +1,5 @@
 using Copperkeep.Content;
 using Copperkeep.Engine;
-using Copperkeep.Persistence;
 using Copperkeep.Shell;
 using Copperkeep.UI;
 
@@ -30,7 +29,7 @@ public sealed class PrestigeWindow : GameWindow
         prestige.prestigeText = text;
         Column(popup, "Keeps", 40, "You keep", "Diamonds and Runes\nSkills and Skill Tokens\nWorker cards and tools\nGuild perks and banner\nDiscovered blueprints\nWeekly goals, shop timers");
         Column(popup, "Resets", 490, "Starts over", "Coins, Exp and level\nUnlocked objects\nUpgrade ranks (Runes are claimed)\nWorkers and materials\nThis run's quests");
-        var note = UiFactory.Text(UiFactory.Box(popup, "Copy", 50, 660, 860, 110), "Text", "A copy of your save is kept as " + SaveFiles.BeforePrestigeName + " beside it, for the save tool.", 28, Palette.Ink);
+        var note = UiFactory.Text(UiFactory.Box(popup, "Copy", 50, 660, 860, 110), "Text", "A copy of your save is kept first: Backups in the settings brings it back.", 28, Palette.Ink);
         note.Wrap = true;
         UiFactory.TextButton(UiFactory.Box(popup, "Prestige", 50, 800, 420, 140), "Prestige", 4, 46).Clicked += prestige.AskToPrestige;
         var watch = UiFactory.Box(popup, "Watch", 490, 800, 420, 140);

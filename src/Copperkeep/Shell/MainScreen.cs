@@ -128,11 +128,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.savedGames = MessagePopup.Build(root, content.Window(MessagePopup.SavedGamesWindowName), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window(ConfirmationPopup.WindowName), mainMenu);
         mainMenu.rateGameWindow = RateGamePopup.Build(root, content.Window(RateGamePopup.WindowName), mainMenu);
+        var saveQuestion = SaveQuestionPopup.Build(root, content.Window(SaveQuestionPopup.WindowName), mainMenu);
+        var backups = registry.Register(BackupsWindow.Build(root, content.Window(BackupsWindow.WindowName), mainMenu, saveQuestion));
+        registry.Include(SaveRows.Build(root, settings.RowsContent, OptionsWindow.SaveRowsTop, mainMenu, saveQuestion, backups));
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(LootboxWindow.WindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups], background);
 
         registry.ResolveAll();
         yield return 1;

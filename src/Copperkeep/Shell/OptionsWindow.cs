@@ -26,8 +26,11 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private const float frameRateTop = soundTop + SoundSettingsRows.RowCount * SoundSettingsRows.RowHeight;
     private const float notificationsTop = frameRateTop + SoundSettingsRows.RowHeight;
 
+    /// <summary>Where the save rows (<see cref="SaveRows"/>) sit within the rows, under their heading.</summary>
+    public const float SaveRowsTop = notificationsTop + NotificationRows.Height + 90;
+
     /// <summary>The row under the heading of the feedback and links, within the rows: the rate-the-game row's place.</summary>
-    public const float RateRowTop = notificationsTop + NotificationRows.Height + 90;
+    public const float RateRowTop = SaveRowsTop + SaveRows.Height + 90;
 
     private const float linksTop = RateRowTop + LinkRows.RowHeight;
 
@@ -41,6 +44,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
     private Node signIn = null!;
     private LinkRows links = null!;
     private Node content = null!;
+
+    /// <summary>The scrolling content that holds the rows; other rows of the window are added to it.</summary>
+    public Node RowsContent => content;
     private Node exit = null!;
     private Node deleteTitle = null!;
     private Node deleteSave = null!;
@@ -90,6 +96,7 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         options.frameRate = frameRate.Find("Caption")!.GetComponent<Label>()!;
         options.notificationRows = NotificationRows.Build(rows, notificationsTop);
 
+        Heading(rows, "SaveTitle", SaveRowsTop - 70, "Your save");
         Heading(rows, "LinksTitle", RateRowTop - 70, "Feedback and links");
         RateGameRow.Build(rows, mainMenu, 400, RateRowTop);
         options.links = LinkRows.Build(rows);

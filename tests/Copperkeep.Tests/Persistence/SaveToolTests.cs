@@ -74,6 +74,20 @@ public class SaveToolTests : IDisposable
         Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(PathOf("imported.ss")));
     }
 
+    [Fact]
+    public void Import_takes_the_game_s_text_form_and_refuses_one_cut_short()
+    {
+        var file = WriteSave(SampleRecords.MidGame());
+        var text = Copperkeep.Persistence.Transfer.SaveText.Encode(File.ReadAllBytes(file));
+
+        Assert.Equal(2, Run(new StringReader(text[..^4]), "import", "-", PathOf("cut.ss")));
+        Assert.Equal(0, Run(new StringReader(text + "\n"), "import", "-", PathOf("imported.ss")));
+
+        Assert.False(File.Exists(PathOf("cut.ss")));
+        Assert.Contains("checksum", error.ToString());
+        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(PathOf("imported.ss")));
+    }
+
     [Theory]
     [InlineData("import", "bm90IGEgc2F2ZQ==")]
     [InlineData("import", "%%% not base64")]

@@ -1,5 +1,6 @@
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Persistence.Backups;
 using Copperkeep.Persistence.Format;
 using Copperkeep.Progression;
 using Copperkeep.Tests.Game;
@@ -198,11 +199,11 @@ public class PrestigeTests
     }
 
     [Fact]
-    public void A_copy_of_the_save_as_it_was_is_kept_beside_it()
+    public void A_copy_of_the_save_as_it_was_is_kept_among_the_backups()
     {
         var game = Prestiged(Run());
 
-        var copy = SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.BeforePrestigeName));
+        var copy = BeforePrestige(game);
 
         Assert.Equal(25, copy.level);
         Assert.Equal(45, copy.bankedSkillPoints);
@@ -254,7 +255,7 @@ public class PrestigeTests
     public void When_the_copy_cannot_be_kept_nothing_is_reset_and_the_player_is_told()
     {
         var game = Run();
-        game.Test.Data.AddFolder(SaveFiles.BeforePrestigeName);
+        game.Test.Data.Child(SaveBackups.FolderName).WriteFailure = "No space left on device";
 
         game.Screen.Prestige.PrestigeGame();
         game.Host.Step(3);
@@ -280,7 +281,13 @@ public class PrestigeTests
         Assert.Equal(0, game.Screen.Fame.level);
         Assert.Equal(48, game.Screen.SkillManager.GetSkillPoints());
         Assert.False(game.Object(0).isUnlocked);
-        Assert.Equal(25, SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.BeforePrestigeName)).level);
+        Assert.Equal(25, BeforePrestige(game).level);
         Assert.True(game.Host.Find("Main/SaveProblemWindow").ActiveSelf);
+    }
+
+    private static SaveState BeforePrestige(GameFixture game)
+    {
+        var backups = game.Test.Data.Child(SaveBackups.FolderName);
+        return SaveReader.Read(backups.ReadAllBytes(Assert.Single(backups.List(), n => n.EndsWith("-prestige.ss", StringComparison.Ordinal))));
     }
 }

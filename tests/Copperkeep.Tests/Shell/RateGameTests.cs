@@ -178,9 +178,13 @@ public class RateGameTests
         Menu.ToggleWindow(game.Screen.Registry.Get<OptionsWindow>());
         game.Host.StepSeconds(0.3);
 
-        Assert.Equal(shown, game.Host.Find("Main/OptionsWindow/Rows/Content/RateGame/Button").ActiveSelf);
+        const string button = "Main/OptionsWindow/Rows/Content/RateGame/Button";
+        Assert.Equal(shown, game.Host.Find(button).ActiveSelf);
         if (shown)
-            game.Host.Click("Main/OptionsWindow/Rows/Content/RateGame/Button");
+        {
+            game.Host.ScrollIntoView(button);
+            game.Host.Click(button);
+        }
         game.Host.StepSeconds(0.3);
 
         Assert.Equal(asks, Menu.isRateGameOpen);

@@ -147,8 +147,11 @@ public class SettingsRowsTests
         game.Test.Settings.SetString(OutwardLinks.ProjectPageKey, "https://example.org/copperkeep");
         // The window re-reads the settings every 30 frames.
         game.Host.Step(30);
+        game.Host.ScrollIntoView(window + "Feedback");
         game.Host.Click(window + "Feedback");
+        game.Host.ScrollIntoView(window + "BugReport");
         game.Host.Click(window + "BugReport");
+        game.Host.ScrollIntoView(window + "ProjectPage");
         game.Host.Click(window + "ProjectPage");
 
         Assert.Equal(
@@ -182,6 +185,8 @@ public class SettingsRowsTests
         OpenSettings(game);
         Assert.True(game.Test.GameServices.IsAuthenticated);
 
+        game.Host.ScrollIntoView(window + button);
+
         game.Host.Click(window + button);
 
         Assert.Equal(title, game.Screen.MainMenu.savedGames!.Title.Text);
@@ -204,6 +209,7 @@ public class SettingsRowsTests
 
         game.Test.Settings.SetString(key, " https://example.org/page ");
         game.Host.Step(30);
+        game.Host.ScrollIntoView(window + button);
         game.Host.Click(window + button);
 
         Assert.Equal(["https://example.org/page"], game.Test.Links.Opened);
@@ -237,6 +243,8 @@ public class SettingsRowsTests
     {
         var game = Start();
         OpenSettings(game);
+
+        game.Host.ScrollIntoView(window + "ExitGame");
 
         game.Host.Click(window + "ExitGame");
 
