@@ -42,6 +42,7 @@ wait_for 10 holds backups '-start\.ss$' || fail "no copy was kept at the start"
 
 echo "$name: exporting from the settings"
 tap "Main/Header/Settings"
+wait_for 5 on_screen "$rows/MusicMuted" || fail "the settings did not open"
 wheel_until "$rows/MusicMuted" "$rows/ExportSave"
 tap "$rows/ExportSave"
 wait_for 10 holds exports '\.ss$' || fail "the export wrote no file"
@@ -60,6 +61,7 @@ head -1 "$work/copies.txt" | grep -q 'before deletion  level 12, ' || fail "the 
 
 echo "$name: restoring the deletion's copy from the Backups browser"
 tap "Main/Header/Settings"
+wait_for 5 on_screen "$rows/MusicMuted" || fail "the settings did not open"
 wheel_until "$rows/MusicMuted" "$rows/Backups"
 tap "$rows/Backups"
 tap "Main/BackupsWindow/Copies/Content/Copy0"
