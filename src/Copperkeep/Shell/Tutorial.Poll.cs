@@ -20,7 +20,10 @@ public sealed partial class Tutorial
     /// <summary>The material panel's figures are copied again a few times while its numbers settle after a tap.</summary>
     private static readonly float[] materialRefreshDelays = [0.05f, 0.1f, 0.15f, 0.2f];
 
-    /// <summary>The poll: what the current step waits for or keeps fresh. Nothing past level 100.</summary>
+    /// <summary>
+    /// The poll: what the current step waits for or keeps fresh. Nothing past level 100. The research
+    /// and tool panels also come once the player has begun that research or tool without them.
+    /// </summary>
     public void CheckTutorial()
     {
         if (fame.level > taughtLevel || fame.maxLevel > taughtLevel)
@@ -42,7 +45,7 @@ public sealed partial class Tutorial
             case workerCardStep:
                 FillCardMirror(workerManager.GetCollectible(0, 0));
                 break;
-            case researchStep when ShownPanel != researchStep && currencies.GetCoins() >= recipeManager.researchCost[0] && !mainMenu.CheckIfLootboxWindowOpen():
+            case researchStep when ShownPanel != researchStep && (currencies.GetCoins() >= recipeManager.researchCost[0] || recipeManager.isActive) && !mainMenu.CheckIfLootboxWindowOpen():
                 ShowPanel(researchStep);
                 upgradeManager.CheckForUnlockedMenus();
                 break;
@@ -52,7 +55,7 @@ public sealed partial class Tutorial
             case secondObjectStep:
                 mainMenu.OpenCategory(0);
                 break;
-            case toolCostStep when ShownPanel != toolCostStep && currencies.GetCoins() >= toolManager.GetCraftingCost(0) && !mainMenu.CheckIfLootboxWindowOpen():
+            case toolCostStep when ShownPanel != toolCostStep && (currencies.GetCoins() >= toolManager.GetCraftingCost(0) || toolManager.isActive || toolManager.isUnlocked[0]) && !mainMenu.CheckIfLootboxWindowOpen():
                 ShowPanel(toolCostStep);
                 upgradeManager.CheckForUnlockedMenus();
                 mainMenu.OpenCategory(materialsCategory);

@@ -9,24 +9,24 @@ public sealed partial class Tutorial
     public const int returningStep = 25;
 
     // Steps the code treats specially; the others end by their buttons alone.
-    internal const int welcomeStep = 0;
-    internal const int firstCraftStep = 1;
-    internal const int firstQuestStep = 2;
-    internal const int lootboxStep = 3;
-    internal const int workersStep = 4;
-    internal const int workerCardStep = 5;
-    internal const int researchStep = 6;
-    internal const int researchTimerStep = 7;
-    internal const int secondObjectStep = 10;
-    internal const int toolCostStep = 13;
-    internal const int toolCraftStep = 14;
-    internal const int toolTimerStep = 15;
-    internal const int tapStep = 17;
-    internal const int prestigeStep = 18;
-    internal const int prestigeTextStep = 21;
-    internal const int levelZeroStep = 22;
-    internal const int guildStep = 23;
-    internal const int bannerStep = 28;
+    public const int welcomeStep = 0;
+    public const int firstCraftStep = 1;
+    public const int firstQuestStep = 2;
+    public const int lootboxStep = 3;
+    public const int workersStep = 4;
+    public const int workerCardStep = 5;
+    public const int researchStep = 6;
+    public const int researchTimerStep = 7;
+    public const int secondObjectStep = 10;
+    public const int toolCostStep = 13;
+    public const int toolCraftStep = 14;
+    public const int toolTimerStep = 15;
+    public const int tapStep = 17;
+    public const int prestigeStep = 18;
+    public const int prestigeTextStep = 21;
+    public const int levelZeroStep = 22;
+    public const int guildStep = 23;
+    public const int bannerStep = 28;
 
     /// <summary>
     /// Whether a step's panel shows as soon as the step begins; the others wait for the poll to find
