@@ -38,9 +38,7 @@ public sealed partial class Tutorial
         }
     }
 
-    /// <summary>The first object's bar and countdown, while the first steps talk about it.</summary>
-    public void UpdateTutorialObjectTimers() => FillObjectMirror();
-
+    /// <summary>The first object's bar and countdown, while the first steps talk about it (refreshed by the poll, four times a second).</summary>
     private void FillObjectMirror()
     {
         var food = objectManager.GetFoodObjects(0);

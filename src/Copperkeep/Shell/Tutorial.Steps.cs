@@ -102,7 +102,6 @@ public sealed partial class Tutorial
             GiveSecondObject();
         skillManager.UnlockSkills();
         ShownPanel = null;
-        CancelInvoke(CheckTutorial);
         MoveTo(finishedStep);
     }
 
@@ -117,6 +116,8 @@ public sealed partial class Tutorial
         mainMenu.isTutorialOpen = false;
         inProgress = false;
         upgradeManager.CheckForUnlockedMenus();
+        if (IsFinished)
+            CancelInvoke(CheckTutorial);
         SaveData();
         saveManager.SaveAtOnce();
     }
