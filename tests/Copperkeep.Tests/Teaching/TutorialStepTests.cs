@@ -121,6 +121,29 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void The_first_box_put_away_unopened_comes_back_and_its_opening_brings_panel_3()
+    {
+        var game = TutorialPlay.Start();
+        game.PlayTo(2);
+        game.PressPanel();
+        var menu = game.Screen.MainMenu;
+        menu.CloseLootboxWindow();
+        menu.DisableLootboxWindow();
+        Assert.False(menu.CheckIfLootboxWindowOpen());
+
+        game.Host.StepSeconds(0.5);
+        Assert.True(menu.CheckIfLootboxWindowOpen());
+        Assert.Null(game.Screen.Tutorial.ShownPanel);
+
+        game.Screen.LootBox.OpenLootBox();
+        game.Host.StepSeconds(5);
+        Assert.True(game.Screen.Tutorial.lootBoxReady);
+        Assert.Equal(3, game.Screen.Tutorial.ShownPanel);
+        var card = game.Screen.LootBox.DealtCards.Count > 0 ? game.Screen.LootBox.DealtCards[0] : game.Screen.WorkerManager.GetCollectible(0, 0);
+        Assert.Equal(card.GetQuantity() + " / " + card.GetNextLevelAmount(), game.Screen.Tutorial.Mirrors.CardCount);
+    }
+
+    [Fact]
     public void The_first_quest_of_a_kind_the_workshop_cannot_do_yet_is_drawn_again()
     {
         var game = TutorialPlay.Start();
