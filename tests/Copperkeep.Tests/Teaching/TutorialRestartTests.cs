@@ -85,6 +85,22 @@ public class TutorialRestartTests
         Assert.Equal(shown ? 22 : null, again.Screen.Tutorial.ShownPanel);
     }
 
+    [Theory]
+    [InlineData(0.4, 23)]
+    [InlineData(0.6, 24)]
+    public void The_poll_first_looks_half_a_second_after_the_load(double seconds, int step)
+    {
+        var game = TutorialPlay.Start();
+        game.SetTutorialStep(23);
+        Guild.GuildSteps.EarnPerk(game, 0, 0);
+        game.World.Quit();
+        var again = new Game.GameFixture(frameSeconds: 0.05f, platform: game.Test, tutorialStep: null);
+
+        again.Host.StepSeconds(seconds - again.Host.FrameSeconds);
+
+        Assert.Equal(step, again.Step());
+    }
+
     [Fact]
     public void Loading_at_step_23_never_shows_its_panel_and_the_guild_s_quota_moves_it_on()
     {
