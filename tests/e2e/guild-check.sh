@@ -17,7 +17,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=10, maxLevel=10)
+save.update(level=10, maxLevel=10, tutorialProgress=29)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
 save["materialQuantities"][0] = 500
 save["materialQuantities"][1] = 1000

@@ -49,7 +49,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(recipeTimer=12, recipeType=0)
+save.update(recipeTimer=12, recipeType=0, tutorialProgress=29)
 json.dump(save, open(path, "w"))
 PY
 dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null

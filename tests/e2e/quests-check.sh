@@ -19,7 +19,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=10, maxLevel=10, completedQuests=2)
+save.update(level=10, maxLevel=10, completedQuests=2, tutorialProgress=29)
 save["questIsActive"] = [True, True, True]
 save["questType"] = ["Level", "Luck", "Coins"]
 save["questRarity"] = ["Rare", "Common", "Common"]

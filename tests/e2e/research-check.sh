@@ -17,7 +17,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=8, maxLevel=8, coins=40000, diamonds=30)
+save.update(level=8, maxLevel=8, coins=40000, diamonds=30, tutorialProgress=29)
 save["materialQuantities"][0] = 600
 json.dump(save, open(path, "w"))
 PY

@@ -17,6 +17,8 @@ internal static class Workshop
         host.World.Screens.Register(new MainScreen(GameContent.Embedded));
         host.World.Screens.Load(MainScreen.ScreenName);
         var screen = host.World.Screens.ActiveRoot!.GetComponent<Registry>()!;
+        // A workshop past its tutorial: no panel and no poll work in the frames measured.
+        screen.Get<Tutorial>().SkipTutorial();
         foreach (var food in screen.Get<ObjectManager>().FoodObjectList)
         {
             food.DiscoverObject();

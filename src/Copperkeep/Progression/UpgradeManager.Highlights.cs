@@ -69,18 +69,27 @@ public sealed partial class UpgradeManager
     public void CheckForUnlockedMenus()
     {
         var step = tutorial.GetTutorialProgress();
-        Show(0, true);
-        Show(5, true);
-        Show(3, step >= 4);
-        Show(4, step >= 6);
-        Show(1, step >= 13);
-        Show(2, step > 23);
-        if (step >= 13)
+        for (var button = 0; button < menuButtons.Length; button++)
         {
-            FullSize(6);
-            FullSize(7);
+            if (button is not (fullSizeShop or fullSizeQuests))
+                Show(button, IsMenuReached(button, step));
+            else if (IsMenuReached(button, step))
+                FullSize(button);
         }
     }
+
+    private const int fullSizeShop = 6;
+    private const int fullSizeQuests = 7;
+
+    /// <summary>Whether menu button <paramref name="button"/> (the order of <see cref="menuButtons"/>) is shown at tutorial step <paramref name="step"/>.</summary>
+    public static bool IsMenuReached(int button, int step) => button switch
+    {
+        3 => step >= 4,
+        4 => step >= 6,
+        1 or 6 or 7 => step >= 13,
+        2 => step > 23,
+        _ => true,
+    };
 
     /// <summary>The tools button highlighted or plain.</summary>
     public void AdjustToolsButton(bool state)

@@ -70,6 +70,9 @@ public sealed class MenuRail
         return frame;
     }
 
+    /// <summary>Whether the button of <paramref name="slot"/> is on the rail at tutorial step <paramref name="step"/>.</summary>
+    public static bool IsShown(MenuSlot slot, int step) => TutorialIndex(slot) is not { } button || UpgradeManager.IsMenuReached(button, step);
+
     /// <summary>The button's place in the list the tutorial reveals (always shown when null).</summary>
     private static int? TutorialIndex(MenuSlot slot) => slot switch
     {

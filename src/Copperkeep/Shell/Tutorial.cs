@@ -1,20 +1,36 @@
 using Copperkeep.Content;
+using Copperkeep.Economy;
 using Copperkeep.Engine;
 using Copperkeep.Persistence;
+using Copperkeep.Progression;
+using Copperkeep.Quests;
+using Copperkeep.Shop;
+using Copperkeep.Tools;
 
 namespace Copperkeep.Shell;
 
 /// <summary>
-/// The tutorial's step number, which gates several windows and texts. While the content has no
-/// tutorial panels there is nothing to walk through, so every gate counts as passed — without
-/// touching the step the save holds, which comes back as it was once the panels exist.
+/// The tutorial: numbered steps, one overlay panel each, that walk a new player through the
+/// workshop. The step number only grows and gates several windows and texts of other parts. A step
+/// ends by its panel's button (<see cref="AdvanceTutorial"/>) or by a condition the poll checks four
+/// times a second; a condition met marks the step done (<see cref="inProgress"/>) and the step number
+/// moves at the next save.
 /// </summary>
-public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
+public sealed partial class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
 {
     public const int finalStep = 28;
 
     /// <summary>The step the last panel's button leaves: the tutorial is over.</summary>
     public const int finishedStep = finalStep + 1;
+
+    /// <summary>A load at this step or later starts no poll: the steps from here end by their buttons alone.</summary>
+    public const int lastPolledStep = 24;
+
+    /// <summary>Past this level (current or highest) the poll does nothing: an old workshop is not taught.</summary>
+    public const int taughtLevel = 100;
+
+    public const float pollDelay = 0.5f;
+    public const float pollPeriod = 0.25f;
 
     public int tutorialProgress;
 
@@ -45,44 +61,115 @@ public sealed class Tutorial(TutorialDef content) : Behaviour, IResolvesPeers
     }
 
     private SaveManager saveManager = null!;
-    private Progression.UpgradeManager upgradeManager = null!;
+    private UpgradeManager upgradeManager = null!;
+    private MainMenu mainMenu = null!;
+    private ObjectManager objectManager = null!;
+    private Materials.Materials materials = null!;
+    private Currencies currencies = null!;
+    private Fame fame = null!;
+    private QuestManager questManager = null!;
+    private Materials.WorkerManager workerManager = null!;
+    private LootBox lootBox = null!;
+    private RecipeManager recipeManager = null!;
+    private ToolManager toolManager = null!;
+    private SkillManager skillManager = null!;
+    private GuildPerks guildPerks = null!;
+    private Prestige prestige = null!;
 
     public void Resolve(Registry registry)
     {
         saveManager = registry.Resolve<SaveManager>(this);
-        upgradeManager = registry.Resolve<Progression.UpgradeManager>(this);
+        upgradeManager = registry.Resolve<UpgradeManager>(this);
+        mainMenu = registry.Resolve<MainMenu>(this);
+        objectManager = registry.Resolve<ObjectManager>(this);
+        materials = registry.Resolve<Materials.Materials>(this);
+        currencies = registry.Resolve<Currencies>(this);
+        fame = registry.Resolve<Fame>(this);
+        questManager = registry.Resolve<QuestManager>(this);
+        workerManager = registry.Resolve<Materials.WorkerManager>(this);
+        lootBox = registry.Resolve<LootBox>(this);
+        recipeManager = registry.Resolve<RecipeManager>(this);
+        toolManager = registry.Resolve<ToolManager>(this);
+        skillManager = registry.Resolve<SkillManager>(this);
+        guildPerks = registry.Resolve<GuildPerks>(this);
+        prestige = registry.Resolve<Prestige>(this);
     }
 
-    /// <summary>The step the gates compare with: the stored step, or the last one while there is no tutorial to show.</summary>
-    public int GetTutorialProgress() => PanelCount == 0 ? finalStep : tutorialProgress;
+    // The managers loaded before the tutorial (the quest board drawing a slot) compare with the stored step.
+    private bool loaded;
+
+    /// <summary>The step the gates compare with; the stored one until the tutorial has loaded it.</summary>
+    public int GetTutorialProgress() => loaded ? tutorialProgress : Math.Clamp(saveManager.State.tutorialProgress, 0, finishedStep);
+
+    public bool IsFinished => tutorialProgress >= finishedStep;
 
     public void SetLootboxReady() => lootBoxReady = true;
 
-    /// <summary>A panel's button, passing the panel's own step.</summary>
-    public void AdvanceTutorial(int value)
+    /// <summary>A condition met during the step is applied: the step moves on by one, then the step goes into the record.</summary>
+    public void SaveData()
     {
-        if (value < tutorialProgress)
-            return;
-        HidePanel(value);
-        tutorialProgress = value + 1;
+        if (inProgress)
+        {
+            tutorialProgress++;
+            inProgress = false;
+        }
+        saveManager.State.tutorialProgress = tutorialProgress;
     }
 
-    /// <summary>The next page of the skills explanation.</summary>
-    public void AdvanceText() => textProgress++;
-
-    /// <summary>Ends the tutorial for a player who knows the game, leaving the workshop as the last step would.</summary>
-    public void SkipTutorial()
-    {
-        ShownPanel = null;
-        tutorialProgress = finishedStep;
-    }
-
-    public void SaveData() => saveManager.State.tutorialProgress = tutorialProgress;
-
-    /// <summary>The stored step (steps advance one at a time from 0 and stop once the tutorial is over), then the menu buttons that step shows.</summary>
+    /// <summary>
+    /// The stored step (below 0 it is a new game's 0; past the last panel it is the finished state),
+    /// the start, then the panel of the step the save stopped at.
+    /// </summary>
     public void LoadData()
     {
         tutorialProgress = LoadedValue.Within(World.Platform.Log, "tutorialProgress", saveManager.State.tutorialProgress, 0, finishedStep);
+        loaded = true;
+        OnStart();
         upgradeManager.CheckForUnlockedMenus();
+        CheckTutorialStatus();
+    }
+
+    /// <summary>
+    /// A new game opens on panel 0 over the first category; a workshop that has levelled before keeps
+    /// its step 0 without that start. The poll runs for the screen's life while the step is early enough.
+    /// </summary>
+    private void OnStart()
+    {
+        if (tutorialProgress <= 0)
+        {
+            if (fame.maxLevel > 0)
+            {
+                StartPoll();
+                return;
+            }
+            mainMenu.OpenCategory(0);
+            tutorialProgress = 0;
+            ShowPanel(0);
+            mainMenu.isTutorialOpen = true;
+            SaveData();
+        }
+        if (tutorialProgress <= lastPolledStep)
+            StartPoll();
+    }
+
+    private void StartPoll()
+    {
+        if (!IsInvoking(CheckTutorial))
+            InvokeRepeating(CheckTutorial, pollDelay, pollPeriod);
+    }
+
+    /// <summary>
+    /// Shows the panel of the step the game starts at and checks its condition once. Step 23 never
+    /// shows at a start (its panel comes with the guild's quota); step 22 only at level 0 and step 18
+    /// only above level 4.
+    /// </summary>
+    public void CheckTutorialStatus()
+    {
+        var step = tutorialProgress;
+        if (step > finalStep || step == guildStep || (step == levelZeroStep && fame.level != 0) || (step == prestigeStep && fame.level <= 4))
+            return;
+        ShowPanel(step);
+        FillMirrors(step);
+        CheckTutorial();
     }
 }

@@ -141,6 +141,9 @@ public sealed class LootBox : Behaviour, IResolvesPeers
     /// <summary>A box has been given and not opened yet.</summary>
     public bool IsWaiting => isPrepared && !isOpened;
 
+    /// <summary>The opened box is still dealing out what it holds on screen.</summary>
+    public bool IsDealing => view?.IsDealing ?? false;
+
     /// <summary>The tap on the box: pays its currencies and deals its cards, once; a second tap only counts for the tutorial.</summary>
     public void OpenLootBox()
     {
@@ -335,4 +338,6 @@ internal interface ILootboxView
     void ShowClosed(int quality);
 
     void ShowOpened(LootBox box);
+
+    bool IsDealing { get; }
 }

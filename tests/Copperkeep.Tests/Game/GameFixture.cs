@@ -7,17 +7,36 @@ using Copperkeep.Testing;
 
 namespace Copperkeep.Tests.Game;
 
-/// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
+/// <summary>
+/// The real game screen on a headless host with scripted time, rolls and settings. Unless a test is
+/// about the tutorial (a <c>tutorialStep</c> of null keeps the step the save loaded), the
+/// workshop starts with the tutorial finished, so that no gate of it stands in the way.
+/// </summary>
 public sealed class GameFixture
 {
-    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null, TestPlatform? platform = null)
+    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null, TestPlatform? platform = null, int? tutorialStep = Tutorial.finishedStep)
     {
         Test = platform ?? new TestPlatform();
         Host = new HeadlessHost(Test.Platform, frameSeconds);
         Host.World.Screens.Register(new MainScreen(content ?? GameContent.Embedded));
         Host.World.Screens.Load(MainScreen.ScreenName);
         screen = new ScreenParts(Host.World.Screens.ActiveRoot!.GetComponent<Registry>()!);
+        if (tutorialStep is { } step)
+            SetTutorialStep(step);
         Host.Step();
+    }
+
+    /// <summary>Puts the tutorial at <paramref name="step"/>, in the record too, with no panel on screen and the menu buttons of that step, as a player who got there.</summary>
+    public void SetTutorialStep(int step)
+    {
+        var tutorial = Screen.Tutorial;
+        tutorial.tutorialProgress = step;
+        tutorial.inProgress = false;
+        if (tutorial.ShownPanel is { } shown)
+            tutorial.HidePanel(shown);
+        Screen.MainMenu.isTutorialOpen = false;
+        Screen.UpgradeManager.CheckForUnlockedMenus();
+        tutorial.SaveData();
     }
 
     /// <summary>The platform doubles; pass the same one to a new fixture to start the game again on its files.</summary>

@@ -82,17 +82,17 @@ public class RecordEdgeTests
     }
 
     [Fact]
-    public void The_stored_tutorial_step_survives_loading_and_saving_while_the_game_has_no_tutorial()
+    public void The_stored_tutorial_step_survives_loading_and_saving_and_is_the_step_the_gates_compare_with()
     {
         var first = new GameFixture();
         first.Record.tutorialProgress = 7;
         first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(first.Record));
 
-        var game = new GameFixture(platform: first.Test);
+        var game = new GameFixture(platform: first.Test, tutorialStep: null);
         game.SaveManager.Save();
 
         Assert.Equal(7, game.Screen.Tutorial.tutorialProgress);
-        Assert.Equal(Copperkeep.Shell.Tutorial.finalStep, game.Screen.Tutorial.GetTutorialProgress());
+        Assert.Equal(7, game.Screen.Tutorial.GetTutorialProgress());
         Assert.Equal(7, SaveReader.Read(game.Test.Data.ReadAllBytes(SaveFiles.FileName)).tutorialProgress);
     }
 

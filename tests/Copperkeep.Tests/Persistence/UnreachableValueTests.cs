@@ -79,7 +79,7 @@ public class UnreachableValueTests
         var log = first.Test.Log;
         var before = log.Entries.Count;
 
-        var game = new GameFixture(platform: first.Test);
+        var game = new GameFixture(platform: first.Test, tutorialStep: null);
 
         Assert.True(Equals(kept, read(game)), $"{held}: {read(game)}, not {kept}");
         var lines = HeldLines(log, before);
@@ -90,7 +90,7 @@ public class UnreachableValueTests
 
         game.SaveManager.Save();
         before = log.Entries.Count;
-        var again = new GameFixture(platform: game.Test);
+        var again = new GameFixture(platform: game.Test, tutorialStep: null);
 
         Assert.Empty(HeldLines(log, before));
         Assert.True(Equals(kept, read(again)), $"{held}, loaded again: {read(again)}, not {kept}");

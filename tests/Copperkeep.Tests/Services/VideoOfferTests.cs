@@ -12,7 +12,6 @@ public class VideoOfferTests
 
     private readonly GameFixture game = new(content: TestContent.WithTutorial());
 
-    public VideoOfferTests() => game.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;
     private Copperkeep.Shell.OfflineWindow View => Menu.offlineWindow!;

@@ -6,7 +6,6 @@ public class OfflineEarningsTests
 {
     private readonly GameFixture game = new(content: TestContent.WithTutorial());
 
-    public OfflineEarningsTests() => game.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;
     private Copperkeep.Shell.OfflineWindow View => Menu.offlineWindow!;

@@ -25,7 +25,6 @@ public class WindowTests
         (skills, tools, prestige) = (skillsWindow.Node, toolsWindow.Node, prestigeWindow.Node);
         Menu.windows = [skillsWindow, toolsWindow];
         Menu.miniWindows = [.. Menu.miniWindows, prestigeWindow];
-        game.Screen.Tutorial.tutorialProgress = 28;
     }
 
     private MainMenu Menu => game.Screen.MainMenu;

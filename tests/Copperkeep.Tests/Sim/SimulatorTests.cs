@@ -76,6 +76,8 @@ public class SimulatorTests
         var recorder = new Recorder(TimeSpan.FromSeconds(10), Milestone.All, [], []);
         var session = new Session(new SimPlatform(1), Content.GameContent.Embedded, 0.1f, TimeSpan.FromMinutes(5), recorder);
         session.Play(TimeSpan.FromSeconds(1));
+        // Past the tutorial, whose step 4 brings the Worker cards button.
+        session.Game.Get<Copperkeep.Shell.Tutorial>().tutorialProgress = Copperkeep.Shell.Tutorial.finishedStep;
         var workers = session.Game.Get<Copperkeep.Materials.WorkerManager>();
         var card = workers.GetWorker(6);
         card.AdjustWorkerQuantity(card.nextLevelAmount);
@@ -91,6 +93,20 @@ public class SimulatorTests
         Assert.Equal(0, workers.GetWorker(0).workerLevel);
         // An open popup refuses every quest turned in until it has shrunk away, frames later.
         Assert.False(session.Game.Get<Copperkeep.Shell.MainMenu>().CheckIfMiniWindowOpen());
+    }
+
+    [Fact]
+    public void A_run_walks_the_tutorial_as_a_player_and_reports_when_each_step_was_reached()
+    {
+        var report = Simulation.Run(new SimSettings { Length = TimeSpan.FromMinutes(20) }, Content.GameContent.Embedded, "shipped");
+        var output = new StringWriter();
+        ReportTable.Write(report, output);
+
+        // Past the first quest, the first box, the research and the first tool.
+        Assert.NotNull(report.TutorialSteps[Copperkeep.Shell.Tutorial.toolCostStep + 1]);
+        var reached = report.TutorialSteps.Where(t => t is not null).Select(t => t!.Value).ToList();
+        Assert.Equal(reached.Order(), reached);
+        Assert.Contains("Tutorial steps, first reached", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Copperkeep.Sim.Running;
 namespace Copperkeep.Sim.Players;
 
 /// <summary>
-/// The greedy player's look at the game: buys what is on offer, shortest payback first, until nothing
+/// The greedy player's look at the game: reads the tutorial's panel first, then buys what is on offer, shortest payback first, until nothing
 /// more is; then does every system's chores and, given taps, spends them. Whether anything was
 /// affordable at the start of the look goes to the recorder.
 /// </summary>
@@ -15,10 +15,12 @@ public sealed class GreedyPlayer
     private readonly IPlayerSystem[] systems = PlayerSystems.Create();
     private readonly List<Offer> offers = [];
     private readonly Turn turn = new();
+    private readonly TutorialPlayer tutorial = new();
 
     public void Look(Session session, int taps = 0)
     {
         turn.Begin(session);
+        tutorial.Look(turn);
         var affordable = false;
         for (var move = 0; move < MovesPerLook; move++)
         {

@@ -30,6 +30,8 @@ public sealed class GuildPlayer : IPlayerSystem
             seenIn = turn.Game;
         }
         var guild = turn.Game.Get<GuildPerks>();
+        if (!Reach.Menu(turn.Game, Shell.MenuSlot.Guild))
+            return;
         for (var row = 0; row < GuildPerks.Rows && guild.IsRowOpen(row); row++)
         {
             var unlocked = Unlocked(guild, row);

@@ -28,7 +28,7 @@ public sealed class PrestigePlayer : IPlayerSystem
         }
         var board = game.Get<QuestManager>();
         var skills = game.Get<SkillManager>();
-        if (game.World.Screens.Pending is not null || level == 0 || skills.GetBankedSkillPoints() < MinimumTokens
+        if (game.World.Screens.Pending is not null || level == 0 || Reach.Step(game) < Prestige.tutorialStep || skills.GetBankedSkillPoints() < MinimumTokens
             || board.GetCompletedQuests() < board.GetRequiredQuests() || turn.Session.Now - levelSince < TimeSpan.FromMinutes(StallMinutes))
             return;
         offers.Add(new Offer(PlayerSystems.Prestige, $"Prestige at level {level} for {skills.GetBankedSkillPoints()} Skill Tokens", 0, () => game.Get<Prestige>().AskToPrestige()));

@@ -12,7 +12,7 @@ public sealed class ResearchPlayer : IPlayerSystem
     public void Offer(Turn turn, List<Offer> offers)
     {
         var research = turn.Game.Get<RecipeManager>();
-        if (research.IsTimerActive())
+        if (research.IsTimerActive() || !Reach.Menu(turn.Game, Shell.MenuSlot.Blueprints))
             return;
         var best = -1;
         for (var r = 0; r < RecipeManager.rarities; r++)

@@ -20,7 +20,7 @@ public sealed class RewardsPlayer : IPlayerSystem
         if (game.Get<MainMenu>().CheckIfLootboxWindowOpen())
             return;
         var board = game.Get<QuestManager>();
-        for (var i = 0; i < board.SlotCount; i++)
+        for (var i = 0; i < board.SlotCount && Reach.Menu(game, MenuSlot.Quests); i++)
         {
             var quest = board.GetQuest(i);
             if (quest.HoldsQuest && quest.CheckIfQuestReadyToComplete())
@@ -54,7 +54,7 @@ public sealed class RewardsPlayer : IPlayerSystem
     {
         var game = turn.Game;
         var board = game.Get<QuestManager>();
-        for (var i = 0; i < board.SlotCount; i++)
+        for (var i = 0; i < board.SlotCount && Reach.Menu(game, MenuSlot.Quests); i++)
         {
             var quest = board.GetQuest(i);
             if (quest.HoldsQuest && quest.hasReroll && !quest.CheckIfQuestReadyToComplete() && CannotDo(game, quest.questType))

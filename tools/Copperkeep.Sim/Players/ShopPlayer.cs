@@ -18,7 +18,7 @@ public sealed class ShopPlayer : IPlayerSystem
     public void Offer(Turn turn, List<Offer> offers)
     {
         var game = turn.Game;
-        if (game.Get<MainMenu>().CheckIfLootboxWindowOpen())
+        if (game.Get<MainMenu>().CheckIfLootboxWindowOpen() || !Reach.Menu(game, MenuSlot.Shop))
             return;
         var shop = game.Get<ShopManager>();
         for (var i = 0; i < ShopDef.freeBoxCount; i++)

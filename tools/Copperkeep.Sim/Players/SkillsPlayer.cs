@@ -15,7 +15,7 @@ public sealed class SkillsPlayer : IPlayerSystem
         var game = turn.Game;
         var manager = game.Get<SkillManager>();
         var points = manager.GetSkillPoints();
-        if (points <= 0)
+        if (points <= 0 || !Reach.Window(game, SkillsWindow.WindowName))
             return;
         var maxLevel = game.Get<Fame>().maxLevel;
         Skills? best = null;

@@ -23,7 +23,7 @@ public sealed class ToolsPlayer : IPlayerSystem, ITapSystem
     public void Offer(Turn turn, List<Offer> offers)
     {
         var tools = turn.Game.Get<ToolManager>();
-        if (tools.isActive)
+        if (tools.isActive || !Reach.Menu(turn.Game, Shell.MenuSlot.Tools))
             return;
         var materials = turn.Game.Get<Materials.Materials>();
         var best = -1;
@@ -44,6 +44,8 @@ public sealed class ToolsPlayer : IPlayerSystem, ITapSystem
     public void Tend(Turn turn)
     {
         var tools = turn.Game.Get<ToolManager>();
+        if (!Reach.Menu(turn.Game, Shell.MenuSlot.Tools))
+            return;
         for (var t = 0; t < tools.GetToolsLength(); t++)
         {
             var tool = tools.GetTools(t);

@@ -23,6 +23,8 @@ public sealed class UpgradesPlayer : IPlayerSystem
     {
         var game = turn.Game;
         var upgrades = game.Get<UpgradeManager>();
+        if (Reach.Step(game) < Upgrades.tutorialStep)
+            return;
         turn.SelectOneAtATime();
         var spare = turn.Coins - turn.CoinReserve;
         for (var i = 0; i < upgrades.GetUpgradeLength(); i++)

@@ -13,6 +13,8 @@ public sealed class WorkerCardsPlayer : IPlayerSystem
     public void Offer(Turn turn, List<Offer> offers)
     {
         var workers = turn.Game.Get<WorkerManager>();
+        if (!Reach.Menu(turn.Game, Shell.MenuSlot.Collectibles))
+            return;
         for (var p = 0; p < workers.TotalWorkers.Count; p++)
         {
             var worker = workers.GetWorker(p);

@@ -24,6 +24,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     private readonly List<Move> moves = [];
     private readonly Dictionary<string, double> firstUse = [];
     private readonly double?[] milestoneTimes = new double?[milestones.Count];
+    private readonly double?[] tutorialSteps = new double?[Tutorial.finishedStep + 1];
     private readonly List<float> requirements = [];
     private readonly int[] stock = new int[materialCount];
     private readonly double[] gathered = new double[materialCount];
@@ -175,6 +176,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             MaterialNames = session.Game.Content.Materials.Names,
             Samples = samples,
             Milestones = reached,
+            TutorialSteps = tutorialSteps,
             Systems = systems,
             NothingAffordable = stretches,
             ObservedSeconds = observed,
@@ -205,6 +207,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             nextMilestoneCheck = seconds + 1;
             CheckMilestones(session.Game, seconds);
         }
+        CheckTutorial(session.Game, seconds);
         if (seconds >= nextSample)
         {
             nextSample += sampleEvery.TotalSeconds;
@@ -298,6 +301,14 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             if (milestoneTimes[i] is null && milestones[i].Reached is { } reached && reached(game))
                 milestoneTimes[i] = seconds;
         }
+    }
+
+    /// <summary>The first moment each tutorial step was reached (a step passed at once counts as reached then too).</summary>
+    private void CheckTutorial(SimGame game, double seconds)
+    {
+        var step = Math.Clamp(game.Get<Tutorial>().GetTutorialProgress(), 0, Tutorial.finishedStep);
+        for (var s = step; s >= 0 && tutorialSteps[s] is null; s--)
+            tutorialSteps[s] = seconds;
     }
 
     private void CloseLook(double seconds)

@@ -28,6 +28,9 @@ public sealed class Report
     public required IReadOnlyList<FirstTime> Milestones { get; init; }
     public required IReadOnlyList<FirstTime> Systems { get; init; }
 
+    /// <summary>When each tutorial step (0 to the finished state) was first reached; null for a step not reached.</summary>
+    public required IReadOnlyList<double?> TutorialSteps { get; init; }
+
     /// <summary>Stretches of play with nothing affordable, longer than a few seconds, in time order.</summary>
     public required IReadOnlyList<Stretch> NothingAffordable { get; init; }
 

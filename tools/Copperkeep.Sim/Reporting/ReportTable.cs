@@ -21,6 +21,8 @@ public static class ReportTable
         foreach (var system in report.Systems)
             output.WriteLine($"  {system.Name,-22}{When(system, "not used")}");
         output.WriteLine();
+        WriteTutorial(report, output);
+        output.WriteLine();
         output.WriteLine($"Nothing affordable for over a minute: {Percent(report.NothingAffordableShare)} of the {Durations.Length(report.ObservedSeconds)} played" + (report.LongestStretch() is { } longest ? $"; longest stretch {Durations.Length(longest.Seconds)} from {Durations.Moment(longest.Start)}" : ""));
         output.WriteLine();
         if (moves)
@@ -89,6 +91,20 @@ public static class ReportTable
             foreach (var m in materials)
                 line += $"{Number((to.Gathered[m] - from.Gathered[m]) / hours),10}";
             output.WriteLine(line);
+        }
+    }
+
+    /// <summary>The moment each tutorial step was reached, ten steps a line; the last is the tutorial finished.</summary>
+    private static void WriteTutorial(Report report, TextWriter output)
+    {
+        const int perLine = 10;
+        output.WriteLine("Tutorial steps, first reached (the last one is the tutorial finished)");
+        for (var first = 0; first < report.TutorialSteps.Count; first += perLine)
+        {
+            var line = "  ";
+            for (var s = first; s < Math.Min(first + perLine, report.TutorialSteps.Count); s++)
+                line += $"{s,2} {(report.TutorialSteps[s] is { } t ? Durations.Moment(t) : "-"),-9}";
+            output.WriteLine(line.TrimEnd());
         }
     }
 
