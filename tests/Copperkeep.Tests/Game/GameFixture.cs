@@ -10,14 +10,34 @@ namespace Copperkeep.Tests.Game;
 /// <summary>The real game screen on a headless host with scripted time, rolls and settings.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null, TestPlatform? platform = null)
+    /// <summary>
+    /// Starts the game on <paramref name="platform"/>'s files (new ones by default). A new game has
+    /// finished its tutorial, so every window opens, unless <paramref name="newPlayer"/> asks for the
+    /// tutorial's start a player sees.
+    /// </summary>
+    public GameFixture(float frameSeconds = 0.1f, GameContent? content = null, TestPlatform? platform = null, bool newPlayer = false)
     {
         Test = platform ?? new TestPlatform();
+        var newGame = !Test.Data.Exists(SaveFiles.FileName);
         Host = new HeadlessHost(Test.Platform, frameSeconds);
         Host.World.Screens.Register(new MainScreen(content ?? GameContent.Embedded));
         Host.World.Screens.Load(MainScreen.ScreenName);
         screen = new ScreenParts(Host.World.Screens.ActiveRoot!.GetComponent<Registry>()!);
+        if (newGame && !newPlayer)
+            FinishTutorial();
         Host.Step();
+    }
+
+    /// <summary>The tutorial over as if its last panel had been pressed: no panel, every menu button shown, the step in the record.</summary>
+    public void FinishTutorial()
+    {
+        var tutorial = Screen.Tutorial;
+        tutorial.tutorialProgress = Tutorial.finishedStep;
+        if (tutorial.ShownPanel is { } shown)
+            tutorial.HidePanel(shown);
+        Screen.MainMenu.isTutorialOpen = false;
+        Screen.UpgradeManager.CheckForUnlockedMenus();
+        tutorial.SaveData();
     }
 
     /// <summary>The platform doubles; pass the same one to a new fixture to start the game again on its files.</summary>

@@ -84,11 +84,12 @@ public class RecordEdgeTests
     [Fact]
     public void The_stored_tutorial_step_survives_loading_and_saving_while_the_game_has_no_tutorial()
     {
-        var first = new GameFixture();
+        var noTutorial = TestContent.Patched("tutorial.json", root => root["panels"] = new System.Text.Json.Nodes.JsonArray());
+        var first = new GameFixture(content: noTutorial);
         first.Record.tutorialProgress = 7;
         first.Test.Data.WriteAllBytes(SaveFiles.FileName, SaveWriter.Write(first.Record));
 
-        var game = new GameFixture(platform: first.Test);
+        var game = new GameFixture(content: noTutorial, platform: first.Test);
         game.SaveManager.Save();
 
         Assert.Equal(7, game.Screen.Tutorial.tutorialProgress);

@@ -20,7 +20,7 @@ public class MenuHighlightTests
     [InlineData(28, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
-        var game = new GameFixture(content: TestContent.WithTutorial());
+        var game = new GameFixture(newPlayer: true);
         game.Screen.Tutorial.tutorialProgress = step;
 
         game.Screen.UpgradeManager.CheckForUnlockedMenus();
@@ -36,11 +36,11 @@ public class MenuHighlightTests
     [Fact]
     public void The_tutorial_step_of_a_save_decides_the_buttons_at_load()
     {
-        var game = new GameFixture(content: TestContent.WithTutorial());
+        var game = new GameFixture(newPlayer: true);
         game.Screen.Tutorial.tutorialProgress = 5;
         game.SaveManager.SaveAll();
 
-        var again = new GameFixture(content: TestContent.WithTutorial(), platform: game.Test);
+        var again = new GameFixture(newPlayer: true, platform: game.Test);
 
         Assert.True(again.Host.Find(rail + "Collectibles").ActiveSelf);
     }
@@ -48,7 +48,7 @@ public class MenuHighlightTests
     [Fact]
     public void Rail_buttons_share_the_row_without_gaps()
     {
-        var game = new GameFixture(content: TestContent.WithTutorial());
+        var game = new GameFixture(newPlayer: true);
         game.Screen.Tutorial.tutorialProgress = 0;
         game.Screen.UpgradeManager.CheckForUnlockedMenus();
         game.Host.Step();

@@ -10,7 +10,7 @@ public class VideoOfferTests
     private const string skillsWindow = "Main/SkillsWindow";
     private const string boostOffer = "Main/Header/Boost/Offer/Text";
 
-    private readonly GameFixture game = new(content: TestContent.WithTutorial());
+    private readonly GameFixture game = new(newPlayer: true);
 
     public VideoOfferTests() => game.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
 

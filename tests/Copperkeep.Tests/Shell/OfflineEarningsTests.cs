@@ -4,7 +4,7 @@ namespace Copperkeep.Tests.Shell;
 
 public class OfflineEarningsTests
 {
-    private readonly GameFixture game = new(content: TestContent.WithTutorial());
+    private readonly GameFixture game = new(newPlayer: true);
 
     public OfflineEarningsTests() => game.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
 
