@@ -216,7 +216,8 @@ public class QuestBoardTests
 
         for (var i = 0; i < quests.SlotCount; i++)
             Assert.True(quests.GetQuest(i).HoldsQuest, $"slot {i}");
-        var first = quests.GetQuest(0);
+        // A kind whose objective a new workshop has already met (gaining 0 levels) has nothing left to count.
+        var first = Enumerable.Range(0, quests.SlotCount).Select(quests.GetQuest).First(q => !q.CheckIfQuestReadyToComplete());
         quests.ContributeToQuest(first.questType!, 1);
         Assert.Equal(1, first.questProgress);
         again.SaveManager.Save();
