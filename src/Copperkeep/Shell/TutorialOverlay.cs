@@ -68,6 +68,7 @@ public sealed class TutorialOverlay : Behaviour
     private Node content = null!;
     private Image arrowImage = null!;
     private int? built;
+    private int shownRows;
 
     /// <summary>
     /// Builds the overlay on top of <paramref name="root"/> and finds every panel's widgets.
@@ -168,42 +169,43 @@ public sealed class TutorialOverlay : Behaviour
         Place(Target, candidates.Length == 0);
     }
 
-    /// <summary>Sets the panel up for <paramref name="step"/>: its text, which figure rows and buttons it has, and its height.</summary>
+    /// <summary>Sets the panel up for <paramref name="step"/>: its text, its buttons, and its height without figures.</summary>
     private void Fill(int step)
     {
         built = step;
         var def = panels[step];
         Text.Text = def.Text;
-        var rows = MirrorRows(def.Mirror);
-        var y = padding + textHeight;
         for (var i = 0; i < MirrorTexts.Length; i++)
         {
-            var row = MirrorTexts[i].Node.Parent!;
-            row.SetActive(i < rows);
-            row.LocalPosition = new(padding, y + i * rowHeight);
+            MirrorTexts[i].Node.Parent!.SetActive(false);
             MirrorBars[i].Node.SetActive(def.Mirror != TutorialMirrorKinds.Explanation);
         }
-        y += rows * rowHeight + 10;
         StepButton.Node.SetActive(def.Button is not null);
         StepCaption.Text = def.Button ?? "";
-        var paged = def.Mirror == TutorialMirrorKinds.Explanation;
-        NextPage.Node.SetActive(paged);
+        NextPage.Node.SetActive(def.Mirror == TutorialMirrorKinds.Explanation);
         Skip.Node.SetActive(step == 0);
+        shownRows = -1;
+        LayOut(0);
+        AskToSkip(false);
+    }
+
+    /// <summary>Stacks the text, <paramref name="rows"/> figure rows and the buttons, and sizes the panel to them.</summary>
+    private void LayOut(int rows)
+    {
+        if (rows == shownRows)
+            return;
+        shownRows = rows;
+        var y = padding + textHeight;
+        for (var i = 0; i < MirrorTexts.Length; i++)
+            MirrorTexts[i].Node.Parent!.LocalPosition = new(padding, y + i * rowHeight);
+        y += rows * rowHeight + 10;
         StepButton.Node.LocalPosition = new(panelWidth - padding - 440, y);
         NextPage.Node.LocalPosition = new(padding, y);
         Skip.Node.LocalPosition = new(padding, y);
         var height = y + buttonHeight - 16 + padding;
         content.Size = new(panelWidth, height);
         Panel.Size = new(panelWidth, height);
-        AskToSkip(false);
     }
-
-    private static int MirrorRows(string? mirror) => mirror switch
-    {
-        null => 0,
-        TutorialMirrorKinds.Quests or TutorialMirrorKinds.Material => TutorialMirrors.QuestCount,
-        _ => 1,
-    };
 
     /// <summary>Copies the tutorial's live figures into the panel's rows (no text is built here).</summary>
     private void RefreshFigures(TutorialPanelDef def)
@@ -242,12 +244,18 @@ public sealed class TutorialOverlay : Behaviour
                 StepButton.Node.SetActive(last);
                 break;
         }
+        var rows = 0;
+        while (rows < MirrorTexts.Length && MirrorTexts[rows].Node.Parent!.ActiveSelf)
+            rows++;
+        LayOut(rows);
     }
 
+    /// <summary>One figure row; a figure the tutorial has not filled yet leaves its row out.</summary>
     private void Row(int i, string? text, float fill)
     {
         MirrorTexts[i].Text = text ?? "";
         MirrorBars[i].FillAmount = fill;
+        MirrorTexts[i].Node.Parent!.SetActive(!string.IsNullOrEmpty(text));
     }
 
     /// <summary>The page of the skills explanation on screen, 0 for the first.</summary>
