@@ -9,7 +9,7 @@ name=guild
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save at level 10 with the Stool unlocked, 2499 of 2500 furniture crafts and 1000 cloth"
+echo "$name: preparing a save at level 10 with the Stool unlocked, 2499 of 2500 furniture crafts and 1000 cloth, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -17,7 +17,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=10, maxLevel=10)
+save.update(level=10, maxLevel=10, tutorialProgress=29)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
 save["materialQuantities"][0] = 500
 save["materialQuantities"][1] = 1000

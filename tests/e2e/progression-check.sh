@@ -8,7 +8,7 @@ name=progression
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens"
+echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -16,7 +16,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=10, maxLevel=10, coins=5000, runes=5, skillPoints=10)
+save.update(level=10, maxLevel=10, coins=5000, runes=5, skillPoints=10, tutorialProgress=29)
 save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
 save["workerQuantities"][0] = 2
 json.dump(save, open(path, "w"))

@@ -11,7 +11,7 @@ name=quests
 copies() { grep -oP '^worker\.\d+\.copies \K\d+' "$work/state.txt" | awk '{ s += $1 } END { print s + 0 }'; }
 opened() { [[ "$(state lootbox)" == opened,quality:2,* ]]; }
 
-echo "$name: preparing a save whose first quest is done (a Rare \"Level up\" quest, 3 of 3)"
+echo "$name: preparing a save whose first quest is done (a Rare \"Level up\" quest, 3 of 3), the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -19,7 +19,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=10, maxLevel=10, completedQuests=2)
+save.update(level=10, maxLevel=10, completedQuests=2, tutorialProgress=29)
 save["questIsActive"] = [True, True, True]
 save["questType"] = ["Level", "Luck", "Coins"]
 save["questRarity"] = ["Rare", "Common", "Common"]

@@ -9,7 +9,7 @@ name=research
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save with Coins, Diamonds and wood for the Chair"
+echo "$name: preparing a save with Coins, Diamonds and wood for the Chair, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
@@ -17,7 +17,7 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(level=8, maxLevel=8, coins=40000, diamonds=30)
+save.update(level=8, maxLevel=8, coins=40000, diamonds=30, tutorialProgress=29)
 save["materialQuantities"][0] = 600
 json.dump(save, open(path, "w"))
 PY
