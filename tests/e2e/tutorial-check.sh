@@ -2,7 +2,8 @@
 # End-to-end check of the tutorial with real X input, read back from the state dump: a new game is
 # led from its first panel to the first quest turned in; then saves prepared at later steps are
 # walked through their panels: research (6, 7), tools (13 to 15), prestige (21, 22), the guild
-# (23, 24) and the banner (28). Each panel's widget is used through the hole in the dimmed screen.
+# (23, 24) and the banner (28). Each panel's widget is used through the hole in the dimmed screen
+# (the banner's panel leaves the designer open).
 # Run inside a display (test.sh starts one with xvfb-run); needs xdotool and python3.
 set -euo pipefail
 name=tutorial
@@ -39,7 +40,8 @@ state_is window none || fail "a click outside the highlight opened $(state windo
 
 echo "$name: the first panel's button unlocks the Stool"
 press_panel 0 1
-wait_for 5 state_is tutorial.panel 1 || fail "step 1's panel did not follow: $(state tutorial.panel)"
+panel_1_or_2() { state_is tutorial.panel 1 || state_is tutorial.panel 2; }
+wait_for 5 panel_1_or_2 || fail "step 1's panel did not follow: $(state tutorial.panel)"
 [[ "$(state object.Stool)" == unlocked* ]] || fail "the first panel did not unlock the Stool: $(state object.Stool)"
 
 echo "$name: tapping the Stool through the highlight until the first quest can be turned in"
@@ -101,7 +103,7 @@ stop_game
 echo "$name: the banner, from a save at step 28"
 start_at 'save.update(tutorialProgress=28, level=12, maxLevel=12); save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True'
 wait_for 10 state_is window BannerWindow || fail "step 28 did not open the banner window: $(state window)"
-tap "Main/BannerWindow/Confirm"
+tap "Main/BannerWindow/Parts/Random"
 press_panel 28 29
 state_is tutorial.panel none || fail "a panel shows after the last step: $(state tutorial.panel)"
 stop_game

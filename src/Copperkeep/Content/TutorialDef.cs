@@ -32,6 +32,9 @@ public sealed class TutorialPanelDef
     /// <summary>What the button does for the player before the tutorial hears it (<see cref="TutorialActions"/>); null for nothing.</summary>
     public string? Action { get; init; }
 
+    /// <summary>The rest of the screen stays usable, undimmed: for a step that asks the player to use a whole window.</summary>
+    public bool ScreenOpen { get; init; }
+
     /// <summary>Which of the tutorial's live figures the panel shows (<see cref="TutorialMirrorKinds"/>); null for none.</summary>
     public string? Mirror { get; init; }
 

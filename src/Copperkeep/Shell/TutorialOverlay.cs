@@ -166,7 +166,7 @@ public sealed class TutorialOverlay : Behaviour
         RefreshFigures(def);
         var candidates = CurrentTargets(shown);
         Target = FirstOnScreen(candidates);
-        Place(Target, candidates.Length == 0);
+        Place(Target, candidates.Length == 0, def.ScreenOpen);
     }
 
     /// <summary>Sets the panel up for <paramref name="step"/>: its text, its buttons, and its height without figures.</summary>
@@ -269,37 +269,43 @@ public sealed class TutorialOverlay : Behaviour
 
     /// <summary>
     /// The first of <paramref name="candidates"/> a player can reach now: shown, on the canvas, and not
-    /// beneath the lootbox while it covers the screen.
+    /// beneath the lootbox while it covers the screen, nor beneath the open window.
     /// </summary>
     private Node? FirstOnScreen(Node[] candidates)
     {
         var lootbox = mainMenu.CheckIfLootboxWindowOpen() ? mainMenu.lootboxWindow?.Node : null;
+        var window = mainMenu.OpenWindow?.Node;
         for (var i = 0; i < candidates.Length; i++)
         {
             var node = candidates[i];
-            if (!node.ActiveInHierarchy || (lootbox is not null && node != lootbox && !node.IsDescendantOf(lootbox)))
+            if (!node.ActiveInHierarchy || (lootbox is not null && !Within(node, lootbox)))
                 continue;
             var rect = node.WorldRect;
-            if (rect.Width > 0 && rect.Height > 0 && rect.X < Layout.Canvas.X && rect.Right > 0 && rect.Y < Layout.Canvas.Y && rect.Bottom > 0)
+            if (window is not null && !Within(node, window) && Overlaps(rect, window.WorldRect))
+                continue;
+            if (Overlaps(rect, new RectF(0, 0, Layout.Canvas.X, Layout.Canvas.Y)))
                 return node;
         }
         return null;
     }
 
+    private static bool Within(Node node, Node ancestor) => node == ancestor || node.IsDescendantOf(ancestor);
+
+    private static bool Overlaps(RectF a, RectF b) => a.Width > 0 && a.Height > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     /// <summary>
-    /// Cuts the hole around <paramref name="target"/> and sets the arrow and the panel beside it. With no
+    /// Cuts the hole around <paramref name="target"/> (or leaves the whole screen open) and sets the arrow and the panel beside it. With no
     /// target the panel stands in the middle: over a dimmed screen when it points at nothing, over the
     /// plain screen when its widgets are not on it, so the player can go and open them.
     /// </summary>
-    private void Place(Node? target, bool standsAlone)
+    private void Place(Node? target, bool standsAlone, bool screenOpen)
     {
         var size = Panel.Size;
         if (target is null)
         {
-            var full = standsAlone ? new RectF(0, 0, Layout.Canvas.X, Layout.Canvas.Y) : new RectF(0, 0, 0, 0);
-            SetShade(0, full);
-            for (var i = 1; i < Shades.Length; i++)
-                SetShade(i, new RectF(0, 0, 0, 0));
+            ClearShades();
+            if (standsAlone && !screenOpen)
+                SetShade(0, new RectF(0, 0, Layout.Canvas.X, Layout.Canvas.Y));
             Arrow.SetActive(false);
             Panel.LocalPosition = new((Layout.Canvas.X - size.X) / 2, (Layout.Canvas.Y - size.Y) / 2);
             return;
@@ -309,10 +315,14 @@ public sealed class TutorialOverlay : Behaviour
         var top = Math.Max(rect.Y - holeMargin, 0);
         var right = Math.Min(rect.Right + holeMargin, Layout.Canvas.X);
         var bottom = Math.Min(rect.Bottom + holeMargin, Layout.Canvas.Y);
-        SetShade(0, new RectF(0, 0, Layout.Canvas.X, top));
-        SetShade(1, new RectF(0, bottom, Layout.Canvas.X, Layout.Canvas.Y - bottom));
-        SetShade(2, new RectF(0, top, left, bottom - top));
-        SetShade(3, new RectF(right, top, Layout.Canvas.X - right, bottom - top));
+        ClearShades();
+        if (!screenOpen)
+        {
+            SetShade(0, new RectF(0, 0, Layout.Canvas.X, top));
+            SetShade(1, new RectF(0, bottom, Layout.Canvas.X, Layout.Canvas.Y - bottom));
+            SetShade(2, new RectF(0, top, left, bottom - top));
+            SetShade(3, new RectF(right, top, Layout.Canvas.X - right, bottom - top));
+        }
 
         var needed = size.Y + arrowSize + screenMargin;
         var below = Layout.Canvas.Y - bottom;
@@ -334,6 +344,12 @@ public sealed class TutorialOverlay : Behaviour
         arrowImage.Sprite = SpriteSheet.Symbol(goBelow ? SpriteSheet.ArrowUpSymbol : SpriteSheet.ArrowDownSymbol);
         Arrow.LocalPosition = new(arrowX, Math.Clamp(arrowY, 0, Layout.Canvas.Y - arrowSize));
         Panel.LocalPosition = new((Layout.Canvas.X - size.X) / 2, Math.Clamp(panelY, screenMargin, Layout.Canvas.Y - size.Y - screenMargin));
+    }
+
+    private void ClearShades()
+    {
+        for (var i = 0; i < Shades.Length; i++)
+            SetShade(i, new RectF(0, 0, 0, 0));
     }
 
     private void SetShade(int i, RectF rect)

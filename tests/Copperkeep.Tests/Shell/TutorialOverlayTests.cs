@@ -182,6 +182,36 @@ public class TutorialOverlayTests
     }
 
     [Fact]
+    public void The_banner_s_panel_points_at_the_designer_and_leaves_all_of_it_usable()
+    {
+        var mainMenu = game.Screen.MainMenu;
+        Show(28);
+        mainMenu.ToggleWindow(mainMenu.FindWindow("BannerWindow")!);
+        game.Host.StepSeconds(0.5);
+
+        // Its confirm shows once something changed: until then the panel points at the parts to change.
+        Assert.Same(game.Host.Find("Main/BannerWindow/Parts"), Overlay.Target);
+        Assert.True(Overlay.Arrow.ActiveSelf);
+        var random = game.Host.Find("Main/BannerWindow/Parts/Random");
+        Assert.Same(random, HitTester.HitTest(game.World.Screens.ActiveRoot!, random.WorldRect.Center));
+    }
+
+    [Fact]
+    public void A_widget_covered_by_the_open_window_is_not_pointed_at()
+    {
+        Show(4);
+        Assert.Same(game.Host.Find("Main/Rail/Buttons/Collectibles"), Overlay.Target);
+
+        game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("UpgradeWindow")!);
+        game.Host.StepSeconds(0.5);
+
+        Assert.Null(Overlay.Target);
+        Assert.All(Overlay.Shades, shade => Assert.Equal(0, shade.Size.X * shade.Size.Y));
+        game.Host.Click("Main/UpgradeWindow/Close");
+        Assert.Equal("", game.Screen.MainMenu.windowCurrentlyOpen);
+    }
+
+    [Fact]
     public void The_overlay_stands_aside_while_a_popup_is_up()
     {
         Show(9);
