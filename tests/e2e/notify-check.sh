@@ -56,7 +56,8 @@ python3 - "$work/save.json" <<'PY'
 import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
-save.update(recipeTimer=12, recipeType=0)
+# The tutorial done, so that the settings button at the end is not beneath its first panel.
+save.update(recipeTimer=12, recipeType=0, tutorialProgress=29)
 json.dump(save, open(path, "w"))
 PY
 dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
