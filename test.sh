@@ -43,8 +43,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/sleep-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/settings-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/loading-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/backups-check.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/tutorial-check.sh
 
-# One summary line for CI: the unit tests plus the sixteen end-to-end checks.
+# One summary line for CI: the unit tests plus the seventeen end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 16)) passed, ${failed} failed"
+echo "$((passed + 17)) passed, ${failed} failed"

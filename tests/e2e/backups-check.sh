@@ -60,6 +60,8 @@ dotnet "$tool" backups list "$work/data" >"$work/copies.txt" || fail "a copy doe
 head -1 "$work/copies.txt" | grep -q 'before deletion  level 12, ' || fail "the newest copy is not the deletion's: $(cat "$work/copies.txt")"
 
 echo "$name: restoring the deletion's copy from the Backups browser"
+# The new game in its place opens on the tutorial's first panel, which would dim the settings button.
+skip_tutorial
 tap "Main/Header/Settings"
 wait_for 5 on_screen "$rows/MusicMuted" || fail "the settings did not open"
 wheel_until "$rows/MusicMuted" "$rows/Backups"

@@ -28,10 +28,9 @@ window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
 [ -n "$window" ] || fail "no window named Copperkeep"
 state_is "object.Stool" discovered || fail "a new game should start with the Stool discovered: $(cat "$work/state.txt")"
 
-echo "e2e: waiting for free wood, then unlocking the Stool"
+echo "e2e: skipping the tutorial from its first panel unlocks the Stool, as its first step would"
+skip_tutorial
 stool="Main/Panels/Category0/Content/Stool"
-wait_for 60 on_screen "$stool/Unlock" || fail "the Stool's unlock button never appeared: $(grep material.Wood "$work/state.txt")"
-click "$stool/Unlock"
 wait_for 10 state_is "object.Stool" "unlocked,crafting" || fail "the Stool was not unlocked: $(grep object.Stool "$work/state.txt")"
 wait_for 20 state_at_least coins 1 || fail "no Coins after the first craft: $(cat "$work/state.txt")"
 

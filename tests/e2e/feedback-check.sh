@@ -8,7 +8,7 @@ set -euo pipefail
 name=feedback
 . "$(dirname "$0")/lib.sh"
 
-echo "feedback: preparing a save with one Coin, a hired wood worker, some wood and the Stool unlocked"
+echo "feedback: preparing a save with one Coin, a hired wood worker, some wood and the Stool unlocked, the tutorial done"
 dotnet "$app" --data-dir "$work/data" --frames 5 >"$work/first.txt" 2>&1 || fail "the first start failed: $(cat "$work/first.txt")"
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json" || fail "the save could not be inspected"
 python3 - "$work/save.json" <<'PY'
@@ -16,6 +16,7 @@ import json, sys
 path = sys.argv[1]
 save = json.load(open(path))
 save["coins"] = 1
+save["tutorialProgress"] = 29
 save["workersHired"][0] = 1
 save["materialQuantities"][0] = 10
 save["objectIsUnlocked"][0] = True

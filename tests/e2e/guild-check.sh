@@ -9,7 +9,7 @@ name=guild
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save at level 10 with the Stool unlocked, 2499 of 2500 furniture crafts and 1000 cloth"
+echo "$name: preparing a save at level 10 with the Stool unlocked, 2499 of 2500 furniture crafts and 1000 cloth, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"

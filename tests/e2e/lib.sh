@@ -112,21 +112,31 @@ PY
 # tokens held and 40 banked, the tutorial done, the run's 10 quests done and the Stool unlocked;
 # sponsor breaks of 3 s.
 prepare_run_done() {
-  start_game
-  stop_game
-  dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"
-  python3 - "$work/save.json" "$work/data/settings.json" <<'PY'
+  edit_new_save 'save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=29, completedQuests=10)
+save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True'
+  python3 - "$work/data/settings.json" <<'PY'
 import json, sys
-path, settings_path = sys.argv[1], sys.argv[2]
-save = json.load(open(path))
-save.update(level=30, maxLevel=30, coins=5000, diamonds=200, runes=7, skillPoints=3, bankedSkillPoints=40, tutorialProgress=29, completedQuests=10)
-save["objectIsDiscovered"][0] = save["objectIsUnlocked"][0] = True
-json.dump(save, open(path, "w"))
+settings_path = sys.argv[1]
 settings = json.load(open(settings_path))
 settings.setdefault("ints", {})["SponsorBreakSeconds"] = 3
 json.dump(settings, open(settings_path, "w"))
 PY
-  dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null
+}
+
+# A new game whose player has finished the tutorial: no panel, every window opens.
+prepare_tutorial_done() { edit_new_save 'save["tutorialProgress"] = 29'; }
+
+# The overlay's buttons, as the on-screen dump names them.
+tutorial_panel="Main/TutorialOverlay/Layer/Panel"
+tutorial_button="$tutorial_panel/Content/Step"
+
+# With the game running on a new save, skips the tutorial from its first panel as a player would:
+# "Skip tutorial", then "Skip it" in the question that follows.
+skip_tutorial() {
+  wait_for 10 state_is tutorial.panel 0 || fail "a new game shows no first tutorial panel: $(state tutorial.panel)"
+  tap "$tutorial_panel/Content/Skip"
+  tap "$tutorial_panel/SkipQuestion/Yes"
+  wait_for 5 state_is tutorial.step 29 || fail "skipping left the tutorial at step $(state tutorial.step)"
 }
 
 # Puts stand-ins for systemd-run, systemctl and notify-send first on PATH; each records its arguments as

@@ -8,7 +8,7 @@ name=progression
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens"
+echo "$name: preparing a save with the Stool unlocked, two copies of its first card, Runes, Coins and tokens, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"

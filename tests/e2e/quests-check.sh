@@ -11,7 +11,7 @@ name=quests
 copies() { grep -oP '^worker\.\d+\.copies \K\d+' "$work/state.txt" | awk '{ s += $1 } END { print s + 0 }'; }
 opened() { [[ "$(state lootbox)" == opened,quality:2,* ]]; }
 
-echo "$name: preparing a save whose first quest is done (a Rare \"Level up\" quest, 3 of 3)"
+echo "$name: preparing a save whose first quest is done (a Rare \"Level up\" quest, 3 of 3), the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"

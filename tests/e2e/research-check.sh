@@ -9,7 +9,7 @@ name=research
 # shellcheck source=lib.sh
 . "$(dirname "$0")/lib.sh"
 
-echo "$name: preparing a save with Coins, Diamonds and wood for the Chair"
+echo "$name: preparing a save with Coins, Diamonds and wood for the Chair, the tutorial done"
 start_game
 stop_game
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json"

@@ -15,6 +15,7 @@ stored_is() { [ "$(stored "$1")" = "$2" ]; }
 
 echo "$name: a new game runs with everything on"
 start_game
+skip_tutorial
 for key in sound.music sound.ui sound.sfx windowanimations floatingtext; do
   state_is "$key" on || fail "$key is not on at first: $(state "$key")"
 done

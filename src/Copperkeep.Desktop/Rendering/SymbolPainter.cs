@@ -1,9 +1,10 @@
+using System.Numerics;
 using Copperkeep.Engine;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
-/// <summary>The shared symbols: lock, question mark, thumbs up and check.</summary>
+/// <summary>The shared symbols: lock, question mark, thumbs up, check and the pointing arrows.</summary>
 internal readonly struct SymbolPainter(Cell c)
 {
 
@@ -19,6 +20,12 @@ internal readonly struct SymbolPainter(Cell c)
                 break;
             case 2:
                 Thumb();
+                break;
+            case 4:
+                Arrow(down: true);
+                break;
+            case 5:
+                Arrow(down: false);
                 break;
             default:
                 Check();
@@ -67,5 +74,28 @@ internal readonly struct SymbolPainter(Cell c)
         Shapes.Disc(c.P(0.5f, 0.5f), c.L(0.44f) - c.Stroke, green.Premultiplied());
         Raylib.DrawLineEx(c.P(0.28f, 0.52f), c.P(0.44f, 0.68f), c.L(0.09f), Color.White);
         Raylib.DrawLineEx(c.P(0.42f, 0.68f), c.P(0.74f, 0.34f), c.L(0.09f), Color.White);
+    }
+
+    /// <summary>A thick copper arrow with a dark rim, pointing down or up.</summary>
+    private void Arrow(bool down)
+    {
+        var copper = Rgba.Hex("#F2C14E");
+        ArrowShape(down, 0.04f, copper.Shade(0.45f).Premultiplied());
+        ArrowShape(down, 0, copper.Premultiplied());
+    }
+
+    /// <summary>The arrow's shaft and head, grown by <paramref name="grow"/> of the cell on every side.</summary>
+    private void ArrowShape(bool down, float grow, Color colour)
+    {
+        var shaftTop = down ? 0.04f - grow : 0.48f;
+        Raylib.DrawRectangleRec(new Rectangle(c.X + c.L(0.34f - grow), c.Y + c.L(shaftTop), c.L(0.32f + 2 * grow), c.L(0.48f + grow)), colour);
+        var baseV = down ? 0.46f - grow : 0.54f + grow;
+        var tipV = down ? 0.96f + grow : 0.04f - grow;
+        Vector2 left = c.P(0.06f - grow, baseV), tip = c.P(0.5f, tipV), right = c.P(0.94f + grow, baseV);
+        // Raylib wants the corners counter-clockwise as seen on screen.
+        if (down)
+            Raylib.DrawTriangle(left, tip, right, colour);
+        else
+            Raylib.DrawTriangle(tip, left, right, colour);
     }
 }

@@ -26,7 +26,7 @@ internal static class ContentValidator
         CheckLootboxes(check, content.Lootboxes);
         ShopAndAdsRules.Check(check, content);
         CheckGoals(check, content.Goals, content.Lootboxes.Qualities.Count);
-        check.RequireAll(content.Tutorial.Panels, p => p.Text.Length > 0, "tutorial.json", "tutorial", "panels", "need a text");
+        TutorialRules.Check(check, content.Tutorial);
         GuildValidator.Check(check, content.Guild);
         CheckTips(check, content.Loading.Tips);
         check.ThrowIfAny();

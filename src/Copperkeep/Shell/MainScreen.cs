@@ -136,6 +136,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
         mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups], background);
+        // Last, so that it lies over every window; it finds the widgets its panels point at.
+        TutorialOverlay.Build(root, content.Tutorial, tutorial, mainMenu, questManager);
 
         registry.ResolveAll();
         yield return 1;

@@ -7,7 +7,7 @@ namespace Copperkeep.Shell;
 /// <summary>
 /// The workshop's state as plain "key value" lines (coins, level, stocks, workers, why a material stands
 /// still, objects and what an idle one waits for, floating texts, window animations, sound, upgrades, Worker cards, skills, research,
-/// tools, quests, the last lootbox, weekly goals, free lootboxes, the power boost, the best levels), for bug reports and automated checks; names with
+/// tools, quests, the last lootbox, weekly goals, free lootboxes, the power boost, the best levels, the tutorial's step and shown panel), for bug reports and automated checks; names with
 /// spaces keep them, values never have any.
 /// </summary>
 public static class StateSummary
@@ -107,6 +107,9 @@ public static class StateSummary
         }
         Progression.GuildSummary.Describe(registry, Line);
         DescribeRewards(registry, Line);
+        var tutorial = registry.Get<Tutorial>();
+        Line("tutorial.step", tutorial.tutorialProgress);
+        Line("tutorial.panel", tutorial.ShownPanel is { } panel ? panel : "none");
         Line("window", registry.Get<MainMenu>().windowCurrentlyOpen.Length == 0 ? "none" : registry.Get<MainMenu>().windowCurrentlyOpen);
         var statistics = registry.Get<MainMenu>().statisticsWindow;
         Line("statistics", statistics is not { IsOpen: true } ? "none"

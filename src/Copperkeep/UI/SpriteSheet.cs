@@ -18,7 +18,7 @@ public static class SpriteSheet
     /// </summary>
     public const int Squares = 2;
 
-    /// <summary>Shared symbols: 0 lock, 1 question mark, 2 thumbs up, 3 check.</summary>
+    /// <summary>Shared symbols: 0 lock, 1 question mark, 2 thumbs up, 3 check, 4 arrow down, 5 arrow up.</summary>
     public const int Symbols = 3;
 
     /// <summary>Object pictograms, one per crafting object in registry order.</summary>
@@ -67,13 +67,15 @@ public static class SpriteSheet
     public const int QuestionSymbol = 1;
     public const int ThumbSymbol = 2;
     public const int CheckSymbol = 3;
+    public const int ArrowDownSymbol = 4;
+    public const int ArrowUpSymbol = 5;
 
     public const int StarBadge = 5;
     public const int EmptyStarBadge = 6;
     public const int GearBadge = 7;
 
     public const int IconCount = 9;
-    public const int SymbolCount = 4;
+    public const int SymbolCount = 6;
     public const int ObjectCount = 25;
     public const int MaterialCount = 5;
     public const int SquareCount = 12;

@@ -43,6 +43,32 @@ public class ContentValidationTests
         { "tools.json", r => r["adSkipDivisor"] = new JsonArray(1, 2), "tools.json: tools: adSkipDivisor must have 5 entries, not 2" },
     };
 
+    public static TheoryData<Action<JsonNode>, string> TutorialProblems => new()
+    {
+        { r => r["panels"]![2]!["ends"] = "later", "tutorial.json: panels[2]: ends must be \"button\" or \"condition\", not \"later\"" },
+        { r => r["panels"]![8]!.AsObject().Remove("button"), "tutorial.json: panels[8]: button must name the caption of the button that ends the step" },
+        { r => r["panels"]![1]!.AsObject().Remove("button"), null! },
+        { r => r["panels"]![4]!["mirror"] = "weather", "tutorial.json: panels[4]: mirror must be one of object, quests" },
+        { r => r["panels"]![4]!["action"] = "fly", "tutorial.json: panels[4]: action must be one of turnInFirstQuest" },
+        { r => r["panels"]![5]!["text"] = "", "tutorial.json: panels[5]: text must not be empty" },
+        { r => r["panels"]!.AsArray().RemoveAt(28), "tutorial.json: tutorial: panels must have 29 entries, not 28" },
+        { r => r["panels"] = new JsonArray(), null! },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialProblems))]
+    public void Tutorial_panels_are_checked_and_a_condition_step_may_do_without_a_button(Action<JsonNode> patch, string? expected)
+    {
+        if (expected is null)
+        {
+            TestContent.Patched("tutorial.json", patch);
+            return;
+        }
+        var error = Assert.Throws<ContentException>(() => TestContent.Patched("tutorial.json", patch));
+
+        Assert.Contains(expected, error.Message);
+    }
+
     [Theory]
     [MemberData(nameof(ShopAndVideoProblems))]
     public void Shop_and_video_values_are_checked(string file, Action<JsonNode> patch, string expected)

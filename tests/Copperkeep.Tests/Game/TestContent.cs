@@ -15,16 +15,6 @@ internal static class TestContent
                 entry[field] = value;
         });
 
-    /// <summary>The content with a tutorial of <paramref name="panels"/> steps, so that its gates apply.</summary>
-    public static GameContent WithTutorial(int panels = 29) =>
-        Patched("tutorial.json", root =>
-        {
-            var list = new JsonArray();
-            for (var i = 0; i < panels; i++)
-                list.Add(new JsonObject { ["text"] = $"Step {i}" });
-            root["panels"] = list;
-        });
-
     public static GameContent Patched(string file, Action<JsonNode> patch) => Patched((file, patch));
 
     /// <summary>The content with each named file changed by its patch.</summary>

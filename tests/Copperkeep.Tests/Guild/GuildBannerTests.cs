@@ -122,7 +122,7 @@ public class GuildBannerTests
     [Fact]
     public void The_banner_window_opens_only_after_tutorial_step_26()
     {
-        var taught = new GameFixture(content: TestContent.WithTutorial());
+        var taught = new GameFixture();
         var banner = taught.Screen.MainMenu.FindWindow("BannerWindow")!;
         taught.Screen.Tutorial.tutorialProgress = 26;
         taught.Screen.MainMenu.ToggleWindow(banner);

@@ -20,7 +20,7 @@ public class MenuHighlightTests
     [InlineData(28, new[] { "Shop", "Upgrades", "Collectibles", "Tools", "Blueprints", "Guild", "Quests", "Options" })]
     public void The_rail_shows_the_buttons_the_tutorial_has_reached(int step, string[] shown)
     {
-        var game = new GameFixture(content: TestContent.WithTutorial(), tutorialStep: step);
+        var game = new GameFixture(tutorialStep: step);
 
         // Skills and goals are always on the rail.
         var visible = game.Host.Find("Main/Rail/Buttons").Children.Where(c => c.ActiveSelf && c.Name is not ("Skills" or "Goals")).Select(c => c.Name);
@@ -32,10 +32,10 @@ public class MenuHighlightTests
     [Fact]
     public void The_tutorial_step_of_a_save_decides_the_buttons_at_load()
     {
-        var game = new GameFixture(content: TestContent.WithTutorial(), tutorialStep: 5);
+        var game = new GameFixture(tutorialStep: 5);
         game.SaveManager.SaveAll();
 
-        var again = new GameFixture(content: TestContent.WithTutorial(), platform: game.Test, tutorialStep: null);
+        var again = new GameFixture(platform: game.Test, tutorialStep: null);
 
         Assert.True(again.Host.Find(rail + "Collectibles").ActiveSelf);
     }
@@ -43,7 +43,7 @@ public class MenuHighlightTests
     [Fact]
     public void Rail_buttons_share_the_row_without_gaps()
     {
-        var game = new GameFixture(content: TestContent.WithTutorial(), tutorialStep: 0);
+        var game = new GameFixture(tutorialStep: 0);
 
         var upgrades = game.Host.Find(rail + "Upgrades").WorldRect;
         var skills = game.Host.Find(rail + "Skills").WorldRect;

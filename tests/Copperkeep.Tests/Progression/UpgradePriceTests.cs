@@ -20,7 +20,7 @@ public class UpgradePriceTests
     private Upgrades Stool => game.Screen.UpgradeManager.GetUpgrades(stool);
     private UpgradeManager Manager => game.Screen.UpgradeManager;
 
-    internal static GameFixture Game(int ranksPerLevel, int tutorialSteps = 0)
+    internal static GameFixture Game(int ranksPerLevel, int? tutorialStep = Copperkeep.Shell.Tutorial.finishedStep)
     {
         var ranks = new JsonArray();
         var costs = new JsonArray();
@@ -36,16 +36,8 @@ public class UpgradePriceTests
                 root["objects"]![stool]!["upgradeRanksPerLevel"] = ranks;
             }
         ),
-            ("progression.json", root => root["workerCost"] = costs),
-            ("tutorial.json", root =>
-            {
-                var panels = new JsonArray();
-                for (var i = 0; i < tutorialSteps; i++)
-                    panels.Add(new JsonObject { ["text"] = $"Step {i}" });
-                root["panels"] = panels;
-            }
-        ));
-        var game = new GameFixture(content: content);
+            ("progression.json", root => root["workerCost"] = costs));
+        var game = new GameFixture(content: content, tutorialStep: tutorialStep);
         game.FreezeLevel();
         game.Unlock(stool);
         return game;

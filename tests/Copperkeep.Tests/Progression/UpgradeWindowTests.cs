@@ -80,7 +80,7 @@ public class UpgradeWindowTests
     [InlineData(7, true)]
     public void Upgrades_wait_for_the_tutorial_and_the_window_says_so(int step, bool buys)
     {
-        var game = UpgradePriceTests.Game(10, tutorialSteps: 29);
+        var game = UpgradePriceTests.Game(10);
         game.Screen.Tutorial.tutorialProgress = step;
         game.Screen.Currencies.coins = 1000;
         Open(game);

@@ -10,7 +10,7 @@ public class VideoOfferTests
     private const string skillsWindow = "Main/SkillsWindow";
     private const string boostOffer = "Main/Header/Boost/Offer/Text";
 
-    private readonly GameFixture game = new(content: TestContent.WithTutorial());
+    private readonly GameFixture game = new();
 
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;

@@ -4,7 +4,7 @@ namespace Copperkeep.Tests.Shell;
 
 public class OfflineEarningsTests
 {
-    private readonly GameFixture game = new(content: TestContent.WithTutorial());
+    private readonly GameFixture game = new();
 
 
     private Copperkeep.Shell.MainMenu Menu => game.Screen.MainMenu;

@@ -10,7 +10,7 @@ public class RateGameTests
 {
     private const string page = "https://copperkeep.example/";
 
-    private readonly GameFixture game = new(frameSeconds: 0.05f, content: TestContent.WithTutorial());
+    private readonly GameFixture game = new(frameSeconds: 0.05f);
 
     private MainMenu Menu => game.Screen.MainMenu;
     private Node Prompt => game.Host.Find("Main/RateGameWindow");

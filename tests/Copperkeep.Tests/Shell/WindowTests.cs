@@ -9,7 +9,7 @@ namespace Copperkeep.Tests.Shell;
 
 public class WindowTests
 {
-    private readonly GameFixture game = new(frameSeconds: 0.05f, content: TestContent.WithTutorial());
+    private readonly GameFixture game = new(frameSeconds: 0.05f);
     private readonly Node skills;
     private readonly Node tools;
     private readonly Node prestige;

@@ -212,7 +212,7 @@ public class LootBoxTests
     [Fact]
     public void During_the_tutorial_a_box_pays_more_coins()
     {
-        var tutorial = new GameFixture(content: TestContent.WithTutorial());
+        var tutorial = new GameFixture();
         tutorial.Screen.Tutorial.tutorialProgress = 5;
         tutorial.Screen.Fame.level = 1;
         tutorial.Screen.Fame.maxLevel = 1;

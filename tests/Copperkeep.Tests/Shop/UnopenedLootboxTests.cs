@@ -58,7 +58,7 @@ public class UnopenedLootboxTests
     [Fact]
     public void A_box_waiting_after_an_absence_opens_over_the_welcome_back_window_which_is_there_once_it_is_collected()
     {
-        var away = new GameFixture(content: TestContent.WithTutorial());
+        var away = new GameFixture();
         away.Screen.Tutorial.tutorialProgress = Copperkeep.Shell.Tutorial.finalStep;
         away.Unlock(0);
         away.GiveWorker(0);
@@ -67,7 +67,7 @@ public class UnopenedLootboxTests
         away.Host.Step();
         away.Test.Clock.Advance(TimeSpan.FromHours(1));
 
-        var back = new GameFixture(content: TestContent.WithTutorial(), platform: away.Test);
+        var back = new GameFixture(platform: away.Test);
         var menu = back.Screen.MainMenu;
         Assert.True(menu.offlineWindow!.Node.ActiveSelf);
         Assert.Equal(Copperkeep.Shop.LootboxWindow.WindowName, menu.windowCurrentlyOpen);

@@ -29,7 +29,9 @@ public class TutorialClickTests
 
         for (var i = 0; i < clicks; i++)
             ClickSomething(game, random);
-        game.FinishStep();
+        // The clicks may have ended the step themselves (its panel's button, or the skip on panel 0).
+        if (game.Step() == step)
+            game.FinishStep();
 
         Assert.True(game.Step() > step, $"still at step {game.Step()}");
     }
