@@ -24,8 +24,8 @@ internal sealed record DesktopOptions
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
 
-    /// <summary>The window's size in pixels when it opens.</summary>
-    public (int Width, int Height) Size { get; init; } = (540, 960);
+    /// <summary>The window's size in pixels when it opens; null opens it as it was left (at first 540 × 960).</summary>
+    public (int Width, int Height)? Size { get; init; }
 }
 
 internal static class CommandLine
@@ -37,6 +37,9 @@ internal static class CommandLine
 
     /// <summary>The smallest window the game allows.</summary>
     public static (int Width, int Height) MinimumSize => (minWidth, minHeight);
+
+    /// <summary>The longest side a window may have.</summary>
+    public const int MaximumSide = maxSide;
 
     public const string Usage = """
         Usage: copperkeep [options]
@@ -52,7 +55,8 @@ internal static class CommandLine
                               skills) as "key value" lines
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
-          --size WxH          open the window at W × H pixels (default 540x960)
+          --size WxH          open the window at W × H pixels, windowed (default:
+                              as it was left, at first 540x960)
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;

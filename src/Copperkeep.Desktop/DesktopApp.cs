@@ -65,16 +65,19 @@ internal static class DesktopApp
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
-        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log));
+        // The settings are read first: they say how the window opens.
+        var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
+        var window = new WindowKeeper(settings, options.Size);
+        var workshop = Task.Run(() => Workshop.Open(paths, settings, canvasSize, clock, log));
         var fontFiles = FontLookup.FindAsync(new ProcessCommandRunner(), FontLookup.KnownFiles, log);
         var stamps = Shapes.StampMasksAsync();
-        return RunWindow(options, paths, workshop, fontFiles, stamps, log);
+        return RunWindow(options, paths, window, workshop, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, WindowKeeper window, Task<Workshop.Opening> opening, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
         Raylib.SetConfigFlags(WindowFlags.Window);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
+        Raylib.InitWindow(window.Width, window.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
@@ -83,6 +86,7 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
+        window.Restore();
         // The host paces frames itself (the library's own wait spins for part of every frame).
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
@@ -105,8 +109,9 @@ internal static class DesktopApp
             var world = workshop.World;
             var renderer = new CanvasRenderer(fonts, atlas);
             using var frame = new WindowFrame();
-            var frames = Loop(world, renderer, frame, workshop.Audio, options, () => quitSignalled);
+            var frames = Loop(world, renderer, frame, workshop.Audio, options, window, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
+            window.Keep();
             var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
             workshop.Close();
             return shot ? ExitOk : ExitFailure;
@@ -121,7 +126,7 @@ internal static class DesktopApp
         }
     }
 
-    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, WindowKeeper window, Func<bool> quitSignalled)
     {
         var frames = 0L;
         var pacer = new FramePacer();
@@ -132,6 +137,7 @@ internal static class DesktopApp
         {
             var letterbox = CurrentLetterbox();
             activity = TrackWindowState(world, activity);
+            window.Track();
             var seconds = pacer.BeginFrame();
             if (activity == WindowActivity.Minimised)
             {

@@ -35,8 +35,8 @@ internal sealed class Workshop : IDisposable
     /// <summary>The workshop, or the exit code of a start that was stopped (its reason already logged).</summary>
     public readonly record struct Opening(Workshop? Workshop, int ExitCode);
 
-    /// <summary>Reads the content and the player's files and builds the game screen on a <paramref name="canvasSize"/> canvas.</summary>
-    public static Opening Open(DesktopPaths paths, Vector2 canvasSize, IClock clock, ILog log)
+    /// <summary>Reads the content and the player's files and builds the game screen on a <paramref name="canvasSize"/> canvas, with the settings already read.</summary>
+    public static Opening Open(DesktopPaths paths, JsonSettingsStore settings, Vector2 canvasSize, IClock clock, ILog log)
     {
         GameContent content;
         try
@@ -48,7 +48,6 @@ internal sealed class Workshop : IDisposable
             log.Error(e.Message);
             return new Opening(null, DesktopApp.ExitFailure);
         }
-        var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
         var profile = Path.Combine(paths.Data, "profile");
         if (File.Exists(profile))
             return Refuse(log, $"Copperkeep keeps its game-services profile in the folder {profile}, but a file is in the way. Nothing was changed; move that file away and start Copperkeep again.");
