@@ -16,6 +16,13 @@ public sealed partial class Materials
         view.DeliveryBar.Value = deliveryTime[m] / maxDeliveryTime[m];
     }
 
+    /// <summary>Every material's texts.</summary>
+    public void RefreshTexts()
+    {
+        for (var m = 0; m < Count; m++)
+            RefreshTexts(m);
+    }
+
     /// <summary>Stock, workers, power, cost and rate texts of material <paramref name="m"/>, with why it stands still.</summary>
     private void RefreshTexts(int m)
     {

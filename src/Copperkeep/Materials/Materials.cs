@@ -90,11 +90,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         }
     }
 
-    protected override void OnStarted()
-    {
-        for (var m = 0; m < Count; m++)
-            RefreshTexts(m);
-    }
+    protected override void OnStarted() => RefreshTexts();
 
     public int GetMaterialQuantity(int position) => materialQuantity[position];
     public int GetMaxStash(int position) => maxStash[position];

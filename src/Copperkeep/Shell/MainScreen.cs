@@ -50,6 +50,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var recipeManager = Manager(new RecipeManager(content.Research));
         var toolManager = Manager(new ToolManager(content.Tools));
         Manager(new Options());
+        Manager(new NumberNotation());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));

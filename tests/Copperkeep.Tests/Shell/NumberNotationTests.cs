@@ -1,0 +1,56 @@
+using System.Text.RegularExpressions;
+using Copperkeep.Economy;
+using Copperkeep.Engine;
+using Copperkeep.Shell;
+using Copperkeep.Tests.Game;
+
+namespace Copperkeep.Tests.Shell;
+
+public sealed partial class NumberNotationTests : IDisposable
+{
+    // The notation is the running thread's; a test leaves the default behind for the next one on it.
+    public void Dispose() => AbbreviateNumber.Current = Notation.Suffixes;
+
+    [GeneratedRegex(@"\d(K|M|B|T|AA|BB)\b")]
+    private static partial Regex SuffixForm();
+
+    private static List<string> SuffixTexts(Node node, List<string> found)
+    {
+        if (!node.ActiveSelf)
+            return found;
+        if (node.GetComponent<Label>() is { } label && SuffixForm().IsMatch(label.Text))
+            found.Add(node.Name + ": " + label.Text);
+        foreach (var child in node.Children)
+            SuffixTexts(child, found);
+        return found;
+    }
+
+    [Fact]
+    public void Every_short_form_on_screen_follows_a_new_notation_at_once_and_the_next_start_keeps_it()
+    {
+        var game = new GameFixture();
+        game.Screen.MainMenu.isWindowAnimationsEnabled = false;
+        game.Screen.Currencies.AdjustCoins(123_456_789, 1, "Crafting");
+        game.Automate(0);
+        game.Host.StepSeconds(2);
+        Assert.NotEmpty(SuffixTexts(game.World.Root, []));
+
+        game.Screen.Registry.Get<NumberNotation>().Next();
+
+        Assert.Empty(SuffixTexts(game.World.Root, []));
+        Assert.Contains("1.23e8", game.Screen.Currencies.coinText!.Text);
+        var stale = new List<string>();
+        foreach (var window in game.Screen.MainMenu.windows)
+        {
+            game.Screen.MainMenu.ToggleWindow(window);
+            game.Host.Step(2);
+            SuffixTexts(game.World.Root, stale);
+        }
+        Assert.Empty(stale);
+
+        AbbreviateNumber.Current = Notation.Suffixes;
+        var again = new GameFixture(platform: game.Test);
+        Assert.Equal(Notation.Scientific, AbbreviateNumber.Current);
+        Assert.Empty(SuffixTexts(again.World.Root, []));
+    }
+}
