@@ -150,6 +150,11 @@ internal static class DesktopApp
             {
                 ReadInput(world.Input, letterbox);
                 world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
+                if (world.FullscreenSwitchRequested)
+                {
+                    world.FullscreenSwitchRequested = false;
+                    Raylib.ToggleBorderlessWindowed();
+                }
                 audio.Update();
                 Draw(world, renderer, frame, letterbox);
             }
@@ -203,10 +208,7 @@ internal static class DesktopApp
         input.AddWheel(Raylib.GetMouseWheelMove());
         if (Raylib.IsMouseButtonPressed(MouseButton.Right))
             input.PressSecondary();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            input.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+        KeyboardReader.Read(input);
     }
 
     private static void Draw(World world, CanvasRenderer renderer, WindowFrame frame, Letterbox letterbox)

@@ -122,7 +122,8 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             CheckOfflineEarnings();
             saveManager.SaveAll();
         }
-        if (World.Input.BackPressed)
+        // Whatever takes the keys (a key being chosen) has the back key too.
+        if (World.Input.BackPressed && World.Input.KeyboardOwner is null)
             BackButton();
         if (!isHoldingButton)
             return;

@@ -50,7 +50,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var recipeManager = Manager(new RecipeManager(content.Research));
         var toolManager = Manager(new ToolManager(content.Tools));
         Manager(new Options());
-        Manager(new NumberNotation());
+        var notation = Manager(new NumberNotation());
+        var hotkeys = Manager(new Hotkeys());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
@@ -87,6 +88,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window(OptionsWindow.WindowName), mainMenu));
+        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation));
+        OptionsWindow.AddKeysButton(settings, () => mainMenu.ToggleWindow(keysWindow));
         HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
         var shopWindow = ShopWindow.Build(root, content.Window(ShopWindow.WindowName), mainMenu, shop, content.Lootboxes, ads);
         var upgradeWindow = UpgradeWindow.Build(root, content.Window(UpgradeWindow.WindowName), mainMenu, upgrades, objects, tutorial);
@@ -117,6 +120,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         GuildWindow.ShowBannerOn(guild.guildButton.Node, guild);
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
+        hotkeys.Bind(tabs, root.Find("Rail")!);
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window(OfflineWindow.WindowName), mainMenu, ads);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window(ExitPopup.WindowName), mainMenu);
@@ -128,7 +132,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, keysWindow, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
 
         registry.ResolveAll();
         yield return 1;

@@ -91,6 +91,10 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         return options;
     }
 
+    /// <summary>The button beside the title that opens the keys and the number notation.</summary>
+    public static void AddKeysButton(OptionsWindow options, Action open) =>
+        UiFactory.TextButton(UiFactory.Box(options.Node, "KeysAndNumbers", 780, 40, 270, 80), "Keys, numbers", 3, 32).Clicked += open;
+
     protected override void OnEnabled() => Refresh();
 
     protected override void Update(float deltaSeconds)
