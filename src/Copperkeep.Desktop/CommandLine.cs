@@ -60,7 +60,7 @@ internal static class CommandLine
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
-        F11 toggles fullscreen.
+        F11 toggles fullscreen; F1 or ? lists every key.
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>

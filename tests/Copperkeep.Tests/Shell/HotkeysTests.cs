@@ -66,7 +66,7 @@ public class HotkeysTests
     }
 
     [Fact]
-    public void M_steps_through_every_purchase_multiplier()
+    public void The_multiplier_key_steps_through_every_purchase_multiplier()
     {
         var game = Start();
         var seen = new List<int>();
@@ -126,9 +126,7 @@ public class HotkeysTests
     public void A_new_key_is_kept_across_a_restart_and_the_old_one_is_free()
     {
         var game = Start();
-        game.Host.PressKey(Key.F1);
-        game.Host.Click("Main/KeysWindow/KeyUpgrades");
-        game.Host.PressKey(Key.Y);
+        ChooseUpgradesKey(game, Key.Y);
         Assert.Equal("Y", Caption(game, "KeyUpgrades"));
         game.World.Quit();
 
@@ -143,9 +141,7 @@ public class HotkeysTests
     public void A_key_another_shortcut_has_is_refused_with_a_message_and_esc_keeps_the_old_key()
     {
         var game = Start();
-        game.Host.PressKey(Key.F1);
-        game.Host.Click("Main/KeysWindow/KeyUpgrades");
-        game.Host.PressKey(Key.W);
+        ChooseUpgradesKey(game, Key.W);
 
         Assert.Equal("W is already the key for Workers.", Caption(game, "KeyMessage", "Text"));
         Assert.Equal("U", Caption(game, "KeyUpgrades"));
@@ -173,6 +169,14 @@ public class HotkeysTests
         KeyBindings.Reset(game.Test.Settings);
         game.Host.PressKey(Key.U);
         Assert.Equal("UpgradeWindow", Open(game));
+    }
+
+    /// <summary>Opens the keys list, clicks the upgrades' key and presses <paramref name="key"/>.</summary>
+    private static void ChooseUpgradesKey(GameFixture game, Key key)
+    {
+        game.Host.PressKey(Key.F1);
+        game.Host.Click("Main/KeysWindow/KeyUpgrades");
+        game.Host.PressKey(key);
     }
 
     private static string Caption(GameFixture game, string node, string label = "Caption") =>
