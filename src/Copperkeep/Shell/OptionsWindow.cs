@@ -91,9 +91,9 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         return options;
     }
 
-    /// <summary>The button beside the title that opens the keys and the number notation.</summary>
+    /// <summary>The button beside the title that opens more settings: the number notation, Diamond purchases and the keys.</summary>
     public static void AddKeysButton(OptionsWindow options, Action open) =>
-        UiFactory.TextButton(UiFactory.Box(options.Node, "KeysAndNumbers", 780, 40, 270, 80), "Keys, numbers", 3, 32).Clicked += open;
+        UiFactory.TextButton(UiFactory.Box(options.Node, "MoreSettings", 780, 40, 270, 80), "More settings", 3, 32).Clicked += open;
 
     protected override void OnEnabled() => Refresh();
 
