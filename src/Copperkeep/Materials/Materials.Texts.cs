@@ -55,7 +55,8 @@ public sealed partial class Materials
         view.MaterialCostText.Colour = reason == MaterialStall.Coins ? Palette.Short : Palette.Coins;
         view.StatusText.SetText(reason switch
         {
-            MaterialStall.Coins => new SpanText(buffer).Add("needs ").Add(materialTotalCost[m], AbbreviateNumber.Small).Add(" Coins").Text,
+            MaterialStall.Coins => new SpanText(buffer).Add("needs ").Add(materialTotalCost[m], AbbreviateNumber.Small).Add(" Coins")
+                .AddHint(materialTotalCost[m], currencies, earningRate).Text,
             MaterialStall.StockFull => "stock full",
             MaterialStall.NoWorkers => "hire a worker to gather",
             _ => "",

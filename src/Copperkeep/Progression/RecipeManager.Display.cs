@@ -143,7 +143,7 @@ public sealed partial class RecipeManager
             if (rows[r] is not { } row)
                 continue;
             row.ButtonText.SetText(new SpanText(buffer).Add("Begin Research\n<sprite=0> ").Add(researchCost[r], AbbreviateNumber.Large)
-                .Add(" <sprite=6> ").Add(DurationText.Length(time, researchTimer[r])).Text);
+                .Add(" <sprite=6> ").Add(DurationText.Length(time, researchTimer[r])).AddHint(researchCost[r], currencies, earningRate, "\n").Text);
         }
     }
 

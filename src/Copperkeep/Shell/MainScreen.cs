@@ -64,6 +64,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         }
         var objects = Manager(new ObjectManager(foods));
         var history = Manager(new ProductionHistory(content.Objects));
+        var earningRate = Manager(new EarningRate());
         registry.Register(PlayServices.For(world, root));
         registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
@@ -104,8 +105,15 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var guildWindow = GuildWindow.Build(root, content.Window(GuildWindow.WindowName), mainMenu, guild, content, () => mainMenu.ToggleWindow(banner));
         var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
         mainMenu.statisticsWindow = statistics;
-        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
-        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history]));
+        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window, the production history and the earning rate.
+        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history, earningRate]));
+        // The hints of how long until a price is covered move with time, not only with the Coins.
+        earningRate.Ticked += () =>
+        {
+            upgrades.UpdateUpgrades();
+            recipeManager.SetCosts();
+            materials.RefreshTexts();
+        };
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
