@@ -50,4 +50,49 @@ public class AffordHintTests
 
     private static void Report(GameFixture game, long amount, string source) =>
         game.Screen.Registry.Get<Progress>().Report(new CoinsMoved(amount, source, 1, 0));
+
+    [Fact]
+    public void An_upgrade_price_says_when_the_crafts_will_cover_it_and_stops_once_they_have()
+    {
+        var game = new GameFixture(frameSeconds: 0.5f);
+        game.Screen.MainMenu.isWindowAnimationsEnabled = false;
+        var food = game.Automate(0);
+        game.Screen.Currencies.coins = 0;
+        // Twenty-five ranks cost more than a few crafts sell for.
+        game.Screen.UpgradeManager.SetWorkerMultiplier(25);
+        game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("UpgradeWindow")!);
+        var cost = game.World.Find("Main/UpgradeWindow/Rows/Content/" + food.Content.Name + "/Buy/Caption")!.GetComponent<Label>()!;
+        Assert.DoesNotContain(" in ", cost.Text);
+
+        game.Host.StepSeconds(30);
+        game.Screen.Currencies.coins = 0;
+        game.Host.StepSeconds(1);
+        Assert.Matches(@"^<sprite=0> \S+\nin (\d+m )?\d+s$", cost.Text);
+
+        game.Screen.Currencies.coins = 1_000_000_000;
+        game.Host.StepSeconds(1);
+        Assert.DoesNotContain("in ", cost.Text);
+    }
+
+    [Fact]
+    public void Hearing_sales_and_writing_a_hint_allocate_nothing()
+    {
+        var game = new GameFixture();
+        var rate = game.Screen.Registry.Get<EarningRate>();
+        var sale = new CoinsMoved(10, CoinSource.Crafting, 1, 0);
+        Span<char> buffer = stackalloc char[48];
+        rate.On(sale);
+        new SpanText(buffer).AddHint(100_000, game.Screen.Currencies, rate);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            rate.On(sale);
+            new SpanText(buffer).AddHint(100_000, game.Screen.Currencies, rate);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.StartsWith(" in ", new string(new SpanText(buffer).AddHint(100_000, game.Screen.Currencies, rate).Text));
+    }
 }
