@@ -113,6 +113,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
             upgrades.UpdateUpgrades();
             recipeManager.SetCosts();
             materials.RefreshTexts();
+            toolManager.UpdateCraftTexts();
         };
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));

@@ -14,7 +14,9 @@ public static class ShortFormTexts
         registry.Get<UpgradeManager>().UpdateGoals();
         registry.Get<GuildPerks>().UpdateText();
         registry.Get<Materials.Materials>().RefreshTexts();
-        registry.Get<Tools.ToolManager>().UpdateToolWindow();
+        var tools = registry.Get<Tools.ToolManager>();
+        tools.UpdateToolWindow();
+        tools.UpdateCraftTexts();
         var quests = registry.Get<Quests.QuestManager>();
         for (var i = 0; i < quests.SlotCount; i++)
             quests.GetQuest(i).UpdateProgressBar();

@@ -14,16 +14,20 @@ public sealed partial class NumberNotationTests : IDisposable
     [GeneratedRegex(@"\d(K|M|B|T|AA|BB)\b")]
     private static partial Regex SuffixForm();
 
-    private static List<string> SuffixTexts(Node node, List<string> found)
+    /// <summary>The texts in a suffix form under <paramref name="node"/>, on screen or, with <paramref name="hidden"/>, anywhere.</summary>
+    private static List<string> SuffixTexts(Node node, List<string> found, bool hidden = false)
     {
-        if (!node.ActiveSelf)
+        // A floating text is written afresh each time it rises.
+        if (!node.ActiveSelf && (!hidden || node.Name.StartsWith("Floating", StringComparison.Ordinal)))
             return found;
         if (node.GetComponent<Label>() is { } label && SuffixForm().IsMatch(label.Text))
-            found.Add(node.Name + ": " + label.Text);
+            found.Add(Path(node) + ": " + label.Text);
         foreach (var child in node.Children)
-            SuffixTexts(child, found);
+            SuffixTexts(child, found, hidden);
         return found;
     }
+
+    private static string Path(Node node) => node.Parent is null ? node.Name : Path(node.Parent) + "/" + node.Name;
 
     [Fact]
     public void Every_short_form_on_screen_follows_a_new_notation_at_once_and_the_next_start_keeps_it()
@@ -47,6 +51,8 @@ public sealed partial class NumberNotationTests : IDisposable
             SuffixTexts(game.World.Root, stale);
         }
         Assert.Empty(stale);
+        // Texts of parts not on screen now were written again too, except what is written afresh each time it shows.
+        Assert.Empty(SuffixTexts(game.World.Root, [], hidden: true));
 
         AbbreviateNumber.Current = Notation.Suffixes;
         var again = new GameFixture(platform: game.Test);
