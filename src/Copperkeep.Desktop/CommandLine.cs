@@ -21,6 +21,9 @@ internal sealed record DesktopOptions
     /// <summary>Keep this file filled with the workshop's state as "key value" lines.</summary>
     public string? StateDump { get; init; }
 
+    /// <summary>Write the application icons into this folder, then exit.</summary>
+    public string? Icons { get; init; }
+
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
 
@@ -55,6 +58,8 @@ internal static class CommandLine
                               skills) as "key value" lines
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
+          --icons DIR         write the application icons (16 to 512 pixels) into
+                              DIR/NxN/copperkeep.png, then exit
           --size WxH          open the window at W × H pixels, windowed (default:
                               as it was left, at first 540x960)
           --help              show this help
@@ -76,7 +81,7 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump":
+                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump" or "--icons":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
@@ -84,6 +89,7 @@ internal static class CommandLine
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
                         "--ui-dump" => options with { UiDump = value },
+                        "--icons" => options with { Icons = value },
                         _ => options with { StateDump = value },
                     };
                     break;

@@ -108,6 +108,8 @@ internal static class DesktopApp
             using var workshop = opened;
             var world = workshop.World;
             var renderer = new CanvasRenderer(fonts, atlas);
+            if (options.Icons is { } icons)
+                return AppIcons.Write(renderer, icons, log) ? ExitOk : ExitFailure;
             using var frame = new WindowFrame();
             var frames = Loop(world, renderer, frame, workshop.Audio, options, window, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
