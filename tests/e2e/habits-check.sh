@@ -21,13 +21,10 @@ start_game
 xdotool windowactivate --sync "$window"
 press_key u
 wait_for 5 state_is window UpgradeWindow || fail "U did not open the upgrades: $(state window)"
-sleep 0.6
 press_key u
 wait_for 5 state_is window none || fail "U did not close the upgrades: $(state window)"
 press_key F1
 wait_for 5 state_is window KeysWindow || fail "F1 did not show the keys: $(state window)"
-# The back key leaves a window that is still sliding in.
-sleep 0.6
 press_key Escape
 wait_for 5 state_is window none || fail "Esc did not close the keys: $(state window)"
 before=$(stat -c %Y.%N "$work/data/Copperkeep.ss")

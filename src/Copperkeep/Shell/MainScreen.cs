@@ -52,6 +52,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         Manager(new Options());
         var notation = Manager(new NumberNotation());
         var hotkeys = Manager(new Hotkeys());
+        var reduceMotion = Manager(new ReduceMotion());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
@@ -89,7 +90,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window(OptionsWindow.WindowName), mainMenu));
-        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation));
+        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation, reduceMotion));
         OptionsWindow.AddKeysButton(settings, () => mainMenu.ToggleWindow(keysWindow));
         HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
         var shopWindow = ShopWindow.Build(root, content.Window(ShopWindow.WindowName), mainMenu, shop, content.Lootboxes, ads);

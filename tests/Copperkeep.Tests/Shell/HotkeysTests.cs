@@ -48,6 +48,21 @@ public class HotkeysTests
     }
 
     [Fact]
+    public void A_window_key_pressed_again_while_its_window_slides_in_sends_it_back()
+    {
+        var game = Start();
+        game.Screen.MainMenu.isWindowAnimationsEnabled = true;
+
+        game.Host.PressKey(Key.U);
+        game.Host.PressKey(Key.U);
+        game.Host.StepSeconds(1);
+
+        Assert.Equal("", Open(game));
+        Assert.False(game.World.Find("Main/UpgradeWindow")!.ActiveSelf);
+        Assert.False(game.Screen.MainMenu.CheckIfAnyWindowOpen());
+    }
+
+    [Fact]
     public void The_number_keys_open_the_tabs_past_an_open_window()
     {
         var game = Start();
