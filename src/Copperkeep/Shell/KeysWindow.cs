@@ -28,11 +28,11 @@ public sealed class KeysWindow : GameWindow
         UiFactory.Paint(window, Palette.DarkOak, ImageShape.Rectangle);
         UiFactory.Text(UiFactory.Box(window, "Title", 0, 30, 1080, 100), "Text", "More settings", 68, Palette.SelectedTab, bold: true);
         keys.notation = NotationRow.Build(window, 150, numberNotation);
-        const float diamondsTop = 150 + NotationRow.Height + 10;
+        const float diamondsTop = 150 + SettingRow.Height + 10;
         keys.diamondAsking = DiamondAskingRow.Build(window, diamondsTop);
-        const float motionTop = diamondsTop + DiamondAskingRow.Height + 10;
+        const float motionTop = diamondsTop + SettingRow.Height + 10;
         keys.reduceMotion = ReduceMotionRow.Build(window, motionTop, motion);
-        const float keysTop = motionTop + ReduceMotionRow.Height + 10;
+        const float keysTop = motionTop + SettingRow.Height + 10;
         UiFactory.Text(UiFactory.Box(window, "KeysTitle", 80, keysTop, 920, 60), "Text", "Keys", 48, Rgba.White, bold: true, align: TextAlign.Start);
         const float rowsTop = keysTop + 70;
         var rows = KeyRows.Build(window, rowsTop);

@@ -65,7 +65,7 @@ public class DiamondAskingTests
 
         game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow(KeysWindow.WindowName)!);
         game.Host.StepSeconds(0.4);
-        Assert.Equal("Asks only above 2 Diamonds", game.Host.Get<Label>("Main/KeysWindow/DiamondAskingState/Text").Text);
+        Assert.Equal("Asks only above 2 Diamonds", game.Host.Get<Label>("Main/KeysWindow/" + DiamondAsking.Key + "Note/Text").Text);
         game.Host.Click("Main/KeysWindow/" + DiamondAsking.Key);
         Assert.Equal(0, DiamondAsking.Limit(game.Test.Settings));
         game.Screen.MainMenu.ToggleWindow(game.Screen.MainMenu.FindWindow("BlueprintsWindow")!);
