@@ -9,7 +9,12 @@ public static class ShortFormTexts
 {
     public static void Rewrite(Registry registry)
     {
-        registry.Get<Currencies>().UpdateCoinText();
+        var currencies = registry.Get<Currencies>();
+        currencies.UpdateCoinText();
+        currencies.UpdateDiamondText();
+        currencies.UpdateRuneText();
+        registry.Get<UpgradeManager>().UpdateUpgrades();
+        registry.Get<Shop.ShopManager>().CalculateTimeSkip();
         registry.Get<RecipeManager>().SetCosts();
         registry.Get<UpgradeManager>().UpdateGoals();
         registry.Get<GuildPerks>().UpdateText();

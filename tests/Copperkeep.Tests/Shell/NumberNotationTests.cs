@@ -41,7 +41,8 @@ public sealed partial class NumberNotationTests : IDisposable
 
         game.Screen.Registry.Get<NumberNotation>().Next();
 
-        Assert.Empty(SuffixTexts(game.World.Root, []));
+        // At once: before a frame has passed, on screen and behind it.
+        Assert.Empty(SuffixTexts(game.World.Root, [], hidden: true));
         Assert.Contains("1.23e8", game.Screen.Currencies.coinText!.Text);
         var stale = new List<string>();
         foreach (var window in game.Screen.MainMenu.windows)
