@@ -21,11 +21,14 @@ internal sealed record DesktopOptions
     /// <summary>Keep this file filled with the workshop's state as "key value" lines.</summary>
     public string? StateDump { get; init; }
 
+    /// <summary>Write the application icons into this folder, then exit.</summary>
+    public string? Icons { get; init; }
+
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
 
-    /// <summary>The window's size in pixels when it opens.</summary>
-    public (int Width, int Height) Size { get; init; } = (540, 960);
+    /// <summary>The window's size in pixels when it opens; null opens it as it was left (at first 540 × 960).</summary>
+    public (int Width, int Height)? Size { get; init; }
 }
 
 internal static class CommandLine
@@ -37,6 +40,9 @@ internal static class CommandLine
 
     /// <summary>The smallest window the game allows.</summary>
     public static (int Width, int Height) MinimumSize => (minWidth, minHeight);
+
+    /// <summary>The longest side a window may have.</summary>
+    public const int MaximumSide = maxSide;
 
     public const string Usage = """
         Usage: copperkeep [options]
@@ -54,11 +60,14 @@ internal static class CommandLine
                               skills) as "key value" lines
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
-          --size WxH          open the window at W × H pixels (default 540x960)
+          --icons DIR         write the application icons (16 to 512 pixels) into
+                              DIR/NxN/copperkeep.png, then exit
+          --size WxH          open the window at W × H pixels, windowed (default:
+                              as it was left, at first 540x960)
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
-        F11 toggles fullscreen.
+        F11 toggles fullscreen; F1 or ? lists every key.
         """;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null with the reason in <paramref name="error"/>.</summary>
@@ -74,7 +83,7 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump":
+                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump" or "--icons":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
@@ -82,6 +91,7 @@ internal static class CommandLine
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
                         "--ui-dump" => options with { UiDump = value },
+                        "--icons" => options with { Icons = value },
                         _ => options with { StateDump = value },
                     };
                     break;

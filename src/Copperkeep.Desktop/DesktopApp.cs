@@ -66,17 +66,20 @@ internal static class DesktopApp
         using var log = new FileLog(paths.LogPath, clock);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The workshop is opened, the fonts looked up and the shape stamps worked out while the window and its context open.
+        // The settings are read first: they say how the window opens.
+        var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
+        var window = new WindowKeeper(settings, options.Size);
         using var windowReady = new ManualResetEventSlim();
-        var workshop = Task.Run(() => Workshop.Open(paths, canvasSize, clock, log, windowReady));
+        var workshop = Task.Run(() => Workshop.Open(paths, settings, canvasSize, clock, log, windowReady));
         var fontFiles = FontLookup.FindAsync(new ProcessCommandRunner(), FontLookup.KnownFiles, log);
         var stamps = Shapes.StampMasksAsync();
-        return RunWindow(options, paths, workshop, windowReady, fontFiles, stamps, log);
+        return RunWindow(options, paths, window, workshop, windowReady, fontFiles, stamps, log);
     }
 
-    private static int RunWindow(DesktopOptions options, DesktopPaths paths, Task<Workshop.Opening> opening, ManualResetEventSlim windowReady, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
+    private static int RunWindow(DesktopOptions options, DesktopPaths paths, WindowKeeper window, Task<Workshop.Opening> opening, ManualResetEventSlim windowReady, Task<FontSet.Files> fontFiles, Task<byte[][]> stamps, FileLog log)
     {
         Raylib.SetConfigFlags(WindowFlags.Window);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep");
+        Raylib.InitWindow(window.Width, window.Height, "Copperkeep");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Copperkeep could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
@@ -86,6 +89,7 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MinimumSize.Width, CommandLine.MinimumSize.Height);
+        window.Restore();
         // The host paces frames itself (the library's own wait spins for part of every frame).
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
@@ -107,9 +111,12 @@ internal static class DesktopApp
                 return exitCode;
             using var workshop = opened;
             var renderer = new CanvasRenderer(fonts, atlas);
+            if (options.Icons is { } icons)
+                return AppIcons.Write(renderer, icons, log) ? ExitOk : ExitFailure;
             using var frame = new WindowFrame();
-            var (frames, shot) = Loop(workshop, renderer, frame, options, log, () => quitSignalled);
+            var (frames, shot) = Loop(workshop, renderer, frame, options, window, log, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
+            window.Keep();
             shot ??= options.Screenshot is null || WriteScreenshot(workshop.World, renderer, options.Screenshot, log);
             workshop.Close();
             return shot.Value ? ExitOk : ExitFailure;
@@ -135,7 +142,7 @@ internal static class DesktopApp
     /// screen is loading any more. The screenshot asked for is taken at that last frame asked for, so an
     /// early one shows the loading screen; it answers whether it was written, or null when not taken yet.
     /// </summary>
-    private static (long Frames, bool? Shot) Loop(Workshop workshop, CanvasRenderer renderer, WindowFrame frame, DesktopOptions options, FileLog log, Func<bool> quitSignalled)
+    private static (long Frames, bool? Shot) Loop(Workshop workshop, CanvasRenderer renderer, WindowFrame frame, DesktopOptions options, WindowKeeper window, FileLog log, Func<bool> quitSignalled)
     {
         var world = workshop.World;
         var audio = workshop.Audio;
@@ -149,6 +156,7 @@ internal static class DesktopApp
         {
             var letterbox = CurrentLetterbox();
             activity = TrackWindowState(world, activity);
+            window.Track();
             var seconds = pacer.BeginFrame();
             if (activity == WindowActivity.Minimised)
             {
@@ -162,6 +170,11 @@ internal static class DesktopApp
                 ReadInput(world.Input, letterbox);
                 TakeDroppedFiles(world.Platform.Drops);
                 world.Frame(Math.Clamp(seconds, 0, maxFrameSeconds));
+                if (world.FullscreenSwitchRequested)
+                {
+                    world.FullscreenSwitchRequested = false;
+                    Raylib.ToggleBorderlessWindowed();
+                }
                 audio.Update();
                 Draw(world, renderer, frame, letterbox);
             }
@@ -231,10 +244,7 @@ internal static class DesktopApp
         input.AddWheel(Raylib.GetMouseWheelMove());
         if (Raylib.IsMouseButtonPressed(MouseButton.Right))
             input.PressSecondary();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            input.PressBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+        KeyboardReader.Read(input);
     }
 
     private static void Draw(World world, CanvasRenderer renderer, WindowFrame frame, Letterbox letterbox)

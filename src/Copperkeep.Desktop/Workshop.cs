@@ -42,10 +42,10 @@ internal sealed class Workshop : IDisposable
     public readonly record struct Opening(Workshop? Workshop, int ExitCode);
 
     /// <summary>
-    /// Reads the content and the settings and shows the boot screen on a <paramref name="canvasSize"/>
+    /// Reads the content, with the settings already read, and shows the boot screen on a <paramref name="canvasSize"/>
     /// canvas; until <paramref name="windowReady"/> is set, builds the game screen ahead, a step at a time.
     /// </summary>
-    public static Opening Open(DesktopPaths paths, Vector2 canvasSize, IClock clock, ILog log, ManualResetEventSlim windowReady)
+    public static Opening Open(DesktopPaths paths, JsonSettingsStore settings, Vector2 canvasSize, IClock clock, ILog log, ManualResetEventSlim windowReady)
     {
         GameContent content;
         try
@@ -57,7 +57,6 @@ internal sealed class Workshop : IDisposable
             log.Error(e.Message);
             return new Opening(null, DesktopApp.ExitFailure);
         }
-        var settings = new JsonSettingsStore(paths.SettingsPath, log, clock);
         var profile = Path.Combine(paths.Data, "profile");
         if (File.Exists(profile))
             return Refuse(log, $"Copperkeep keeps its game-services profile in the folder {profile}, but a file is in the way. Nothing was changed; move that file away and start Copperkeep again.");

@@ -59,6 +59,9 @@ public sealed class World
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Set when the game asks to switch between windowed and fullscreen; the host switches and clears it.</summary>
+    public bool FullscreenSwitchRequested { get; set; }
+
     /// <summary>Finds a node by its path from the root, e.g. "Main/Header/Coins".</summary>
     public Node? Find(string path) => Root.Find(path);
 

@@ -36,7 +36,8 @@ internal static class BareWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags.Window);
-        Raylib.InitWindow(options.Size.Width, options.Size.Height, "Copperkeep bare window");
+        var size = options.Size ?? WindowMemory.DefaultSize;
+        Raylib.InitWindow(size.Width, size.Height, "Copperkeep bare window");
         Raylib.SetTargetFPS(0);
         var pacer = new FramePacer();
         var frames = 0L;

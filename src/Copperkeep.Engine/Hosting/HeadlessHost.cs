@@ -113,4 +113,11 @@ public sealed class HeadlessHost
         World.Input.PressBack();
         Step();
     }
+
+    /// <summary>Presses <paramref name="key"/>, with Ctrl when asked, and steps one frame.</summary>
+    public void PressKey(Key key, bool ctrl = false)
+    {
+        World.Input.PressKey(key, ctrl);
+        Step();
+    }
 }

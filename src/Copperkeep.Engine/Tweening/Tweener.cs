@@ -20,6 +20,9 @@ public sealed class Tweener
 
     public int RunningCount => running.Count;
 
+    /// <summary>Motion reduced: every tween started applies its end value at once, as a duration of zero does.</summary>
+    public bool Instant { get; set; }
+
     /// <summary>Moves <paramref name="node"/>'s local position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public TweenHandle Move(Node node, Vector2 to, float seconds, Action? onComplete = null)
     {
@@ -91,7 +94,7 @@ public sealed class Tweener
         var handle = new TweenHandle(tween);
         running.Add(tween);
         byNode[node] = tween;
-        if (seconds <= 0)
+        if (seconds <= 0 || Instant)
         {
             Apply(tween, 1);
             Complete(tween);

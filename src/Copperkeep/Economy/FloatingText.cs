@@ -37,6 +37,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     public bool isFloatingTextEnabled = true;
 
     private MainMenu mainMenu = null!;
+    private ReduceMotion reduceMotion = null!;
     private ObjectManager objectManager = null!;
     private Fame fame = null!;
     internal FloatingTextPool? expTexts;
@@ -47,6 +48,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     public void Resolve(Registry registry)
     {
         mainMenu = registry.Resolve<MainMenu>(this);
+        reduceMotion = registry.Resolve<ReduceMotion>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         fame = registry.Resolve<Fame>(this);
     }
@@ -61,7 +63,10 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
 
     /// <summary>Floating texts may show on category panel <paramref name="category"/> now.</summary>
     public bool CanShow(int category) =>
-        isFloatingTextEnabled && !mainMenu.CheckIfAnyWindowOpen() && mainMenu.CheckIfCategoryOpen(category);
+        Floating && !mainMenu.CheckIfAnyWindowOpen() && mainMenu.CheckIfCategoryOpen(category);
+
+    // Reduced motion keeps every number still, whatever the floating texts row says.
+    private bool Floating => isFloatingTextEnabled && !reduceMotion.IsOn;
 
     /// <summary>A gain of <paramref name="amount"/> of material <paramref name="position"/>: "+" and the amount, with the lucky look when <paramref name="lucky"/>.</summary>
     public void InitFloatingCraftText(Materials.Materials material, int position, float amount, bool lucky)
@@ -93,7 +98,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     /// <summary>Exp gained; gains close together float into the level badge as one sum.</summary>
     public void InitFloatingExpText(float amount)
     {
-        if (!(amount > 0) || !isFloatingTextEnabled || mainMenu.CheckIfAnyWindowOpen())
+        if (!(amount > 0) || !Floating || mainMenu.CheckIfAnyWindowOpen())
             return;
         pendingExp += amount;
         if (World.Time - lastExpAt >= expInterval)
@@ -134,7 +139,7 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     {
         var amount = pendingExp;
         pendingExp = 0;
-        if (expTexts is null || !isFloatingTextEnabled || mainMenu.CheckIfAnyWindowOpen())
+        if (expTexts is null || !Floating || mainMenu.CheckIfAnyWindowOpen())
             return;
         lastExpAt = World.Time;
         Span<char> buffer = stackalloc char[32];

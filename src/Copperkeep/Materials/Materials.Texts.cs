@@ -16,6 +16,13 @@ public sealed partial class Materials
         view.DeliveryBar.Value = deliveryTime[m] / maxDeliveryTime[m];
     }
 
+    /// <summary>Every material's texts.</summary>
+    public void RefreshTexts()
+    {
+        for (var m = 0; m < Count; m++)
+            RefreshTexts(m);
+    }
+
     /// <summary>Stock, workers, power, cost and rate texts of material <paramref name="m"/>, with why it stands still.</summary>
     private void RefreshTexts(int m)
     {
@@ -48,7 +55,8 @@ public sealed partial class Materials
         view.MaterialCostText.Colour = reason == MaterialStall.Coins ? Palette.Short : Palette.Coins;
         view.StatusText.SetText(reason switch
         {
-            MaterialStall.Coins => new SpanText(buffer).Add("needs ").Add(materialTotalCost[m], AbbreviateNumber.Small).Add(" Coins").Text,
+            MaterialStall.Coins => new SpanText(buffer).Add("needs ").Add(materialTotalCost[m], AbbreviateNumber.Small).Add(" Coins")
+                .AddHint(materialTotalCost[m], currencies, earningRate).Text,
             MaterialStall.StockFull => "stock full",
             MaterialStall.NoWorkers => "hire a worker to gather",
             _ => "",

@@ -43,6 +43,8 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     public bool isMaxMultiplier;
 
     private Currencies currencies = null!;
+    // Null while the screen builds: texts written then carry no hint yet.
+    private EarningRate? earningRate;
     private SkillManager skillManager = null!;
     private GuildPerks guildPerks = null!;
     private Progress progress = null!;
@@ -56,6 +58,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     public void Resolve(Registry registry)
     {
         currencies = registry.Resolve<Currencies>(this);
+        earningRate = registry.Resolve<EarningRate>(this);
         skillManager = registry.Resolve<SkillManager>(this);
         guildPerks = registry.Resolve<GuildPerks>(this);
         progress = registry.Resolve<Progress>(this);
@@ -90,11 +93,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
         }
     }
 
-    protected override void OnStarted()
-    {
-        for (var m = 0; m < Count; m++)
-            RefreshTexts(m);
-    }
+    protected override void OnStarted() => RefreshTexts();
 
     public int GetMaterialQuantity(int position) => materialQuantity[position];
     public int GetMaxStash(int position) => maxStash[position];

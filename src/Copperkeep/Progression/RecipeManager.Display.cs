@@ -142,8 +142,9 @@ public sealed partial class RecipeManager
         {
             if (rows[r] is not { } row)
                 continue;
+            // The wait goes beside the price: the button has room for two lines.
             row.ButtonText.SetText(new SpanText(buffer).Add("Begin Research\n<sprite=0> ").Add(researchCost[r], AbbreviateNumber.Large)
-                .Add(" <sprite=6> ").Add(DurationText.Length(time, researchTimer[r])).Text);
+                .AddHint(researchCost[r], currencies, earningRate).Add(" <sprite=6> ").Add(DurationText.Length(time, researchTimer[r])).Text);
         }
     }
 

@@ -46,6 +46,8 @@ public sealed partial class RecipeManager : Behaviour, IResolvesPeers, IDiamondP
     private MainMenu mainMenu = null!;
     private UpgradeManager upgradeManager = null!;
     private Currencies currencies = null!;
+    // Null while the screen builds: texts written then carry no hint yet.
+    private EarningRate? earningRate;
     private Notifications notifications = null!;
     private ObjectManager objectManager = null!;
     private SaveManager saveManager = null!;
@@ -71,6 +73,7 @@ public sealed partial class RecipeManager : Behaviour, IResolvesPeers, IDiamondP
         mainMenu = registry.Resolve<MainMenu>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         currencies = registry.Resolve<Currencies>(this);
+        earningRate = registry.Resolve<EarningRate>(this);
         notifications = registry.Resolve<Notifications>(this);
         objectManager = registry.Resolve<ObjectManager>(this);
         saveManager = registry.Resolve<SaveManager>(this);

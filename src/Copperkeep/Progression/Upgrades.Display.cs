@@ -19,13 +19,13 @@ public sealed partial class Upgrades
         row.RewardText.SetText(new SpanText(buffer).Add("<sprite=4>").Add(unclaimedRunes).Text);
     }
 
-    /// <summary>The pending purchase's price, abbreviated.</summary>
+    /// <summary>The pending purchase's price, abbreviated, and under it how long until the Coins cover it.</summary>
     public void UpdateCostText()
     {
         if (row is null)
             return;
         Span<char> buffer = stackalloc char[48];
-        row.CostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(cost, AbbreviateNumber.Large).Text);
+        row.CostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(cost, AbbreviateNumber.Large).AddHint(cost, currencies, earningRate, "\n").Text);
     }
 
     /// <summary>The bar of the ranks bought in the current level.</summary>

@@ -58,6 +58,8 @@ public sealed partial class Upgrades : IResolvesPeers
     private ObjectManager objectManager = null!;
     private Progress progress = null!;
     private Currencies currencies = null!;
+    // Null while the screen builds: texts written then carry no hint yet.
+    private EarningRate? earningRate;
     private Tutorial tutorial = null!;
     private PlayServices playServices = null!;
     internal UpgradeRowView? row;
@@ -78,6 +80,7 @@ public sealed partial class Upgrades : IResolvesPeers
         objectManager = registry.Resolve<ObjectManager>(this);
         progress = registry.Resolve<Progress>(this);
         currencies = registry.Resolve<Currencies>(this);
+        earningRate = registry.Resolve<EarningRate>(this);
         tutorial = registry.Resolve<Tutorial>(this);
         playServices = registry.Resolve<PlayServices>(this);
         var skillManager = registry.Resolve<SkillManager>(this);

@@ -123,13 +123,16 @@ public sealed partial class MainMenu
         MinimizeWindows();
     }
 
-    /// <summary>Slides every open window to its parking side; they are deactivated once the windows' delay has passed.</summary>
+    /// <summary>
+    /// Slides every open window to its parking side, one still sliding in too; they are deactivated
+    /// once the windows' delay has passed.
+    /// </summary>
     public void MinimizeWindows()
     {
         foreach (var window in windows)
         {
             var node = window.Node;
-            if (node.ActiveSelf && node.LocalPosition.X == 0)
+            if (node.ActiveSelf && MathF.Abs(node.LocalPosition.X) < parkedPosition)
             {
                 window.MarkOpen(false);
                 var side = window.Def.ParkRight ? parkedPosition : -parkedPosition;

@@ -128,8 +128,9 @@ public sealed partial class MainMenu : Behaviour, IResolvesPeers
             CheckOfflineEarnings();
             saveManager.SaveAll();
         }
-        // The screen being replaced behind the loading screen takes no keys.
-        if (World.Input.BackPressed && !loadingScreen.IsShown)
+        // The screen being replaced behind the loading screen takes no keys; whatever takes the keys (a
+        // key being chosen) has the back key too.
+        if (World.Input.BackPressed && !loadingScreen.IsShown && World.Input.KeyboardOwner is null)
             BackButton();
         if (!isHoldingButton)
             return;

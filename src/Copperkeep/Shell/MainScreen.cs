@@ -50,6 +50,9 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var recipeManager = Manager(new RecipeManager(content.Research));
         var toolManager = Manager(new ToolManager(content.Tools));
         Manager(new Options());
+        var notation = Manager(new NumberNotation());
+        var hotkeys = Manager(new Hotkeys());
+        var reduceMotion = Manager(new ReduceMotion());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
@@ -62,6 +65,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         }
         var objects = Manager(new ObjectManager(foods));
         var history = Manager(new ProductionHistory(content.Objects));
+        var earningRate = Manager(new EarningRate());
         registry.Register(PlayServices.For(world, root));
         registry.Register(AudioManager.For(world, root));
         registry.Register(SaveManager.For(world, root));
@@ -87,6 +91,8 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window(OptionsWindow.WindowName), mainMenu));
+        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation, reduceMotion));
+        OptionsWindow.AddKeysButton(settings, () => mainMenu.ToggleWindow(keysWindow));
         HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
         var shopWindow = ShopWindow.Build(root, content.Window(ShopWindow.WindowName), mainMenu, shop, content.Lootboxes, ads);
         var upgradeWindow = UpgradeWindow.Build(root, content.Window(UpgradeWindow.WindowName), mainMenu, upgrades, objects, tutorial);
@@ -103,8 +109,16 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         yield return 0.8f;
         var statistics = StatisticsWindow.Build(root, content.Window(StatisticsWindow.WindowName), mainMenu, foods, materials, history);
         mainMenu.statisticsWindow = statistics;
-        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window and the production history.
-        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history]));
+        // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window, the production history and the earning rate.
+        registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history, earningRate]));
+        // The hints of how long until a price is covered move with time, not only with the Coins.
+        earningRate.Ticked += () =>
+        {
+            upgrades.UpdateUpgrades();
+            recipeManager.SetCosts();
+            materials.RefreshTexts();
+            toolManager.UpdateCraftTexts();
+        };
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
         rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
@@ -120,13 +134,14 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         questManager.questsButton = rail.Add(MenuSlot.Quests, "Quests", SpriteSheet.QuestIcon(7), () => mainMenu.ToggleWindow(quests));
         rail.Add(MenuSlot.Options, "Settings", SpriteSheet.Badge(SpriteSheet.GearBadge), () => mainMenu.ToggleWindow(settings));
         yield return 0.9f;
+        hotkeys.Bind(tabs, root.Find("Rail")!);
         mainMenu.offlineWindow = OfflineWindow.Build(root, content.Window(OfflineWindow.WindowName), mainMenu, ads);
         var background = ExitPopup.BuildBackground(root);
         mainMenu.exitWindow = ExitPopup.Build(root, content.Window(ExitPopup.WindowName), mainMenu);
         mainMenu.workerUpgradeWindow = WorkerUpgradePopup.Build(root, content.Window(WorkerUpgradePopup.WindowName), mainMenu, workerManager, content.Objects);
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window(MessagePopup.SaveProblemWindowName), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window(MessagePopup.SavedGamesWindowName), "Saved games", mainMenu);
-        mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window(ConfirmationPopup.WindowName), mainMenu);
+        mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window(ConfirmationPopup.WindowName), mainMenu, currencies);
         mainMenu.rateGameWindow = RateGamePopup.Build(root, content.Window(RateGamePopup.WindowName), mainMenu);
         var saveQuestion = SaveQuestionPopup.Build(root, content.Window(SaveQuestionPopup.WindowName), mainMenu);
         var backups = registry.Register(BackupsWindow.Build(root, content.Window(BackupsWindow.WindowName), mainMenu, saveQuestion));
@@ -135,7 +150,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, keysWindow, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups], background);
         // Last, so that it lies over every window; it finds the widgets its panels point at.
         TutorialOverlay.Build(root, content.Tutorial, tutorial, mainMenu, questManager);
 

@@ -61,6 +61,7 @@ public sealed class MenuRail
         UiFactory.Picture(button.Add(new Node("Icon") { Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), LocalPosition = new(0, 8), Size = new(62, 62) }), icon);
         UiFactory.Text(button.Add(new Node("Caption") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, LocalPosition = new(0, 70), Size = new(0, 34) }), "Text", caption, 21, Rgba.White, bold: true);
         button.AddComponent(new Button()).Clicked += open;
+        ReadyMark.Add(frame);
         if (TutorialIndex(slot) is { } shown)
         {
             upgradeManager.menuButtons[shown] = button;

@@ -128,6 +128,10 @@ public sealed class OptionsWindow : GameWindow, IResolvesPeers
         Refresh();
     }
 
+    /// <summary>The button beside the title that opens more settings: the number notation, Diamond purchases and the keys.</summary>
+    public static void AddKeysButton(OptionsWindow options, Action open) =>
+        UiFactory.TextButton(UiFactory.Box(options.Node, "MoreSettings", 780, 40, 270, 80), "More settings", 3, 32).Clicked += open;
+
     protected override void OnEnabled() => Refresh();
 
     protected override void Update(float deltaSeconds)

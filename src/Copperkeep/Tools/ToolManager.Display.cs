@@ -7,6 +7,21 @@ namespace Copperkeep.Tools;
 
 public sealed partial class ToolManager
 {
+    /// <summary>Each craft button: "Craft " and the tool, its price with the wait for the Coins to cover it, and the crafting time.</summary>
+    public void UpdateCraftTexts()
+    {
+        Span<char> buffer = stackalloc char[128];
+        Span<char> time = stackalloc char[DurationText.MaxLength];
+        for (var t = 0; t < toolCount; t++)
+        {
+            if (tools[t].view is not { } view)
+                continue;
+            var price = content.CraftingCost[t];
+            view.CraftText.SetText(new SpanText(buffer).Add("Craft ").Add(content.ToolType[t]).Add("\n<sprite=0> ").Add(price, AbbreviateNumber.Large)
+                .Add(" <sprite=6> ").Add(DurationText.Length(time, content.CraftingTimers[t])).AddHint(price, currencies, earningRate, "\n").Text);
+        }
+    }
+
     /// <summary>
     /// Shows or hides the crafting frame of tool <paramref name="position"/> and the main screen's mark;
     /// while it crafts, the craft buttons of the other tools not yet crafted are covered.

@@ -67,6 +67,7 @@ public sealed partial class ToolManager
         CheckToolPointsError();
         for (var t = 0; t < toolCount; t++)
             RefreshRank(t);
+        UpdateCraftTexts();
     }
 
     /// <summary>

@@ -53,6 +53,7 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
     private Notifications notifications = null!;
     private UpgradeManager upgradeManager = null!;
     private Currencies currencies = null!;
+    private EarningRate earningRate = null!;
     private Materials.Materials materials = null!;
     private SaveManager saveManager = null!;
     internal Node? menuCraftingFrame;
@@ -76,6 +77,7 @@ public sealed partial class ToolManager : Behaviour, IResolvesPeers, IDiamondPur
         notifications = registry.Resolve<Notifications>(this);
         upgradeManager = registry.Resolve<UpgradeManager>(this);
         currencies = registry.Resolve<Currencies>(this);
+        earningRate = registry.Resolve<EarningRate>(this);
         materials = registry.Resolve<Materials.Materials>(this);
         saveManager = registry.Resolve<SaveManager>(this);
         foreach (var tool in tools)

@@ -119,7 +119,6 @@ public sealed class ToolsWindow : GameWindow
         craftButton.Clicked += () => toolManager.BeginCraftingTool(t);
         var craftText = craft.Children[0].GetComponent<Label>()!;
         craftText.IconSet = SpriteSheet.Icons;
-        craftText.Text = CraftCaption(content, t);
 
         var locked = UiFactory.Box(pre, "Locked", 372, 0, 388, statusHeight);
         UiFactory.Paint(locked, Palette.Walnut, outline: 3);
@@ -207,12 +206,5 @@ public sealed class ToolsWindow : GameWindow
             LockedEnhancements = covers,
             TapCounterText = counters,
         };
-    }
-
-    /// <summary>"Craft " + name, then the price and the crafting time.</summary>
-    private static string CraftCaption(ToolsDef content, int t)
-    {
-        Span<char> time = stackalloc char[Economy.DurationText.MaxLength];
-        return "Craft " + content.ToolType[t] + "\n<sprite=0> " + Economy.AbbreviateNumber.Abbreviate(content.CraftingCost[t]) + " <sprite=6> " + new string(Economy.DurationText.Length(time, content.CraftingTimers[t]));
     }
 }

@@ -7,10 +7,10 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/ck", "--frames", "30", "--screenshot", "a.png", "--ui-dump", "ui.txt", "--fps", "0", "--size", "1080x1920"], out var error);
+        var options = CommandLine.Parse(["--data-dir", "/tmp/ck", "--frames", "30", "--screenshot", "a.png", "--ui-dump", "ui.txt", "--fps", "0", "--size", "1080x1920", "--icons", "icons"], out var error);
 
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/ck", Frames = 30, Screenshot = "a.png", UiDump = "ui.txt", Fps = 0, Size = (1080, 1920) }, options);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/ck", Frames = 30, Screenshot = "a.png", UiDump = "ui.txt", Fps = 0, Size = (1080, 1920), Icons = "icons" }, options);
     }
 
     [Theory]

@@ -32,4 +32,38 @@ public class AbbreviateNumberTests
     [InlineData(float.NaN)]
     public void Values_without_a_magnitude_are_shown_as_they_are_instead_of_failing(float number) =>
         Assert.Equal(number.ToString("F0", System.Globalization.CultureInfo.InvariantCulture), AbbreviateNumber.Abbreviate(number));
+
+    [Theory]
+    [InlineData(99999f, false, "99999", "99999")]
+    [InlineData(100000f, false, "1e5", "100e3")]
+    [InlineData(123456f, false, "1.23e5", "123.5e3")]
+    [InlineData(999999f, false, "1e6", "1e6")]
+    [InlineData(1000000f, false, "1e6", "1e6")]
+    [InlineData(1960000f, false, "1.96e6", "2e6")]
+    [InlineData(1060000f, false, "1.06e6", "1.1e6")]
+    [InlineData(99960000f, false, "1e8", "100e6")]
+    [InlineData(-250.4f, false, "-250", "-250")]
+    [InlineData(float.MaxValue, false, "3.4e38", "340.3e36")]
+    [InlineData(9999f, true, "9999", "9999")]
+    [InlineData(10000f, true, "1e4", "10e3")]
+    [InlineData(12345f, true, "1.23e4", "12.3e3")]
+    public void Scientific_and_engineering_forms_start_at_the_same_thresholds(float number, bool small, string scientific, string engineering)
+    {
+        Span<char> buffer = stackalloc char[32];
+        Assert.True(AbbreviateNumber.TryAbbreviate(number, buffer, out var written, small, Notation.Scientific));
+        Assert.Equal(scientific, new string(buffer[..written]));
+        Assert.True(AbbreviateNumber.TryAbbreviate(number, buffer, out written, small, Notation.Engineering));
+        Assert.Equal(engineering, new string(buffer[..written]));
+        Assert.True(AbbreviateNumber.TryAbbreviate(number, buffer, out written, small, Notation.Suffixes));
+        Assert.Equal(small ? AbbreviateNumber.AbbreviateSmall(number) : AbbreviateNumber.Abbreviate(number), new string(buffer[..written]));
+    }
+
+    [Theory]
+    [InlineData(Notation.Scientific)]
+    [InlineData(Notation.Engineering)]
+    public void A_buffer_too_short_for_the_exponent_is_refused(Notation notation)
+    {
+        Span<char> buffer = stackalloc char[5];
+        Assert.False(AbbreviateNumber.TryAbbreviate(123456f, buffer, out _, false, notation));
+    }
 }
