@@ -24,6 +24,9 @@ internal sealed record DesktopOptions
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>The game window or popup to open once the workshop is shown, by its name in windows.json.</summary>
+    public string? OpenWindow { get; init; }
+
     /// <summary>The window's size in pixels when it opens.</summary>
     public (int Width, int Height) Size { get; init; } = (540, 960);
 }
@@ -53,6 +56,8 @@ internal static class CommandLine
           --fps N             frames per second while focused, instead of the
                               setting (0: as many as it can, for measuring)
           --size WxH          open the window at W × H pixels (default 540x960)
+          --open NAME         open the game window NAME (as windows.json names it,
+                              such as ShopWindow) once the workshop is shown
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -72,7 +77,7 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump":
+                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump" or "--open":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
@@ -80,6 +85,7 @@ internal static class CommandLine
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
                         "--ui-dump" => options with { UiDump = value },
+                        "--open" => options with { OpenWindow = value },
                         _ => options with { StateDump = value },
                     };
                     break;

@@ -103,9 +103,15 @@ internal static class DesktopApp
                 return exitCode;
             using var workshop = opened;
             var world = workshop.World;
+            GameWindow? shown = null;
+            if (options.OpenWindow is { } name && (shown = NamedWindow.Find(world, name)) is null)
+            {
+                Console.Error.WriteLine($"--open: the game has no window named '{name}'.");
+                return ExitUsage;
+            }
             var renderer = new CanvasRenderer(fonts, atlas);
             using var frame = new WindowFrame();
-            var frames = Loop(world, renderer, frame, workshop.Audio, options, () => quitSignalled);
+            var frames = Loop(world, renderer, frame, workshop.Audio, options, shown, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
             workshop.Close();
@@ -121,7 +127,7 @@ internal static class DesktopApp
         }
     }
 
-    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, Func<bool> quitSignalled)
+    private static long Loop(World world, CanvasRenderer renderer, WindowFrame frame, RaylibAudio audio, DesktopOptions options, GameWindow? toOpen, Func<bool> quitSignalled)
     {
         var frames = 0L;
         var pacer = new FramePacer();
@@ -148,6 +154,8 @@ internal static class DesktopApp
                 Draw(world, renderer, frame, letterbox);
             }
             frames++;
+            if (frames == 1 && toOpen is not null)
+                NamedWindow.Open(world, toOpen);
             if (frames == 1 || frames % 15 == 0)
                 WriteDumps(options, world, letterbox);
             pacer.WaitForNext(FramePacer.TargetFor(activity, rates.Focused()));
