@@ -38,9 +38,10 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/guild-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quests-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/shop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/kill-during-save.sh
+xvfb-run -a -s "-screen 0 2000x2000x24" tests/e2e/redraw-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/notify-check.sh
 
-# One summary line for CI: the unit tests plus the twelve end-to-end checks.
+# One summary line for CI: the unit tests plus the thirteen end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 12)) passed, ${failed} failed"
+echo "$((passed + 13)) passed, ${failed} failed"

@@ -9,6 +9,12 @@
 #        tools/late-save.sh --restamp IN.json OUT.ss
 # SAVETOOL names the save tool's command (default: dotnet run of tools/Copperkeep.SaveTool).
 set -euo pipefail
+# Paths are the caller's, read before moving to the repository.
+args=()
+for a in "$@"; do
+  case "$a" in --*) args+=("$a") ;; *) args+=("$(realpath -m "$a")") ;; esac
+done
+set -- "${args[@]}"
 cd "$(dirname "$0")/.."
 read -r -a savetool <<<"${SAVETOOL:-dotnet run -c Release --project tools/Copperkeep.SaveTool --}"
 

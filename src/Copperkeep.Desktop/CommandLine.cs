@@ -15,6 +15,9 @@ internal sealed record DesktopOptions
     /// <summary>Write a PNG of the canvas here when the program exits.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>On exit, write the window's last frame as drawn (only its changes redrawn) to this PNG and check it against a full redraw.</summary>
+    public string? RedrawCheck { get; init; }
+
     /// <summary>Keep this file filled with the on-screen buttons and their window rectangles.</summary>
     public string? UiDump { get; init; }
 
@@ -48,6 +51,9 @@ internal static class CommandLine
                               (default: the XDG data, config and state folders)
           --frames N          render N frames, then exit
           --screenshot FILE   write a PNG of the canvas to FILE on exit
+          --redraw-check FILE write the window's last frame, drawn change by change,
+                              to the PNG FILE and exit with 1 when a full redraw
+                              of it differs (FILE.full.png then shows the redraw)
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
@@ -77,13 +83,14 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump" or "--open":
+                case "--data-dir" or "--screenshot" or "--redraw-check" or "--ui-dump" or "--state-dump" or "--open":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
                     {
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
+                        "--redraw-check" => options with { RedrawCheck = value },
                         "--ui-dump" => options with { UiDump = value },
                         "--open" => options with { OpenWindow = value },
                         _ => options with { StateDump = value },
@@ -134,7 +141,7 @@ internal static class CommandLine
     /// </summary>
     public static string? CheckOutputs(DesktopOptions options)
     {
-        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--screenshot", options.Screenshot), ("--ui-dump", options.UiDump), ("--state-dump", options.StateDump)])
+        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--screenshot", options.Screenshot), ("--redraw-check", options.RedrawCheck), ("--ui-dump", options.UiDump), ("--state-dump", options.StateDump)])
         {
             if (path is null)
                 continue;

@@ -113,7 +113,8 @@ internal static class DesktopApp
             using var frame = new WindowFrame();
             var frames = Loop(world, renderer, frame, workshop.Audio, options, shown, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
-            var shot = options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log);
+            var checkedFrame = options.RedrawCheck is null || RedrawCheck.Run(world, renderer, frame, CurrentLetterbox(), options.RedrawCheck, log);
+            var shot = (options.Screenshot is null || WriteScreenshot(world, renderer, options.Screenshot, log)) && checkedFrame;
             workshop.Close();
             return shot ? ExitOk : ExitFailure;
         }

@@ -56,8 +56,9 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         for (var i = 0; i < previous.Count; i++)
         {
             if (previous[i].Frame != frame)
-                changes.Add((previous[i].Bounds, previous[i].Look.Order));
+                changes.Add((previous[i].Bounds, previous[i].Order));
         }
+        FindReordered();
         // A change hidden under something opaque drawn after it shows nowhere.
         for (var i = 0; i < changes.Count && !Damage.Everything; i++)
         {
@@ -114,7 +115,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             {
                 case Image image when visible && image.Colour.A > 0:
                     AddOpaque(image, rect, clip, items.Count);
-                    Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y, items.Count,
+                    Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
                         Pack(image.Colour), image.FillAmount, image.Outline));
                     break;
@@ -123,7 +124,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                     break;
                 case Plot plot when visible && plot.Colour.A > 0:
                     Record(plot, rect, transform.Scale.Y, clip, PlotPainter.Bounds(plot, rect, transform.Scale.Y),
-                        new Look(rect, clip, transform.Scale.Y, items.Count, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
+                        new Look(rect, clip, transform.Scale.Y, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
                     break;
                 case Mask:
                     masked = true;
@@ -152,25 +153,68 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         if (!TryPlaceText(label, state, rect, scale, out var text))
             return;
         var flags = (label.Bold ? 1L : 0) | (long)label.HorizontalAlign << 1 | (long)label.VerticalAlign << 3 | (label.Wrap ? 1L << 5 : 0) | (long)label.IconSet << 8;
-        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, items.Count, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
+        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
     }
 
     private void Record(Component component, RectF rect, float scale, RectF clip, RectF bounds, Look look)
     {
         var state = StateOf(component);
+        var order = items.Count;
         bounds = bounds.Intersect(clip);
-        var wasDrawn = state.Frame == frame - 1;
-        if (!wasDrawn || state.Look != look)
+        state.WasDrawn = state.Frame == frame - 1;
+        if (!state.WasDrawn)
         {
-            if (wasDrawn)
-                changes.Add((state.Bounds, state.Look.Order));
-            changes.Add((bounds, look.Order));
+            changes.Add((bounds, order));
         }
+        else if (state.Look != look)
+        {
+            // A bar that only fills further changes at its moving end.
+            if (component is Image image && FillEdge.TryBand(image, state.Look, look, bounds, out var band))
+            {
+                changes.Add((band, order));
+            }
+            else
+            {
+                changes.Add((state.Bounds, state.Order));
+                changes.Add((bounds, order));
+            }
+        }
+        state.PreviousBounds = state.Bounds;
+        state.PreviousOrder = state.Order;
         state.Look = look;
         state.Bounds = bounds;
+        state.Order = order;
         state.Frame = frame;
         drawn.Add(state);
         items.Add(new DrawItem(component, rect, scale, clip, state));
+    }
+
+    /// <summary>
+    /// Notes the parts drawn in both frames whose place in the drawing order among each other changed
+    /// (one raised above another). Parts that came or went shift the others' orders without changing
+    /// what shows, so the orders compared count only the parts drawn in both frames.
+    /// </summary>
+    private void FindReordered()
+    {
+        var rank = 0;
+        for (var i = 0; i < previous.Count; i++)
+        {
+            if (previous[i].Frame == frame)
+                previous[i].PreviousRank = rank++;
+        }
+        rank = 0;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var state = drawn[i];
+            if (!state.WasDrawn)
+                continue;
+            if (state.PreviousRank != rank)
+            {
+                changes.Add((state.PreviousBounds, state.PreviousOrder));
+                changes.Add((state.Bounds, state.Order));
+            }
+            rank++;
+        }
     }
 
     private static DrawState StateOf(Component component)
@@ -360,15 +404,22 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 }
 
 /// <summary>What one image or label drew in a frame, compared with the next frame's to find changes.</summary>
-internal readonly record struct Look(RectF Rect, RectF Clip, float Scale, int Order, long Kind, long Colour, float Size, float Extra);
+internal readonly record struct Look(RectF Rect, RectF Clip, float Scale, long Kind, long Colour, float Size, float Extra);
 
-/// <summary>A renderer's memory of one component: what it last drew, where, in which frame, and its laid-out text.</summary>
+/// <summary>A renderer's memory of one component: what it last drew, where, in which frame and order, and its laid-out text.</summary>
 internal sealed class DrawState
 {
     public Look Look;
     public RectF Bounds;
+    public int Order;
     public long Frame = -2;
     public LabelText? Text;
+
+    // The previous frame's place, kept while a frame is collected to find parts raised above others.
+    public bool WasDrawn;
+    public RectF PreviousBounds;
+    public int PreviousOrder;
+    public int PreviousRank;
 }
 
 /// <summary>One collected image, plot or label, placed and clipped, in drawing order.</summary>
