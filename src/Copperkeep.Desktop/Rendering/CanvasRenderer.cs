@@ -18,6 +18,10 @@ namespace Copperkeep.Desktop.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 {
+    // An area is split around an opaque part inside it at most this many times over, and only from this many pixels.
+    private const int splitDepth = 2;
+    private const float smallestSplit = 2048;
+
     private readonly List<DrawItem> items = [];
     private readonly List<(RectF Area, int Order)> changes = [];
     private readonly Occluders occluders = new();
@@ -72,9 +76,38 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     public void Draw(RectF area)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawSplit(area, splitDepth);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="area"/> from the last opaque part covering all of it; where a later part covers
+    /// much of it but not all (a number rising out of a card), that share is drawn from the later part and
+    /// the strips around it on their own, since each layer costs a software renderer every pixel again.
+    /// </summary>
+    private void DrawSplit(RectF area, int depth)
+    {
+        var first = occluders.Top(area);
+        if (depth > 0 && area.Width * area.Height >= smallestSplit
+            && occluders.TryLargestWithin(area, first, out _, out var covered)
+            && covered.Width * covered.Height >= area.Width * area.Height / 2)
+        {
+            DrawFrom(covered, occluders.Top(covered));
+            DrawSplit(RectF.FromCorners(new(area.X, area.Y), new(area.Right, covered.Y)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(area.X, covered.Bottom), new(area.Right, area.Bottom)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(area.X, covered.Y), new(covered.X, covered.Bottom)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(covered.Right, covered.Y), new(area.Right, covered.Bottom)), depth - 1);
+            return;
+        }
+        DrawFrom(area, first);
+    }
+
+    private void DrawFrom(RectF area, int first)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
         Scissor(area);
         // What lies under the last opaque part covering the whole area cannot show.
-        var first = occluders.Top(area);
         if (first < 0)
             Raylib.ClearBackground(Palette.Walnut.Premultiplied());
         var scissor = area;
@@ -100,7 +133,6 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                 DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
         }
         Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
     }
 
     private void Visit(Node node, NodeTransform transform, RectF clip)
