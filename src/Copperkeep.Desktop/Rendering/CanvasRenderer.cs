@@ -34,7 +34,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     /// <summary>What changed in the window since the previous <see cref="Collect"/>.</summary>
     public Damage Damage { get; } = new();
 
-    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale).</summary>
+    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale); <see cref="Collect"/> paints the pictures only some windows show when they first come into view.</summary>
     public void Prepare(Letterbox letterbox) => atlas.Prepare(letterbox.Scale);
 
     /// <summary>Walks <paramref name="root"/> placed by <paramref name="letterbox"/>: what to draw, and what changed.</summary>
@@ -146,6 +146,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             switch (components[i])
             {
                 case Image image when visible && image.Colour.A > 0:
+                    atlas.Touch(image.Sprite.Sheet);
                     AddOpaque(image, rect, clip, items.Count);
                     Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
@@ -181,6 +182,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 
     private void RecordLabel(Label label, RectF rect, float scale, RectF clip)
     {
+        atlas.Touch(label.IconSet);
         var state = StateOf(label);
         if (!TryPlaceText(label, state, rect, scale, out var text))
             return;
