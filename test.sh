@@ -38,6 +38,7 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/guild-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quests-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/shop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/kill-during-save.sh
+xvfb-run -a -s "-screen 0 2000x2000x24" tests/e2e/redraw-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/notify-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/sleep-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/settings-check.sh
@@ -47,7 +48,7 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/tutorial-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/habits-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/package-check.sh
 
-# One summary line for CI: the unit tests plus the nineteen end-to-end checks.
+# One summary line for CI: the unit tests plus the twenty end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 19)) passed, ${failed} failed"
+echo "$((passed + 20)) passed, ${failed} failed"

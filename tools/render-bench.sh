@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
-# Render benchmark: the game on its busiest screen (every object unlocked and crafting, materials
-# gathering, the offline window open) against a bare Raylib-cs window built from the same package with
-# the same flags and pacing, in one virtual display, alternating round by round. Prints frames per
-# second and CPU time per frame uncapped at two window sizes, the CPU used unfocused (10 FPS) and
-# minimised, then launch to first frame and peak memory (GNU time).
+# Render benchmark: the late game as players run it (tools/late-save.sh: the simulator's two-day save with
+# the rest unlocked) on its main screen and with each window open over it, against a bare Raylib-cs
+# window built from the same package with the same flags and pacing, in one virtual display, alternating
+# round by round. At 60 FPS, the steady state's CPU per frame and frames per second come from the
+# difference of a short and a long run (300 frames, 5 s, apart), so start-up and the window's slide
+# cancel, at 540x960 and 1080x1920; then the CPU used unfocused (10 FPS) and minimised, launch to first
+# frame, and peak memory at both sizes (GNU time). The software renderer draws on the calling thread
+# (LP_NUM_THREADS=0): its worker threads' wake-ups otherwise dominate a bare window's frame.
 #
-# Usage: tools/render-bench.sh   (ROUNDS=3 by default, more for steadier figures; RENDER_BENCH_RAW=FILE
-#        keeps the raw runs)
+# Usage: tools/render-bench.sh   (ROUNDS=3 by default; WINDOWS="ShopWindow ..." limits the windows;
+#        RENDER_BENCH_RAW=FILE keeps the raw runs)
 # Needs xvfb-run, xdotool, openbox (a window manager, so the window can be minimised), xmessage,
 # GNU time and python3; run as root it installs the missing Debian packages itself.
 set -euo pipefail
@@ -33,11 +36,17 @@ if [ -z "${RENDER_BENCH_DISPLAY:-}" ]; then
   out=$(mktemp -d)
   dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 --self-contained false -o "$out/game" >/dev/null
   dotnet publish tools/Copperkeep.RenderBench -c Release -r linux-x64 --self-contained false -o "$out/bare" >/dev/null
+  dotnet publish tools/Copperkeep.SaveTool -c Release -r linux-x64 --self-contained false -o "$out/savetool" >/dev/null
+  SAVETOOL="$out/savetool/Copperkeep.SaveTool" tools/late-save.sh "$out/late.json"
   export RENDER_BENCH_BUILDS=$out
   exec xvfb-run -a -s "-screen 0 1600x2200x24" env RENDER_BENCH_DISPLAY=1 "$0" "$@"
 fi
 
 rounds=${ROUNDS:-3}
+windows=(${WINDOWS:-OptionsWindow UpgradeWindow CollectiblesWindow ShopWindow SkillsWindow ToolsWindow BlueprintsWindow GoalsWindow GuildWindow StatisticsWindow QuestsWindow BannerWindow ExitWindow PrestigeWindow})
+short=120
+long=420
+export LP_NUM_THREADS=0 SAVETOOL="$RENDER_BENCH_BUILDS/savetool/Copperkeep.SaveTool"
 game=("$RENDER_BENCH_BUILDS/game/Copperkeep.Desktop")
 helper=("$RENDER_BENCH_BUILDS/bare/Copperkeep.RenderBench")
 bare=("${helper[@]}" bare)
@@ -54,12 +63,12 @@ pids+=($!)
 xmessage -title "focus holder" -geometry 200x60+1300+0 "focus holder" >/dev/null 2>&1 &
 pids+=($!)
 sleep 1
-"${helper[@]}" busy-save "$work/busy" >/dev/null
 results="$work/results.tsv"
 
-# A fresh copy of the busy save for each game run, so every run starts from the same workshop.
+# A fresh copy of the late save for each game run, stamped now, so every run opens on the same main screen.
 game_data() {
-  rm -rf "$work/run" && cp -r "$work/busy" "$work/run"
+  rm -rf "$work/run" && mkdir "$work/run"
+  "$root/tools/late-save.sh" --restamp "$RENDER_BENCH_BUILDS/late.json" "$work/run/Copperkeep.ss"
   echo "$work/run"
 }
 
@@ -105,21 +114,21 @@ cores() {
 for round in $(seq "$rounds"); do
   echo "render-bench: round $round of $rounds" >&2
   for size in 540x960 1080x1920; do
-    # Per-frame figures come from the difference between a short and a long run, so start-up cancels.
-    timed game "uncapped-$size-short" "${game[@]}" --data-dir "$(game_data)" --fps 0 --size "$size" --frames 60
-    timed game "uncapped-$size-long" "${game[@]}" --data-dir "$(game_data)" --fps 0 --size "$size" --frames 360
-    timed bare "uncapped-$size-short" "${bare[@]}" --fps 0 --size "$size" --frames 300
-    timed bare "uncapped-$size-long" "${bare[@]}" --fps 0 --size "$size" --frames 1800
+    for frames in $short $long; do
+      timed bare "$size-$frames" "${bare[@]}" --fps 60 --size "$size" --frames $frames
+      timed main "$size-$frames" "${game[@]}" --data-dir "$(game_data)" --fps 60 --size "$size" --frames $frames
+      for w in "${windows[@]}"; do
+        timed "$w" "$size-$frames" "${game[@]}" --data-dir "$(game_data)" --fps 60 --size "$size" --frames $frames --open "$w"
+      done
+    done
   done
-  cores game unfocused unfocus "${game[@]}" --data-dir "$(game_data)"
+  cores main unfocused unfocus "${game[@]}" --data-dir "$(game_data)"
   cores bare unfocused unfocus "${bare[@]}"
-  cores game minimised minimise "${game[@]}" --data-dir "$(game_data)"
+  cores main minimised minimise "${game[@]}" --data-dir "$(game_data)"
   cores bare minimised minimise "${bare[@]}"
-  timed game launch "${game[@]}" --data-dir "$(game_data)" --frames 1
+  timed main launch "${game[@]}" --data-dir "$(game_data)" --frames 1
   timed bare launch "${bare[@]}" --frames 1
-  timed game memory "${game[@]}" --data-dir "$(game_data)" --frames 300
-  timed bare memory "${bare[@]}" --frames 300
 done
 
 [ -n "${RENDER_BENCH_RAW:-}" ] && cp "$results" "$RENDER_BENCH_RAW"
-python3 "$root/tools/render-bench-report.py" "$results" 60 360 300 1800
+python3 "$root/tools/render-bench-report.py" "$results" $short $long

@@ -15,6 +15,9 @@ internal sealed record DesktopOptions
     /// <summary>Write a PNG of the canvas here when the program exits.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>On exit, write the window's last frame as drawn (only its changes redrawn) to this PNG and check it against a full redraw.</summary>
+    public string? RedrawCheck { get; init; }
+
     /// <summary>Keep this file filled with the on-screen buttons and their window rectangles.</summary>
     public string? UiDump { get; init; }
 
@@ -26,6 +29,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Frames per second while focused, instead of the setting; 0 draws as often as it can.</summary>
     public int? Fps { get; init; }
+
+    /// <summary>The game window or popup to open once the workshop is shown, by its name in windows.json.</summary>
+    public string? OpenWindow { get; init; }
 
     /// <summary>The window's size in pixels when it opens; null opens it as it was left (at first 540 × 960).</summary>
     public (int Width, int Height)? Size { get; init; }
@@ -53,6 +59,9 @@ internal static class CommandLine
                               finishes loading first)
           --screenshot FILE   write a PNG of the canvas to FILE at the last of the
                               frames asked for, or on exit
+          --redraw-check FILE write the window's last frame, drawn change by change,
+                              to the PNG FILE and exit with 1 when a full redraw
+                              of it differs (FILE.full.png then shows the redraw)
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks
           --state-dump FILE   keep FILE listing the workshop's state (coins, level,
@@ -64,6 +73,8 @@ internal static class CommandLine
                               DIR/NxN/copperkeep.png, then exit
           --size WxH          open the window at W × H pixels, windowed (default:
                               as it was left, at first 540x960)
+          --open NAME         open the game window NAME (as windows.json names it,
+                              such as ShopWindow) once the workshop is shown
           --help              show this help
 
         Controls: click or tap; mouse wheel or drag to scroll; Esc goes back;
@@ -83,15 +94,17 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data-dir" or "--screenshot" or "--ui-dump" or "--state-dump" or "--icons":
+                case "--data-dir" or "--screenshot" or "--redraw-check" or "--ui-dump" or "--state-dump" or "--icons" or "--open":
                     if (!TryValue(args, ref i, out var value, out error))
                         return null;
                     options = arg switch
                     {
                         "--data-dir" => options with { DataDir = value },
                         "--screenshot" => options with { Screenshot = value },
+                        "--redraw-check" => options with { RedrawCheck = value },
                         "--ui-dump" => options with { UiDump = value },
                         "--icons" => options with { Icons = value },
+                        "--open" => options with { OpenWindow = value },
                         _ => options with { StateDump = value },
                     };
                     break;
@@ -140,7 +153,7 @@ internal static class CommandLine
     /// </summary>
     public static string? CheckOutputs(DesktopOptions options)
     {
-        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--screenshot", options.Screenshot), ("--ui-dump", options.UiDump), ("--state-dump", options.StateDump)])
+        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--screenshot", options.Screenshot), ("--redraw-check", options.RedrawCheck), ("--ui-dump", options.UiDump), ("--state-dump", options.StateDump)])
         {
             if (path is null)
                 continue;

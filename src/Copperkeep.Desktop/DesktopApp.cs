@@ -117,7 +117,9 @@ internal static class DesktopApp
             var (frames, shot) = Loop(workshop, renderer, frame, options, window, log, () => quitSignalled);
             log.Info($"Copperkeep is closing after {frames} frames.");
             window.Keep();
+            var checkedFrame = options.RedrawCheck is null || RedrawCheck.Run(workshop.World, renderer, frame, CurrentLetterbox(), options.RedrawCheck, log);
             shot ??= options.Screenshot is null || WriteScreenshot(workshop.World, renderer, options.Screenshot, log);
+            shot &= checkedFrame;
             workshop.Close();
             return shot.Value ? ExitOk : ExitFailure;
         }
@@ -148,6 +150,7 @@ internal static class DesktopApp
         var audio = workshop.Audio;
         var frames = 0L;
         bool? shot = null;
+        var openWindow = options.OpenWindow;
         var pacer = new FramePacer();
         var activity = WindowActivity.Focused;
         var rates = new FrameRates(world.Platform.Settings, options.Fps);
@@ -181,6 +184,11 @@ internal static class DesktopApp
             frames++;
             if (frames == options.Frames && options.Screenshot is not null)
                 shot = WriteScreenshot(world, renderer, options.Screenshot, log);
+            if (openWindow is not null && !workshop.IsLoading)
+            {
+                OpenNamedWindow(world, openWindow, log);
+                openWindow = null;
+            }
             if (frames == 1 || frames % 15 == 0)
                 WriteDumps(options, world, letterbox);
             // A screen being built is built at full speed: the loading screen must not lengthen the start.
@@ -189,6 +197,15 @@ internal static class DesktopApp
         }
         WriteDumps(options, world, CurrentLetterbox());
         return (frames, shot);
+    }
+
+    /// <summary>Opens the window <c>--open</c> names, as its button would, once the workshop is shown.</summary>
+    private static void OpenNamedWindow(World world, string name, FileLog log)
+    {
+        if (NamedWindow.Find(world, name) is { } window)
+            NamedWindow.Open(world, window);
+        else
+            log.Error($"--open: the game has no window named '{name}'.");
     }
 
     private static Letterbox CurrentLetterbox() => new(canvasSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -34,6 +34,7 @@ internal static class SimCommand
           --moves           list every purchase the player made
           --png FILE        draw the progress curves into FILE (default sim-POLICY-SEED.png,
                             or sim-compare-POLICY-SEED.png; "none" draws nothing)
+          --save FILE       write the game's save at the end of the run into FILE (a single run)
           --help            show this text
         """;
 
@@ -70,7 +71,7 @@ internal static class SimCommand
     {
         var content = ContentSource.Load(options.Content);
         var clock = Stopwatch.StartNew();
-        var report = Simulation.Run(options.Settings, content, ContentSource.Describe(options.Content));
+        var report = Simulation.Run(options.Settings, content, ContentSource.Describe(options.Content), options.Save);
         var wall = clock.Elapsed;
         ReportTable.Write(report, output, options.Moves);
         var png = options.Png ?? $"sim-{report.Policy}-{report.Seed}.png";
@@ -116,6 +117,7 @@ internal static class SimCommand
         public string? Png { get; init; }
         public bool Help { get; init; }
         public bool Moves { get; init; }
+        public string? Save { get; init; }
     }
 
     internal static bool TryParse(string[] args, out CommandOptions options, out string problem)
@@ -176,6 +178,9 @@ internal static class SimCommand
                         break;
                     case "--png":
                         options = options with { Png = Next() };
+                        break;
+                    case "--save":
+                        options = options with { Save = Next() };
                         break;
                     default:
                         throw new FormatException($"Unknown option '{name}'.");

@@ -18,6 +18,10 @@ namespace Copperkeep.Desktop.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 {
+    // An area is split around an opaque part inside it at most this many times over, and only from this many pixels.
+    private const int splitDepth = 2;
+    private const float smallestSplit = 2048;
+
     private readonly List<DrawItem> items = [];
     private readonly List<(RectF Area, int Order)> changes = [];
     private readonly Occluders occluders = new();
@@ -30,7 +34,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     /// <summary>What changed in the window since the previous <see cref="Collect"/>.</summary>
     public Damage Damage { get; } = new();
 
-    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale).</summary>
+    /// <summary>Work that must happen outside a drawing pass (painting the icons for this scale); <see cref="Collect"/> paints the pictures only some windows show when they first come into view.</summary>
     public void Prepare(Letterbox letterbox) => atlas.Prepare(letterbox.Scale);
 
     /// <summary>Walks <paramref name="root"/> placed by <paramref name="letterbox"/>: what to draw, and what changed.</summary>
@@ -56,8 +60,9 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         for (var i = 0; i < previous.Count; i++)
         {
             if (previous[i].Frame != frame)
-                changes.Add((previous[i].Bounds, previous[i].Look.Order));
+                changes.Add((previous[i].Bounds, previous[i].Order));
         }
+        FindReordered();
         // A change hidden under something opaque drawn after it shows nowhere.
         for (var i = 0; i < changes.Count && !Damage.Everything; i++)
         {
@@ -71,9 +76,38 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     public void Draw(RectF area)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawSplit(area, splitDepth);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="area"/> from the last opaque part covering all of it; where a later part covers
+    /// much of it but not all (a number rising out of a card), that share is drawn from the later part and
+    /// the strips around it on their own, since each layer costs a software renderer every pixel again.
+    /// </summary>
+    private void DrawSplit(RectF area, int depth)
+    {
+        var first = occluders.Top(area);
+        if (depth > 0 && area.Width * area.Height >= smallestSplit
+            && occluders.TryLargestWithin(area, first, out _, out var covered)
+            && covered.Width * covered.Height >= area.Width * area.Height / 2)
+        {
+            DrawFrom(covered, occluders.Top(covered));
+            DrawSplit(RectF.FromCorners(new(area.X, area.Y), new(area.Right, covered.Y)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(area.X, covered.Bottom), new(area.Right, area.Bottom)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(area.X, covered.Y), new(covered.X, covered.Bottom)), depth - 1);
+            DrawSplit(RectF.FromCorners(new(covered.Right, covered.Y), new(area.Right, covered.Bottom)), depth - 1);
+            return;
+        }
+        DrawFrom(area, first);
+    }
+
+    private void DrawFrom(RectF area, int first)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
         Scissor(area);
         // What lies under the last opaque part covering the whole area cannot show.
-        var first = occluders.Top(area);
         if (first < 0)
             Raylib.ClearBackground(Palette.Walnut.Premultiplied());
         var scissor = area;
@@ -99,7 +133,6 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                 DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
         }
         Raylib.EndScissorMode();
-        Raylib.EndBlendMode();
     }
 
     private void Visit(Node node, NodeTransform transform, RectF clip)
@@ -113,8 +146,9 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             switch (components[i])
             {
                 case Image image when visible && image.Colour.A > 0:
+                    atlas.Touch(image.Sprite.Sheet);
                     AddOpaque(image, rect, clip, items.Count);
-                    Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y, items.Count,
+                    Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
                         Pack(image.Colour), image.FillAmount, image.Outline));
                     break;
@@ -123,7 +157,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                     break;
                 case Plot plot when visible && plot.Colour.A > 0:
                     Record(plot, rect, transform.Scale.Y, clip, PlotPainter.Bounds(plot, rect, transform.Scale.Y),
-                        new Look(rect, clip, transform.Scale.Y, items.Count, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
+                        new Look(rect, clip, transform.Scale.Y, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
                     break;
                 case Mask:
                     masked = true;
@@ -148,29 +182,73 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 
     private void RecordLabel(Label label, RectF rect, float scale, RectF clip)
     {
+        atlas.Touch(label.IconSet);
         var state = StateOf(label);
         if (!TryPlaceText(label, state, rect, scale, out var text))
             return;
         var flags = (label.Bold ? 1L : 0) | (long)label.HorizontalAlign << 1 | (long)label.VerticalAlign << 3 | (label.Wrap ? 1L << 5 : 0) | (long)label.IconSet << 8;
-        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, items.Count, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
+        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
     }
 
     private void Record(Component component, RectF rect, float scale, RectF clip, RectF bounds, Look look)
     {
         var state = StateOf(component);
+        var order = items.Count;
         bounds = bounds.Intersect(clip);
-        var wasDrawn = state.Frame == frame - 1;
-        if (!wasDrawn || state.Look != look)
+        state.WasDrawn = state.Frame == frame - 1;
+        if (!state.WasDrawn)
         {
-            if (wasDrawn)
-                changes.Add((state.Bounds, state.Look.Order));
-            changes.Add((bounds, look.Order));
+            changes.Add((bounds, order));
         }
+        else if (state.Look != look)
+        {
+            // A bar that only fills further changes at its moving end.
+            if (component is Image image && FillEdge.TryBand(image, state.Look, look, bounds, out var band))
+            {
+                changes.Add((band, order));
+            }
+            else
+            {
+                changes.Add((state.Bounds, state.Order));
+                changes.Add((bounds, order));
+            }
+        }
+        state.PreviousBounds = state.Bounds;
+        state.PreviousOrder = state.Order;
         state.Look = look;
         state.Bounds = bounds;
+        state.Order = order;
         state.Frame = frame;
         drawn.Add(state);
         items.Add(new DrawItem(component, rect, scale, clip, state));
+    }
+
+    /// <summary>
+    /// Notes the parts drawn in both frames whose place in the drawing order among each other changed
+    /// (one raised above another). Parts that came or went shift the others' orders without changing
+    /// what shows, so the orders compared count only the parts drawn in both frames.
+    /// </summary>
+    private void FindReordered()
+    {
+        var rank = 0;
+        for (var i = 0; i < previous.Count; i++)
+        {
+            if (previous[i].Frame == frame)
+                previous[i].PreviousRank = rank++;
+        }
+        rank = 0;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var state = drawn[i];
+            if (!state.WasDrawn)
+                continue;
+            if (state.PreviousRank != rank)
+            {
+                changes.Add((state.PreviousBounds, state.PreviousOrder));
+                changes.Add((state.Bounds, state.Order));
+            }
+            rank++;
+        }
     }
 
     private static DrawState StateOf(Component component)
@@ -360,15 +438,22 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 }
 
 /// <summary>What one image or label drew in a frame, compared with the next frame's to find changes.</summary>
-internal readonly record struct Look(RectF Rect, RectF Clip, float Scale, int Order, long Kind, long Colour, float Size, float Extra);
+internal readonly record struct Look(RectF Rect, RectF Clip, float Scale, long Kind, long Colour, float Size, float Extra);
 
-/// <summary>A renderer's memory of one component: what it last drew, where, in which frame, and its laid-out text.</summary>
+/// <summary>A renderer's memory of one component: what it last drew, where, in which frame and order, and its laid-out text.</summary>
 internal sealed class DrawState
 {
     public Look Look;
     public RectF Bounds;
+    public int Order;
     public long Frame = -2;
     public LabelText? Text;
+
+    // The previous frame's place, kept while a frame is collected to find parts raised above others.
+    public bool WasDrawn;
+    public RectF PreviousBounds;
+    public int PreviousOrder;
+    public int PreviousRank;
 }
 
 /// <summary>One collected image, plot or label, placed and clipped, in drawing order.</summary>

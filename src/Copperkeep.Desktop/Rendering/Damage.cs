@@ -8,10 +8,12 @@ namespace Copperkeep.Desktop.Rendering;
 /// </summary>
 internal sealed class Damage
 {
-    private const int maxRects = 12;
+    private const int maxRects = 16;
 
-    // Changes this close together are drawn as one rectangle: fewer passes over the scene.
+    // Changes this close together are drawn as one rectangle (fewer passes over the scene), unless
+    // their union would draw more than this share of their own pixels again besides.
     private const float nearby = 24;
+    private const float mostWaste = 0.25f;
 
     private readonly RectF[] rects = new RectF[maxRects];
 
@@ -46,13 +48,40 @@ internal sealed class Damage
             i++;
         }
         if (Count == maxRects)
-        {
-            for (var i = 0; i < Count; i++)
-                added = Union(rects[i], added);
-            Count = 0;
-        }
+            added = MergeCheapest(added);
         rects[Count++] = added;
     }
+
+    /// <summary>
+    /// With no room left, joins the two rectangles (of the kept ones and <paramref name="added"/>) whose
+    /// union draws the fewest pixels beyond their own, removes them and returns their union; a union of
+    /// everything would draw most of the window for a few scattered changes.
+    /// </summary>
+    private RectF MergeCheapest(RectF added)
+    {
+        var (best, a, b) = (float.PositiveInfinity, -1, -1);
+        for (var i = 0; i < Count; i++)
+        {
+            for (var j = i + 1; j <= Count; j++)
+            {
+                var other = j == Count ? added : rects[j];
+                var cost = Waste(rects[i], other);
+                if (cost < best)
+                    (best, a, b) = (cost, i, j);
+            }
+        }
+        var merged = Union(rects[a], b == Count ? added : rects[b]);
+        if (b == Count)
+        {
+            rects[a] = rects[--Count];
+            return merged;
+        }
+        rects[a] = merged;
+        rects[b] = rects[--Count];
+        return added;
+    }
+
+    private static float Area(RectF r) => r.Width * r.Height;
 
     /// <summary>The whole pixels that <paramref name="rect"/> touches.</summary>
     public static RectF Covering(RectF rect)
@@ -63,7 +92,11 @@ internal sealed class Damage
     }
 
     private static bool Near(RectF a, RectF b) =>
-        a.X - nearby < b.Right && b.X - nearby < a.Right && a.Y - nearby < b.Bottom && b.Y - nearby < a.Bottom;
+        a.X - nearby < b.Right && b.X - nearby < a.Right && a.Y - nearby < b.Bottom && b.Y - nearby < a.Bottom
+        && Waste(a, b) <= mostWaste * (Area(a) + Area(b));
+
+    /// <summary>The pixels the union of <paramref name="a"/> and <paramref name="b"/> draws beyond theirs (negative where they overlap).</summary>
+    private static float Waste(RectF a, RectF b) => Area(Union(a, b)) - Area(a) - Area(b);
 
     private static RectF Union(RectF a, RectF b) => RectF.FromCorners(
         new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)),

@@ -44,6 +44,22 @@ internal sealed class Occluders
         return -1;
     }
 
+    /// <summary>
+    /// Of the parts drawn after the <paramref name="above"/>th, the one covering most of <paramref name="area"/>:
+    /// its share of the area can be drawn from it up. False when none covers any of it.
+    /// </summary>
+    public bool TryLargestWithin(RectF area, int above, out int order, out RectF covered)
+    {
+        (order, covered) = (-1, default);
+        var most = 0f;
+        for (var i = parts.Count - 1; i >= 0 && parts[i].Order > above; i--)
+        {
+            if (parts[i].Area.Intersect(area) is { Width: > 0, Height: > 0 } shared && shared.Width * shared.Height > most)
+                (most, order, covered) = (shared.Width * shared.Height, parts[i].Order, shared);
+        }
+        return order >= 0;
+    }
+
     private static bool Contains(RectF outer, RectF inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 

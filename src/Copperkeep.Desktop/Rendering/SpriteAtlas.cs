@@ -1,14 +1,14 @@
-using System.Numerics;
 using Copperkeep.Engine;
 using Copperkeep.UI;
-using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// The icon sheets painted into one texture, a square grid of cells, with mipmaps for smaller sizes.
-/// The cells are painted somewhat larger than the largest picture is shown in the window, so pictures
-/// are sharp at every window size; the atlas is painted again when the window's scale changes enough.
+/// The icon sheets painted into textures with mipmaps for smaller sizes, in two pages. The cells are
+/// painted somewhat larger than the largest picture is shown in the window, so pictures are sharp at
+/// every window size; the pages are painted again when the window's scale changes enough. The sheet
+/// only the Worker windows show (the portraits, two cells in five) has a page of its own, painted when
+/// one of its pictures is first about to be drawn and given back once none has been drawn for a while.
 /// Square frames are not in it: they stretch, so they are drawn as shapes at their size.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
@@ -20,10 +20,13 @@ internal sealed class SpriteAtlas : IDisposable
     private const int smallestCell = 128;
     private const int largestCell = 448;
 
-    // The portraits make the grid wide; its side stays within what every graphics card can hold.
+    // A page's side stays within what every graphics card can hold.
     private const int largestTexture = 4096;
 
-    private static readonly (int Sheet, int Count)[] sheets =
+    // The portraits' page is given back after this many frames without one of its pictures (a minute at 60 FPS).
+    private const long unusedFrames = 3600;
+
+    private static readonly (int Sheet, int Count)[] everywhere =
     [
         (SpriteSheet.Icons, SpriteSheet.IconCount),
         (SpriteSheet.Materials, SpriteSheet.MaterialCount),
@@ -35,19 +38,23 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Chests, SpriteSheet.ChestCount),
         (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
         (SpriteSheet.SettingIcons, SpriteSheet.SettingIconCount),
-        (SpriteSheet.Portraits, SpriteSheet.PortraitCount),
+        // The Guild button shows the player's banner.
         (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
         (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
         (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
         (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
     ];
 
-    private static readonly int[] firstSlot = FirstSlots();
-    private static readonly int slotCount = sheets.Sum(s => s.Count);
-    private static readonly int columns = (int)MathF.Ceiling(MathF.Sqrt(slotCount));
+    private static readonly (int Sheet, int Count)[] workersOnly = [(SpriteSheet.Portraits, SpriteSheet.PortraitCount)];
 
-    private Texture2D texture;
-    private int cell;
+    private static readonly int allColumns = (int)MathF.Ceiling(MathF.Sqrt(everywhere.Sum(s => s.Count) + workersOnly.Sum(s => s.Count)));
+    private static readonly int largestSheet = Math.Max(everywhere.Max(s => s.Sheet), workersOnly.Max(s => s.Sheet));
+
+    private readonly AtlasPage common = new(everywhere, largestSheet);
+    private readonly AtlasPage workers = new(workersOnly, largestSheet);
+    private readonly Action<int, int, float, float, float> paint = Paint;
+    private float scale;
+    private long frame;
 
     /// <summary>Cell size in texels for a window that shows the canvas at <paramref name="scale"/>.</summary>
     public static int CellFor(float scale)
@@ -56,66 +63,44 @@ internal sealed class SpriteAtlas : IDisposable
         return Math.Clamp(wanted, smallestCell, largestCell);
     }
 
-    /// <summary>Paints the atlas for <paramref name="scale"/> when it is not painted for it yet; call outside any drawing pass.</summary>
+    /// <summary>
+    /// Paints the common page for <paramref name="scale"/> when it is not painted for it yet, and gives
+    /// the portraits' page back when it was painted for another scale or has not been drawn from for
+    /// a while; call once a frame, outside any drawing pass.
+    /// </summary>
     public void Prepare(float scale)
     {
-        var wanted = Math.Min(CellFor(scale), largestTexture / columns);
-        if (wanted != cell)
-            Paint(wanted);
+        frame++;
+        this.scale = scale;
+        var wanted = CellFor(common, scale);
+        if (wanted != common.Cell)
+            common.Paint(wanted, paint);
+        if (workers.Cell != 0 && (workers.Cell != CellFor(workers, scale) || frame - workers.LastUsed > unusedFrames))
+            workers.Dispose();
+    }
+
+    /// <summary>Notes that <paramref name="sheet"/> is about to be drawn from, painting its page first if need be; call outside any drawing pass.</summary>
+    public void Touch(int sheet)
+    {
+        if (!workers.Holds(sheet))
+            return;
+        workers.LastUsed = frame;
+        if (workers.Cell == 0)
+            workers.Paint(CellFor(workers, scale), paint);
     }
 
     /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; returns false when the atlas does not hold it.</summary>
-    public bool Draw(Sprite sprite, RectF rect, Rgba tint)
-    {
-        if (cell == 0 || sprite.Sheet < 0 || sprite.Sheet >= firstSlot.Length || firstSlot[sprite.Sheet] < 0)
-            return false;
-        var count = SheetCount(sprite.Sheet);
-        if (sprite.Index < 0 || sprite.Index >= count)
-            return false;
-        var slot = firstSlot[sprite.Sheet] + sprite.Index;
-        var source = new Rectangle(slot % columns * cell, slot / columns * cell, cell, cell);
-        Raylib.DrawTexturePro(texture, source, rect.ToRectangle(), Vector2.Zero, 0, tint.Premultiplied());
-        return true;
-    }
+    public bool Draw(Sprite sprite, RectF rect, Rgba tint) =>
+        common.Draw(sprite, rect, tint) || workers.Draw(sprite, rect, tint);
 
     public void Dispose()
     {
-        if (cell != 0)
-            Raylib.UnloadTexture(texture);
+        common.Dispose();
+        workers.Dispose();
     }
 
-    private void Paint(int size)
-    {
-        if (cell != 0)
-            Raylib.UnloadTexture(texture);
-        cell = size;
-        var rows = (slotCount + columns - 1) / columns;
-        // Painted the way the window's frame is drawn, so both share the renderer's compiled states.
-        using var target = new TopDownTarget(columns * cell, rows * cell, mipmapped: true);
-        target.Begin();
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // A margin keeps mipmapped neighbours from bleeding into each other.
-        var margin = cell / 32f;
-        foreach (var (sheet, count) in sheets)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var slot = firstSlot[sheet] + i;
-                Paint(sheet, i, slot % columns * cell + margin, slot / columns * cell + margin, cell - 2 * margin);
-                if (slot % columns == columns - 1)
-                {
-                    // A software renderer keeps every shape until it draws them all: a row at a time keeps that small.
-                    Rlgl.DrawRenderBatchActive();
-                    NativeGl.Flush();
-                }
-            }
-        }
-        Raylib.EndBlendMode();
-        target.End();
-        texture = MipChain.Complete(target);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-    }
+    // Both pages paint their cells at the size one page holding every sheet could: the same pictures, in less memory while the portraits are not shown.
+    private static int CellFor(AtlasPage page, float scale) => Math.Min(CellFor(scale), largestTexture / Math.Max(page.Columns, allColumns));
 
     private static void Paint(int sheet, int index, float x, float y, float size)
     {
@@ -167,28 +152,5 @@ internal sealed class SpriteAtlas : IDisposable
                 new ObjectPainter(new Cell(x, y, size, strokeWeight: 0.04f)).Object(index);
                 break;
         }
-    }
-
-    private static int SheetCount(int sheet)
-    {
-        foreach (var (s, count) in sheets)
-        {
-            if (s == sheet)
-                return count;
-        }
-        return 0;
-    }
-
-    private static int[] FirstSlots()
-    {
-        var first = new int[sheets.Max(s => s.Sheet) + 1];
-        Array.Fill(first, -1);
-        var total = 0;
-        foreach (var (sheet, count) in sheets)
-        {
-            first[sheet] = total;
-            total += count;
-        }
-        return first;
     }
 }

@@ -26,8 +26,7 @@ internal sealed class WindowFrame : IDisposable
             target.Begin();
             if (damage.Everything)
             {
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(letterbox.Destination);
+                DrawWhole(renderer, letterbox);
             }
             else
             {
@@ -37,6 +36,16 @@ internal sealed class WindowFrame : IDisposable
             target.End();
         }
         target.CopyToWindow();
+    }
+
+    /// <summary>The kept frame, once one was drawn.</summary>
+    public Texture2D? Texture => target?.Texture;
+
+    /// <summary>Draws everything <paramref name="renderer"/> collected, the letterbox's bars black; call inside a target's pass.</summary>
+    public static void DrawWhole(CanvasRenderer renderer, Letterbox letterbox)
+    {
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(letterbox.Destination);
     }
 
     public void Dispose() => target?.Dispose();

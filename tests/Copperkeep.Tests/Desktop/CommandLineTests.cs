@@ -7,10 +7,10 @@ public class CommandLineTests
     [Fact]
     public void Reads_every_option()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/ck", "--frames", "30", "--screenshot", "a.png", "--ui-dump", "ui.txt", "--fps", "0", "--size", "1080x1920", "--icons", "icons"], out var error);
+        var options = CommandLine.Parse(["--data-dir", "/tmp/ck", "--frames", "30", "--screenshot", "a.png", "--redraw-check", "b.png", "--ui-dump", "ui.txt", "--fps", "0", "--size", "1080x1920", "--icons", "icons", "--open", "ShopWindow"], out var error);
 
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/ck", Frames = 30, Screenshot = "a.png", UiDump = "ui.txt", Fps = 0, Size = (1080, 1920), Icons = "icons" }, options);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/ck", Frames = 30, Screenshot = "a.png", RedrawCheck = "b.png", UiDump = "ui.txt", Fps = 0, Size = (1080, 1920), Icons = "icons", OpenWindow = "ShopWindow" }, options);
     }
 
     [Theory]
@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "1e3" }, "--frames needs a whole number of at least 1, not '1e3'.")]
     [InlineData(new[] { "--data-dir", "--frames", "3" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a value.")]
+    [InlineData(new[] { "--open" }, "--open needs a value.")]
     [InlineData(new[] { "--fps", "-1" }, "--fps needs a whole number from 0 to 1000, not '-1'.")]
     [InlineData(new[] { "--fps", "1001" }, "--fps needs a whole number from 0 to 1000, not '1001'.")]
     [InlineData(new[] { "--size", "1080" }, "--size needs a width and height such as 1080x1920, at least 270x480, not '1080'.")]

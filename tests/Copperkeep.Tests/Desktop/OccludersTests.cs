@@ -48,4 +48,17 @@ public class OccludersTests
         Assert.False(occluders.Hides(new RectF(10, 20, 1, 1), 0));
         Assert.Equal(-1, occluders.Top(new RectF(10, 20, 1, 1)));
     }
+
+    [Theory]
+    [InlineData(496, 600, 24, 100, -1, 3, 496, 650, 24, 50)]    // rising out of the card's top beside the popup: the card covers its lower half
+    [InlineData(100, 300, 100, 100, -1, 7, 100, 300, 100, 100)] // inside the popup and the card's gap: the popup, the latest, covers most
+    [InlineData(100, 300, 100, 100, 7, -1, 0, 0, 0, 0)]         // nothing drawn after the popup
+    [InlineData(0, 0, 10, 10, -1, -1, 0, 0, 0, 0)]              // clear of every part
+    public void The_part_covering_most_of_an_area_is_found_with_what_it_covers(float x, float y, float w, float h, int above, int order, float cx, float cy, float cw, float ch)
+    {
+        var found = Scene().TryLargestWithin(new RectF(x, y, w, h), above, out var part, out var covered);
+        Assert.Equal(order >= 0, found);
+        Assert.Equal(order, part);
+        Assert.Equal(new RectF(cx, cy, cw, ch), covered);
+    }
 }

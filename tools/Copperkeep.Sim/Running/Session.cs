@@ -68,6 +68,13 @@ public sealed class Session
         Recorder.Returned(this);
     }
 
+    /// <summary>Quits the game, which saves it, and copies its save file to <paramref name="path"/>.</summary>
+    public void WriteSave(string path)
+    {
+        Game.Quit();
+        File.WriteAllBytes(path, platform.Platform.Data.ReadAllBytes(Persistence.SaveFiles.FileName));
+    }
+
     /// <summary>Notes a move of the player in <paramref name="system"/> and what it changed; a move with a <paramref name="what"/> is listed in the report.</summary>
     public void Acted(string system, string? what = null)
     {

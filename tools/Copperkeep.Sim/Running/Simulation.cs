@@ -7,13 +7,17 @@ namespace Copperkeep.Sim.Running;
 /// <summary>Plays one run from a new game to its end and reports what happened.</summary>
 public static class Simulation
 {
-    public static Report Run(SimSettings settings, GameContent content, string contentName)
+    /// <summary>Plays the run; with <paramref name="saveFile"/>, the game then quits and its save is written there.</summary>
+    public static Report Run(SimSettings settings, GameContent content, string contentName, string? saveFile = null)
     {
         var policy = CreatePolicy(settings);
         var recorder = new Recorder(settings.SampleEvery, Milestone.All, PlayerSystems.InBuild, PlayerSystems.NotInBuild);
         var session = new Session(new SimPlatform(settings.Seed), content, settings.FrameSeconds, settings.Length, recorder);
         policy.Play(session);
-        return recorder.Finish(session, policy.Name, contentName, settings.Seed, settings.FrameSeconds);
+        var report = recorder.Finish(session, policy.Name, contentName, settings.Seed, settings.FrameSeconds);
+        if (saveFile is not null)
+            session.WriteSave(saveFile);
+        return report;
     }
 
     public static IPolicy CreatePolicy(SimSettings settings) => settings.Policy switch

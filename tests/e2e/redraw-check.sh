@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# End-to-end check that drawing only what changed shows what drawing everything would: the late game
+# (tools/late-save.sh) on its main screen and with each window open over it, at 540x960 and 1080x1920,
+# each run's last frame compared pixel by pixel with a full redraw (--redraw-check). At the smaller
+# size a window is also checked while it slides in.
+# Run inside a display (test.sh starts one with xvfb-run).
+set -euo pipefail
+
+name=redraw-check
+. "$(dirname "$0")/lib.sh"
+
+export SAVETOOL="dotnet $tool"
+"$here/../../tools/late-save.sh" "$work/late.json"
+
+scenes=(main OptionsWindow UpgradeWindow CollectiblesWindow ShopWindow SkillsWindow ToolsWindow BlueprintsWindow
+  GoalsWindow GuildWindow StatisticsWindow QuestsWindow BannerWindow ExitWindow PrestigeWindow)
+for size in 540x960 1080x1920; do
+  for scene in "${scenes[@]}"; do
+    open=()
+    [ "$scene" = main ] || open=(--open "$scene")
+    checks=(60)
+    [ "$size" = 540x960 ] && checks=(8 60)
+    for frames in "${checks[@]}"; do
+      rm -rf "$work/data" && mkdir "$work/data"
+      "$here/../../tools/late-save.sh" --restamp "$work/late.json" "$work/data/Copperkeep.ss"
+      dotnet "$app" --data-dir "$work/data" --size "$size" --fps 60 --frames $frames "${open[@]}" \
+        --redraw-check "$work/$scene-$size.png" >"$work/out.txt" 2>&1 \
+        || fail "$scene at $size after $frames frames: $(grep -i redraw "$work/out.txt" || tail -3 "$work/out.txt")"
+    done
+  done
+  echo "redraw-check: $size: the main screen and $((${#scenes[@]} - 1)) windows match a full redraw"
+done
+echo "redraw-check: OK"
