@@ -41,8 +41,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/kill-during-save.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/notify-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/sleep-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/settings-check.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quick-click.sh
 
-# One summary line for CI: the unit tests plus the fourteen end-to-end checks.
+# One summary line for CI: the unit tests plus the fifteen end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 14)) passed, ${failed} failed"
+echo "$((passed + 15)) passed, ${failed} failed"
