@@ -123,11 +123,12 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.saveProblem = MessagePopup.Build(root, content.Window(MessagePopup.SaveProblemWindowName), "Save file problem", mainMenu);
         mainMenu.savedGames = MessagePopup.Build(root, content.Window(MessagePopup.SavedGamesWindowName), "Saved games", mainMenu);
         mainMenu.confirmationWindow = ConfirmationPopup.Build(root, content.Window(ConfirmationPopup.WindowName), mainMenu);
+        var hiring = HiringPopup.Build(root, content.Window(HiringPopup.WindowName), mainMenu, materials);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(LootboxWindow.WindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, hiring], background);
 
         registry.ResolveAll();
         yield return 1;
