@@ -78,8 +78,12 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
                 continue;
             if (food.isActive)
                 food.UpdateObjectTimer(deltaSeconds);
-            else if (food.CheckIfHasWorker() && food.CheckIfReady())
-                food.StartObject();
+            else
+            {
+                food.KeepIdleTimerCurrent();
+                if (food.CheckIfHasWorker() && food.CheckIfReady())
+                    food.StartObject();
+            }
         }
     }
 
