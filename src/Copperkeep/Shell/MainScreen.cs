@@ -104,9 +104,9 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history]));
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
-        rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
+        upgrades.upgradesButton = rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
-        rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        skillManager.skillsButton = rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
         upgrades.toolsButton = rail.Add(MenuSlot.Tools, "Tools", SpriteSheet.Tool(0), () => mainMenu.ToggleWindow(tools));
         ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
