@@ -13,7 +13,7 @@ namespace Copperkeep.Shop;
 /// can be opened whenever its timer has run out; opening it starts the timer, which keeps counting
 /// down while the game is closed. A badge names the best box that is ready.
 /// </summary>
-public sealed class ShopManager : Behaviour, IResolvesPeers
+public sealed partial class ShopManager : Behaviour, IResolvesPeers
 {
     /// <summary>The highest level that unlocks each free box.</summary>
     public static readonly int[] unlockLevels = [5, 25, 75];

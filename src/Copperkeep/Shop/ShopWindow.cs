@@ -50,13 +50,13 @@ public sealed class ShopWindow : GameWindow
         var skipText = new Label[ShopDef.skipCount];
         var prices = new Label[shop.shopObjects.Length];
         var skips = Section(content, "SkipHeader", "Time Skips");
-        AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.SkipTime, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.AskToBuy, prices, skipText);
         var deliveries = Section(content, "DeliveryHeader", "Material Deliveries");
-        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.DeliverIngredients, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.AskToBuy, prices, skipText);
         Section(content, "RuneHeader", "Rune Packs");
-        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.PurchaseRunes, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.AskToBuy, prices, skipText);
         var premium = Section(content, "BoxHeader", "Worker Lootboxes");
-        AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.OpenLootBox, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.AskToBuy, prices, skipText);
         SectionButtons(node, window, [("Free", free), ("Skips", skips), ("Materials", deliveries), ("Boxes", premium)]);
 
         shop.view = new ShopView { Boxes = boxes, TimeSkipText = skipText, Prices = prices };
