@@ -178,6 +178,25 @@ public class FloatingTextTests
     }
 
     [Fact]
+    public void Exp_floats_never_cover_the_level_number()
+    {
+        game.FreezeLevel();
+        var badge = game.Host.Find("Main/Header/Level").WorldRect;
+        var pool = Floating.expTexts!;
+
+        game.Screen.Fame.AddFame(3);
+        for (var t = 0f; t < 1f; t += game.Host.FrameSeconds)
+        {
+            foreach (var label in pool.Labels)
+            {
+                if (label.IsShowing)
+                    Assert.True(label.Node.WorldRect.Intersect(badge).Width == 0, $"the Exp label covers the level at {label.Node.WorldRect}");
+            }
+            game.Host.Step();
+        }
+    }
+
+    [Fact]
     public void A_level_up_shows_the_level_and_what_it_opened()
     {
         var fame = game.Screen.Fame;
