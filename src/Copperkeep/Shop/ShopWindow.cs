@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Services;
@@ -67,10 +68,12 @@ public sealed class ShopWindow : GameWindow
     /// <summary>The badge on the shop's rail button that shows the best free box ready to open.</summary>
     public static void BuildBadge(ShopManager shop, Image railButton)
     {
-        // On the button's top-right corner, whatever width the rail gives it.
-        var badge = railButton.Node.Add(new Node("Ready") { Anchor = new(1, 0), Pivot = new(1, 0), LocalPosition = new(4, -8), Size = new(52, 52) });
+        // On the button's top-left corner, half off it: the rail narrows its buttons to fit, and in the
+        // right corner the badge would cover the icon (centred) or hide under the next button.
+        const float side = 36;
+        var badge = railButton.Node.Add(new Node("Ready") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, LocalPosition = new(-8, -8), Size = new(side, side) });
         UiFactory.Paint(badge, Palette.Short, ImageShape.Circle, outline: 3).RaycastTarget = false;
-        var icon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 6, 6, 40, 40), SpriteSheet.Chest(0));
+        var icon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 5, 5, side - 10, side - 10), SpriteSheet.Chest(0));
         badge.SetActive(false);
         shop.view?.SetBadge(badge, icon);
     }
