@@ -1,3 +1,4 @@
+using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
@@ -26,7 +27,8 @@ internal sealed class WindowFrame : IDisposable
             target.Begin();
             if (damage.Everything)
             {
-                Raylib.ClearBackground(Color.Black);
+                // The space beside the canvas, whatever the window's shape, takes the game's background.
+                Raylib.ClearBackground(Palette.Walnut.Premultiplied());
                 renderer.Draw(letterbox.Destination);
             }
             else
