@@ -45,6 +45,8 @@ public sealed class QuestsWindow : GameWindow
         board.view.ShowCount(board.completedQuests, board.questsRequired);
 
         var slots = UiFactory.Box(node, "Slots", 40, slotTop, 1000, QuestManager.slotCount * (slotHeight + slotGap));
+        // A slot closed once the run's quests are done leaves no hole: the open ones close up.
+        slots.AddComponent(new VerticalLayout { Spacing = slotGap, FitHeight = false });
         for (var i = 0; i < board.SlotCount; i++)
         {
             var quest = board.GetQuest(i);
