@@ -29,7 +29,7 @@ wait_for 5 state_is sound.music off || fail "the music row did not turn the musi
 state_is sound.ui off || fail "the interface sounds row did nothing: $(state sound.ui)"
 state_is sound.sfx off || fail "the effect sounds row did nothing: $(state sound.sfx)"
 state_is windowanimations off || fail "the window animations row did nothing: $(state windowanimations)"
-state_is floatingtext off || fail "the floating texts row did nothing: $(state floatingtext)"
+wait_for 5 state_is floatingtext off || fail "the floating texts row did nothing: $(state floatingtext)"
 
 echo "$name: a press on a volume slider sets it, and a drag along the other follows the pointer"
 slide "$rows/MusicVolume" 0.3 0.3

@@ -106,7 +106,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         var any = false;
         for (var i = 0; i < skills.Length && !any; i++)
             any = skills[i].CanBuyAny();
-        skillsButton.Sprite = UI.SpriteSheet.Square(any ? UpgradeManager.highlightedButton : UpgradeManager.plainButton);
+        UpgradeManager.Light(skillsButton, any);
     }
 
     /// <summary>Opens, in every section, the slots the highest level has reached and the sub-skill frames under maxed slots.</summary>

@@ -83,6 +83,13 @@ public sealed partial class UpgradeManager
         }
     }
 
+    /// <summary>Gives a rail button the highlighted look when <paramref name="lit"/>, the plain one otherwise.</summary>
+    internal static void Light(Image? button, bool lit)
+    {
+        if (button is not null)
+            button.Sprite = SpriteSheet.Square(lit ? highlightedButton : plainButton);
+    }
+
     /// <summary>The tools button highlighted or plain.</summary>
     public void AdjustToolsButton(bool state)
     {

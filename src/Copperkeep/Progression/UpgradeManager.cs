@@ -128,7 +128,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         var any = false;
         for (var i = 0; i < upgrades.Length && !any; i++)
             any = objectManager.CheckIfObjectUnlocked(i) && (upgrades[i].CheckIfUpgradeAvailable() || upgrades[i].GetUnclaimedRunes() > 0);
-        upgradesButton.Sprite = SpriteSheet.Square(any ? highlightedButton : plainButton);
+        Light(upgradesButton, any);
     }
 
     /// <summary>Re-sets the row button look of every unlocked object's upgrade.</summary>
