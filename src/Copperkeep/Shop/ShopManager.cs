@@ -299,7 +299,12 @@ public sealed partial class ShopManager : Behaviour, IResolvesPeers
                     sum = Saturating.Add(sum, foods[i].CalculateTimeSkip(shopObjects[s].skipAmount));
             }
             timeSkipValues[s] = sum;
-            view?.ShowTimeSkip(s, sum);
+        }
+        // A skip that pays no more than a shorter one says so on its row.
+        for (var s = 0; s < ShopDef.skipCount; s++)
+        {
+            var shorter = ShorterSkipEarningAsMuch(s);
+            view?.ShowTimeSkip(s, timeSkipValues[s], shorter < 0 ? null : shopObjects[shorter].Def.Name);
         }
     }
 

@@ -60,6 +60,8 @@ public class ShopConfirmationTests
         PressBuy(eightHourSkip);
 
         Assert.Contains("no more than 1 Hour Skip", Popup.ConfirmText.Text);
+        Assert.EndsWith(", no more than the 1 Hour Skip", game.Host.Get<Copperkeep.Engine.Label>(items + "Item1/Detail/Text").Text);
+        Assert.DoesNotContain("no more than", game.Host.Get<Copperkeep.Engine.Label>(items + "Item0/Detail/Text").Text);
     }
 
     [Fact]
