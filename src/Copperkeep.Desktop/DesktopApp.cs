@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Copperkeep.Desktop.Input;
 using Copperkeep.Desktop.Platform;
 using Copperkeep.Desktop.Rendering;
 using Copperkeep.Engine;
@@ -93,6 +94,9 @@ internal static class DesktopApp
         // The host paces frames itself (the library's own wait spins for part of every frame).
         Raylib.SetTargetFPS(0);
         Rlgl.DisableBackfaceCulling();
+        MousePressCounter.Listen();
+        if (!MousePressCounter.IsListening)
+            log.Info("Quick clicks are read from the button's state only: the window library's mouse handler was not found.");
         log.Info($"Copperkeep started; data in {paths.Data}, settings in {paths.SettingsPath}");
 
         var quitSignalled = false;
@@ -258,6 +262,7 @@ internal static class DesktopApp
     private static void ReadInput(InputState input, Letterbox letterbox)
     {
         input.SetPointer(letterbox.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddPresses(MousePressCounter.Take());
         input.AddWheel(Raylib.GetMouseWheelMove());
         if (Raylib.IsMouseButtonPressed(MouseButton.Right))
             input.PressSecondary();

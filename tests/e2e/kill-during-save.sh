@@ -91,6 +91,7 @@ start_game
 tap "Main/Rail/Buttons/Shop"
 tap "Main/ShopWindow/Boxes"
 tap "Main/ShopWindow/Items/Content/Item6/Buy"
+tap "Main/ConfirmationWindow/Confirm/Yes"
 wait_for 10 state_is lootbox waiting,quality:5 || fail "the crate was not given: $(state lootbox)"
 kill_game
 read_save

@@ -1,3 +1,4 @@
+using Copperkeep.UI;
 using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
@@ -44,7 +45,8 @@ internal sealed class WindowFrame : IDisposable
     /// <summary>Draws everything <paramref name="renderer"/> collected, the letterbox's bars black; call inside a target's pass.</summary>
     public static void DrawWhole(CanvasRenderer renderer, Letterbox letterbox)
     {
-        Raylib.ClearBackground(Color.Black);
+        // The space beside the canvas, whatever the window's shape, takes the game's background.
+        Raylib.ClearBackground(Palette.Walnut.Premultiplied());
         renderer.Draw(letterbox.Destination);
     }
 

@@ -68,6 +68,25 @@ public sealed class HeadlessHost
         Release();
     }
 
+    /// <summary>
+    /// Presses and releases the pointer on the centre of the node at <paramref name="path"/> inside one
+    /// frame, as a quick click or a touchpad tap does.
+    /// </summary>
+    public void QuickClick(string path)
+    {
+        World.Input.SetPointer(Find(path).WorldRect.Center, held: false);
+        World.Input.AddPresses(1);
+        Step();
+    }
+
+    /// <summary>Releases the held pointer and presses it again where it is, inside one frame.</summary>
+    public void PressAgain()
+    {
+        World.Input.SetPointer(World.Input.PointerPosition, held: true);
+        World.Input.AddPresses(1);
+        Step();
+    }
+
     /// <summary>Presses the pointer on the centre of the node at <paramref name="path"/> and steps one frame.</summary>
     public void Press(string path) => PressAt(Find(path).WorldRect.Center);
 

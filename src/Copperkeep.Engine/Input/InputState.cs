@@ -6,7 +6,9 @@ namespace Copperkeep.Engine;
 /// The input of the current frame, set by the host before the frame runs: pointer position in canvas
 /// units, whether the main button is held, a press of the secondary button, wheel notches, the
 /// platform back key and the other keys pressed.
-/// Press and release edges are derived from the held state between frames.
+/// Press and release edges are derived from the held state between frames and from the presses the
+/// host counted during the frame, so a press released before the frame ends (a quick click, a touchpad
+/// tap) still counts.
 /// </summary>
 public sealed class InputState
 {
@@ -15,11 +17,19 @@ public sealed class InputState
     private readonly KeyPress[] keys = new KeyPress[maxKeys];
     private int keyCount;
     private bool wasHeld;
+    private int presses;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
-    public bool PointerPressed => PointerHeld && !wasHeld;
-    public bool PointerReleased => !PointerHeld && wasHeld;
+
+    /// <summary>A press began this frame.</summary>
+    public bool PointerPressed => PointerHeld && !wasHeld || presses > 0;
+
+    /// <summary>The pointer is up at the end of a frame in which it was down.</summary>
+    public bool PointerReleased => !PointerHeld && (wasHeld || presses > 0);
+
+    /// <summary>The hold carried over from the last frame ended inside this one, before a new press.</summary>
+    public bool HoldEndedBeforePress => wasHeld && presses > 0;
     public float WheelNotches { get; private set; }
 
     /// <summary>The secondary button (the right mouse button) went down this frame.</summary>
@@ -49,6 +59,12 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// <summary>
+    /// The host saw <paramref name="count"/> presses of the main button during this frame, whatever the
+    /// button's state at its end.
+    /// </summary>
+    public void AddPresses(int count) => presses += count;
+
     public void AddWheel(float notches) => WheelNotches += notches;
 
     public void PressBack() => BackPressed = true;
@@ -59,6 +75,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         wasHeld = PointerHeld;
+        presses = 0;
         WheelNotches = 0;
         BackPressed = false;
         SecondaryPressed = false;

@@ -31,6 +31,8 @@ public sealed class PointerDispatcher
         if (input.SecondaryPressed)
             FindSecondary(HitTester.HitTest(root, position))?.SecondaryClick();
 
+        if (input.HoldEndedBeforePress)
+            EndPress(root, position);
         if (input.PointerPressed)
             BeginPress(root, position);
         else if (input.PointerHeld)

@@ -114,6 +114,7 @@ public sealed partial class FoodObjects
             IncreaseTotalAmounts(ObjectStat.CraftCyclesKey, 1);
         }
         mainMenu.AdjustOfflineEarnings((long)value);
+        mainMenu.NoteCatchUp(byWorker: cycles > 0 && CheckIfHasWorker(), manual: cycles > 0 && !CheckIfHasWorker());
         IncreaseTotalAmounts(ObjectStat.EarnedKey, value);
         IncreaseTotalAmounts(ObjectStat.CraftedKey, crafted);
         IncreaseTotalAmounts(ObjectStat.ExpKey, value * GetExpFactor());

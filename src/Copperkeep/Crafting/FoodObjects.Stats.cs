@@ -86,11 +86,29 @@ public sealed partial class FoodObjects
     }
 
     /// <summary>T = base cycle time ÷ S, 10 % shorter for jewelry with its speed perk.</summary>
-    public void SetMaxTimer()
+    public void SetMaxTimer() => objectTimer = CycleLength();
+
+    /// <summary>
+    /// An idle object's cycle follows its speed at once (upgrades, perks, skills, cards, a reload), so its
+    /// card shows what the next craft takes; a running cycle keeps the length it started with.
+    /// </summary>
+    internal void KeepIdleTimerCurrent()
     {
-        objectTimer = content.MaxObjectTimer / GetSpeed();
-        if (content.CategoryPosition == Category.Jewelry && guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelrySpeed))
-            objectTimer *= 0.9f;
+        var cycle = CycleLength();
+        if (cycle != objectTimer)
+        {
+            objectTimer = cycle;
+            updateTimer = 0;
+        }
+        // Other changes set the length without showing it.
+        if (objectTimer - updateTimer != shownRemaining)
+            RefreshProgress();
+    }
+
+    private float CycleLength()
+    {
+        var cycle = content.MaxObjectTimer / GetSpeed();
+        return content.CategoryPosition == Category.Jewelry && guildPerks.CheckIfGuildPerkActive(GuildPerk.JewelrySpeed) ? cycle * 0.9f : cycle;
     }
 
     /// <summary>L: luck chance in percent, never below 0.</summary>

@@ -29,6 +29,9 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
     public bool checkedTimers;
     public bool gotLucky;
 
+    // The remaining time the card shows, so an idle card is written again only when it changes.
+    private float shownRemaining = -1;
+
     private Materials.Materials materials = null!;
     private Currencies currencies = null!;
     private ObjectManager objectManager = null!;
@@ -264,7 +267,8 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         if (card is null)
             return;
         card.ProgressBar.Value = updateTimer / objectTimer;
+        shownRemaining = objectTimer - updateTimer;
         Span<char> buffer = stackalloc char[48];
-        card.TimerText.SetText(new SpanText(buffer).Add("<sprite=6> ").Add(objectTimer - updateTimer, "F1").Add('s').Text);
+        card.TimerText.SetText(new SpanText(buffer).Add("<sprite=6> ").Add(shownRemaining, "F1").Add('s').Text);
     }
 }

@@ -32,8 +32,8 @@ public static class FloatingLooks
     /// <summary>The Coins of a lucky batch: bigger, with a burst that still stays on the picture, clear of the name.</summary>
     public static readonly FloatingMotion LuckyCoins = new(new Vector2(0, -90), 1.6f, Palette.Coins, Pop: 1.5f, EndScale: 1.3f);
 
-    /// <summary>Exp flying from the bar to the level badge, shrinking and fading as it arrives, so the level stays readable.</summary>
-    public static readonly FloatingMotion Exp = new(new Vector2(-120, 0), 0.9f, Palette.Exp, EndScale: 0.6f, FadeFrom: 0.4f);
+    /// <summary>Exp flying along the bar toward the level badge, shrinking and fading before it reaches it, so the level stays readable.</summary>
+    public static readonly FloatingMotion Exp = new(new Vector2(-40, 0), 0.9f, Palette.Exp, EndScale: 0.6f, FadeFrom: 0.4f);
 
     /// <summary>The triggers of a material's gain labels.</summary>
     public static readonly (string, FloatingMotion)[] GainTriggers = [(FloatingText.CraftTrigger, MaterialGain), (FloatingText.LuckyTrigger, MaterialLucky)];

@@ -73,8 +73,11 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     {
         if (!CanShow(materialsPanel) || material.views[position] is not { } view)
             return;
+        var trigger = lucky ? LuckyTrigger : CraftTrigger;
+        var label = view.FloatingTextGatherParent.TakeJoining(trigger, amount, out var shown);
         Span<char> buffer = stackalloc char[32];
-        Show(view.FloatingTextGatherParent, new SpanText(buffer).Add('+').Add(amount, "G").Text, lucky ? LuckyTrigger : CraftTrigger);
+        label.Label.SetText(new SpanText(buffer).Add('+').Add((float)shown, "G").Text);
+        label.Animator.SetTrigger(trigger);
     }
 
     /// <summary>A consumption of material <paramref name="position"/>; <paramref name="amount"/> is 0 or negative and shown as it is.</summary>
@@ -91,8 +94,11 @@ public sealed class FloatingText : Behaviour, IResolvesPeers
     {
         if (!CanShow(food.GetCategoryPosition()) || food.card is not { } card || !card.Card.ActiveInHierarchy)
             return;
+        var trigger = lucky ? LuckyCoinsTrigger : CoinsTrigger;
+        var label = card.FloatingCoins.TakeJoining(trigger, amount, out var shown);
         Span<char> buffer = stackalloc char[32];
-        Show(card.FloatingCoins, new SpanText(buffer).Add('+').Add(amount, AbbreviateNumber.Large).Text, lucky ? LuckyCoinsTrigger : CoinsTrigger);
+        label.Label.SetText(new SpanText(buffer).Add('+').Add((float)shown, AbbreviateNumber.Large).Text);
+        label.Animator.SetTrigger(trigger);
     }
 
     /// <summary>Exp gained; gains close together float into the level badge as one sum.</summary>

@@ -74,6 +74,37 @@ public sealed class FloatingTextPool
         return new FloatingTextPool(anchor, labels, scale);
     }
 
+    /// <summary>Gains this close after the last one, of the same look, join its label as one sum.</summary>
+    public const float JoinSeconds = 0.4f;
+
+    // The last gain shown, which a quick next one of the same look joins.
+    private FloatingLabel? latest;
+    private string? latestTrigger;
+    private double latestAmount;
+
+    /// <summary>
+    /// The label for a gain of <paramref name="amount"/> with <paramref name="trigger"/>'s look, and the
+    /// amount it is to show: the last gain's label, started again with the sum, when that gain was of the
+    /// same look and is still young; otherwise a label of its own. Quick taps thus count up in one place
+    /// instead of piling up.
+    /// </summary>
+    public FloatingLabel TakeJoining(string trigger, double amount, out double shown)
+    {
+        if (latest is { IsShowing: true } last && latest.Age < JoinSeconds && latestTrigger == trigger)
+        {
+            latestAmount += amount;
+            Place(last);
+        }
+        else
+        {
+            latest = Take();
+            latestTrigger = trigger;
+            latestAmount = amount;
+        }
+        shown = latestAmount;
+        return latest;
+    }
+
     /// <summary>A label shown at the anchor, above the others: a free one, else the one that has floated longest.</summary>
     public FloatingLabel Take()
     {
@@ -88,11 +119,16 @@ public sealed class FloatingTextPool
             if (label.Age > chosen.Age)
                 chosen = label;
         }
-        var node = chosen.Node;
+        Place(chosen);
+        return chosen;
+    }
+
+    private void Place(FloatingLabel label)
+    {
+        var node = label.Node;
         node.LocalPosition = Vector2.Zero;
         node.Scale = scale;
         node.SetActive(true);
         node.SetAsLastSibling();
-        return chosen;
     }
 }

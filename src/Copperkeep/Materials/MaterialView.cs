@@ -18,6 +18,16 @@ public sealed class MaterialView
     public required Label WorkersHiredText { get; init; }
     public required Label DeliveryTimerText { get; init; }
 
+    /// <summary>The − and + captions, the step each press makes ("−3", "+3").</summary>
+    public required Label DecreaseText { get; init; }
+
+    public required Label IncreaseText { get; init; }
+
+    /// <summary>Under each caption: the crew's pay per delivery after that press.</summary>
+    public required Label DecreasePayText { get; init; }
+
+    public required Label IncreasePayText { get; init; }
+
     /// <summary>Over the bar: why the cycle stands still, empty while it runs.</summary>
     public required Label StatusText { get; init; }
 

@@ -8,6 +8,7 @@ public sealed partial class Materials
     private bool isAdjusting;
     private int increasingAdjustment;
     private RoutineHandle adjusting;
+    internal HiringPopup? hiringPopup;
 
     /// <summary>Sets the hiring step from the purchase multiplier: 1, 5, 10 or 25 workers, 0 = Next, 100 = Max.</summary>
     public void SetWorkerMultiplier(int amount)
@@ -22,6 +23,7 @@ public sealed partial class Materials
                 SetNextStep(m);
             else
                 marketMultiplier[m] = amount;
+            RefreshSteps(m);
         }
     }
 
@@ -32,31 +34,58 @@ public sealed partial class Materials
         if (w >= maxWorkersHired[m])
             return;
         if (isNextMultiplier)
-        {
-            // Below the cap the Next step is always up to the next ten.
             SetNextStep(m);
-            workersHired[m] = w + marketMultiplier[m];
-        }
-        else if (isMaxMultiplier)
-            workersHired[m] = maxWorkersHired[m];
-        else
-            workersHired[m] = w + marketMultiplier[m];
+        workersHired[m] = w + StepUp(m);
         AfterHiring(m);
     }
 
     public void DecreaseDeliverySchedule(int m)
     {
         UiSound.Play(World, UiSound.Select);
+        if (workersHired[m] <= 0)
+            return;
+        workersHired[m] -= StepDown(m);
+        AfterHiring(m);
+    }
+
+    /// <summary>Workers the next press of + under material <paramref name="m"/> hires: the hiring step, cut at the cap.</summary>
+    public int StepUp(int m)
+    {
+        var room = maxWorkersHired[m] - workersHired[m];
+        if (room <= 0)
+            return 0;
+        // Below the cap the Next step is always up to the next ten.
+        var step = isMaxMultiplier ? room : isNextMultiplier ? 10 - workersHired[m] % 10 : marketMultiplier[m];
+        return Math.Min(step, room);
+    }
+
+    /// <summary>Workers the next press of − lets go: a fixed step larger than the crew lets none go.</summary>
+    public int StepDown(int m)
+    {
         var w = workersHired[m];
         if (w <= 0)
-            return;
+            return 0;
         if (isNextMultiplier)
-            workersHired[m] = w - (w % 10 == 0 ? 10 : w % 10);
-        else if (isMaxMultiplier)
-            workersHired[m] = 0;
-        else if (w >= marketMultiplier[m])
-            workersHired[m] = w - marketMultiplier[m];
-        AfterHiring(m);
+            return w % 10 == 0 ? 10 : w % 10;
+        if (isMaxMultiplier)
+            return w;
+        return w >= marketMultiplier[m] ? marketMultiplier[m] : 0;
+    }
+
+    /// <summary>The Coins held, as the hiring popup weighs them.</summary>
+    internal double Coins => currencies.GetCoins();
+
+    /// <summary>
+    /// The next + would hire a crew whose pay for one delivery is more than the Coins held and what the
+    /// objects that craft by themselves earn during one delivery cycle: such a press asks first.
+    /// </summary>
+    public bool StepUpNeedsAsking(int m)
+    {
+        var step = StepUp(m);
+        if (step == 0)
+            return false;
+        var earned = objectManager.GetAutomatedIncome() * maxDeliveryTime[m];
+        return CostWith(m, workersHired[m] + step) > currencies.GetCoins() + earned;
     }
 
     /// <summary>Press of + under material <paramref name="m"/>: one step now, then repeating faster while held.</summary>
@@ -96,6 +125,14 @@ public sealed partial class Materials
     {
         while (isAdjusting)
         {
+            if (up && StepUpNeedsAsking(m))
+            {
+                // The press ends here; the popup hires when the player says so.
+                isAdjusting = false;
+                increasingAdjustment = 0;
+                hiringPopup?.Ask(m);
+                yield break;
+            }
             if (up)
                 IncreaseDeliverySchedule(m);
             else

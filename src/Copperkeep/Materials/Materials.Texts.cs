@@ -37,7 +37,25 @@ public sealed partial class Materials
             view.MaterialPowerText.SetText(MaterialAmount(buffer, m, "+", materialTotalPower[m]));
             view.MaterialCostText.SetText(new SpanText(buffer).Add("<sprite=0> ").Add(UpdateTotalCost(m), AbbreviateNumber.Small).Text);
         }
+        RefreshSteps(m);
         RefreshStall(m);
+    }
+
+    /// <summary>The − and + buttons of material <paramref name="m"/>: the step each makes and the crew's pay after it.</summary>
+    private void RefreshSteps(int m)
+    {
+        if (views[m] is not { } view)
+            return;
+        RefreshStep(view.IncreaseText, view.IncreasePayText, "+", StepUp(m), m, workersHired[m] + StepUp(m));
+        RefreshStep(view.DecreaseText, view.DecreasePayText, "−", StepDown(m), m, workersHired[m] - StepDown(m));
+    }
+
+    /// <summary>A hiring button: the step it makes, or its sign alone when it would change nothing, and the pay after it.</summary>
+    private void RefreshStep(Label caption, Label pay, string sign, int step, int m, int crew)
+    {
+        Span<char> buffer = stackalloc char[32];
+        caption.SetText(step > 0 ? new SpanText(buffer).Add(sign).Add(step).Text : sign);
+        pay.SetText(step > 0 ? new SpanText(buffer).Add("<sprite=0> ").Add(CostWith(m, crew), AbbreviateNumber.Small).Text : "");
     }
 
     /// <summary>

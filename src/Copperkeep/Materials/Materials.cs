@@ -131,10 +131,12 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
     }
 
     /// <summary>Coin cost of one delivery with the workers hired now.</summary>
-    public int GetTotalCost(int position)
+    public int GetTotalCost(int position) => CostWith(position, workersHired[position]);
+
+    /// <summary>Coin cost of one delivery of material <paramref name="position"/> with a crew of <paramref name="w"/> workers.</summary>
+    public int CostWith(int position, int w)
     {
         var c = content.MaterialCost[position];
-        var w = workersHired[position];
         var total = c * w;
         if (w >= 2)
         {

@@ -76,8 +76,8 @@ public static class MaterialsPanel
 
         var workers = UiFactory.Text(UiFactory.Box(body, "Workers", 220, 214, 300, 70), "Text", "", 42, Rgba.White, bold: true, align: TextAlign.Start);
         workers.IconSet = SpriteSheet.Icons;
-        HoldButton(UiFactory.Box(body, "Decrease", 560, 212, 180, 76), "−", () => materials.DecreaseMaterials(m), materials.CancelAdjustmentAction);
-        HoldButton(UiFactory.Box(body, "Increase", 780, 212, 180, 76), "+", () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
+        var (decrease, decreasePay) = HoldButton(UiFactory.Box(body, "Decrease", 560, 208, 180, 84), () => materials.DecreaseMaterials(m), materials.CancelAdjustmentAction);
+        var (increase, increasePay) = HoldButton(UiFactory.Box(body, "Increase", 780, 208, 180, 84), () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
 
         // Gains rise from the picture; consumptions beside the stock they come out of. Both over the row's texts.
         var template = FloatingTextPool.Template(body, "FloatingTemplate", new Vector2(240, 60), 46, Rgba.White, SpriteSheet.Materials);
@@ -101,6 +101,10 @@ public static class MaterialsPanel
             MaterialCostText = cost,
             WorkersHiredText = workers,
             DeliveryTimerText = timer,
+            DecreaseText = decrease,
+            DecreasePayText = decreasePay,
+            IncreaseText = increase,
+            IncreasePayText = increasePay,
             StatusText = status,
             Animator = animator,
             Icon = iconFrame,
@@ -121,11 +125,19 @@ public static class MaterialsPanel
         return label;
     }
 
-    /// <summary>A button that acts on press and keeps acting while held, until released.</summary>
-    private static void HoldButton(Node node, string caption, Action press, Action release)
+    /// <summary>
+    /// A button that acts on press and keeps acting while held, until released: its caption the step it
+    /// makes, under it the crew's pay per delivery after the step.
+    /// </summary>
+    private static (Label Caption, Label Pay) HoldButton(Node node, Action press, Action release)
     {
-        var button = UiFactory.TextButton(node, caption, 3, 60);
+        node.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
+        var caption = UiFactory.Text(UiFactory.Box(node, "Caption", 0, 2, node.Size.X, 50), "Text", "", 46, Rgba.White, bold: true);
+        var pay = UiFactory.Text(UiFactory.Box(node, "Pay", 0, 50, node.Size.X, 30), "Text", "", 27, Palette.Coins, bold: true);
+        pay.IconSet = SpriteSheet.Icons;
+        var button = node.AddComponent(new Button());
         button.PointerDown += press;
         button.PointerUp += release;
+        return (caption, pay);
     }
 }

@@ -126,7 +126,7 @@ public sealed partial class RecipeManager
             return;
         Span<char> buffer = stackalloc char[DurationText.MaxLength];
         var timer = DurationText.Countdown(buffer, recipeTimer);
-        recipeTimerText?.SetText(timer);
+        Shell.RailMarker.ShowTime(recipeTimerText, recipeTimer);
         if (rows[selectedRecipe] is not { } row)
             return;
         row.RecipeTimerText.SetText(timer);

@@ -35,6 +35,9 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     internal Label? bankedSkillPointText;
     internal Label? fameMultiplierText;
 
+    /// <summary>The rail's skills button, lit while some rank can be bought with the tokens held.</summary>
+    internal Image? skillsButton;
+
     public SkillManager(IReadOnlyList<SkillSectionDef> sections)
     {
         skills = new Skills[sections.Count];
@@ -92,6 +95,18 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
     {
         skillPoints = Saturating.Add(skillPoints, amount);
         progress.Report(new SkillTokensChanged(amount));
+        LightSkillsButton();
+    }
+
+    /// <summary>Lights the skills button while a rank can be bought: after tokens come or go and after slots open.</summary>
+    public void LightSkillsButton()
+    {
+        if (skillsButton is null)
+            return;
+        var any = false;
+        for (var i = 0; i < skills.Length && !any; i++)
+            any = skills[i].CanBuyAny();
+        UpgradeManager.Light(skillsButton, any);
     }
 
     /// <summary>Opens, in every section, the slots the highest level has reached and the sub-skill frames under maxed slots.</summary>
@@ -117,6 +132,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         foreach (var section in skills)
             section.view?.Section.SetActive(fame.maxLevel >= section.GetUnlockLevel(3) - 8);
         UnlockSkills();
+        LightSkillsButton();
     }
 
     /// <summary>
@@ -132,6 +148,7 @@ public sealed class SkillManager : Behaviour, IResolvesPeers
         foreach (var section in skills)
             section.SetUpgradeCostText();
         ads.UpdateButtonText();
+        LightSkillsButton();
     }
 
     /// <summary>The Exp multiplier: 2 points per rank held anywhere.</summary>

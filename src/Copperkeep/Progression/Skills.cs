@@ -117,6 +117,21 @@ public sealed class Skills : IResolvesPeers
         return true;
     }
 
+    /// <summary>Some open slot of a shown section is below rank 5 and its next rank costs no more than the tokens held.</summary>
+    public bool CanBuyAny()
+    {
+        if (view is { } shown && !shown.Section.ActiveSelf)
+            return false;
+        var tokens = skillManager.GetSkillPoints();
+        for (var p = 0; p < SlotCount; p++)
+        {
+            if (upgradeRanks[p] < maxUpgradeRank && IsOpen(p, sub: false) && cost[p] <= tokens
+                || subUpgradeRanks[p] < maxUpgradeRank && IsOpen(p, sub: true) && cost[SlotCount + p] <= tokens)
+                return true;
+        }
+        return false;
+    }
+
     // The covers show the same rule; a purchase checks it itself, so no call can buy into a closed slot.
     private bool IsOpen(int position, bool sub) =>
         sub ? upgradeRanks[position] >= maxUpgradeRank : fame.maxLevel >= content.UnlockLevel[position];

@@ -11,8 +11,8 @@ public sealed partial class UpgradeManager
     /// <summary>Square frames of the highlights: buttons and tabs, plain or highlighted.</summary>
     private const int plainTab = 0;
     private const int highlightedTab = 1;
-    private const int plainButton = 3;
-    private const int highlightedButton = 4;
+    internal const int plainButton = 3;
+    internal const int highlightedButton = 4;
 
     /// <summary>
     /// The main menu buttons shown as the tutorial advances (0 upgrades, 1 tools, 2 guild, 3 Worker
@@ -21,6 +21,7 @@ public sealed partial class UpgradeManager
     internal readonly Node?[] menuButtons = new Node?[8];
 
     internal Image? collectiblesButton;
+    internal Image? upgradesButton;
     internal Image? toolsButton;
 
     /// <summary>The tutorial overlay's copies of the Stool's and the Tunic's rows: entries 0, 1, 5 and 6.</summary>
@@ -90,6 +91,13 @@ public sealed partial class UpgradeManager
         2 => step > 23,
         _ => true,
     };
+
+    /// <summary>Gives a rail button the highlighted look when <paramref name="lit"/>, the plain one otherwise.</summary>
+    internal static void Light(Image? button, bool lit)
+    {
+        if (button is not null)
+            button.Sprite = SpriteSheet.Square(lit ? highlightedButton : plainButton);
+    }
 
     /// <summary>The tools button highlighted or plain.</summary>
     public void AdjustToolsButton(bool state)

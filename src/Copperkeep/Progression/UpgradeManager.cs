@@ -117,6 +117,18 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
     {
         for (var i = 0; i < upgrades.Length; i++)
             upgrades[i].SetCost();
+        LightUpgradesButton();
+    }
+
+    /// <summary>The rail's upgrades button is lit while some purchase at the chosen step is affordable or some Runes wait to be claimed.</summary>
+    public void LightUpgradesButton()
+    {
+        if (upgradesButton is null)
+            return;
+        var any = false;
+        for (var i = 0; i < upgrades.Length && !any; i++)
+            any = objectManager.CheckIfObjectUnlocked(i) && (upgrades[i].CheckIfUpgradeAvailable() || upgrades[i].GetUnclaimedRunes() > 0);
+        Light(upgradesButton, any);
     }
 
     /// <summary>Re-sets the row button look of every unlocked object's upgrade.</summary>
@@ -127,6 +139,7 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
             if (objectManager.CheckIfObjectUnlocked(i))
                 upgrades[i].CheckIfMultiplePurchasesAvailable();
         }
+        LightUpgradesButton();
     }
 
     /// <summary>Collects the Runes waiting on every unlocked object's upgrade.</summary>

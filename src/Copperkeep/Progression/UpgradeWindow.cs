@@ -103,7 +103,8 @@ public sealed class UpgradeWindow : GameWindow
         var def = upgrade.Content;
         var row = list.Add(new Node(def.Name) { Size = new(Layout.CardWidth, rowHeight) });
         UiFactory.Paint(row, Palette.Parchment, shadow: true);
-        var frame = UiFactory.Box(row, "Icon", 20, 20, 170, 170);
+        // The picture above, the Claim button under it when Runes wait: neither covers the other.
+        var frame = UiFactory.Box(row, "Icon", 40, 12, 130, 130);
         frame.AddComponent(new Image { Sprite = SpriteSheet.Square(9), RaycastTarget = false });
         var icon = UiFactory.Picture(frame.Add(new Node("Picture").Stretch(16)), SpriteSheet.Object(def.Pictogram));
 
@@ -126,11 +127,11 @@ public sealed class UpgradeWindow : GameWindow
         cost.IconSet = SpriteSheet.Icons;
         button.Clicked += upgrade.UpgradeRank;
 
-        var popup = UiFactory.Box(row, "Reward", 14, 112, 182, 90);
+        var popup = UiFactory.Box(row, "Reward", 14, 148, 182, 56);
         popup.AddComponent(new Image { Sprite = SpriteSheet.Square(4) });
-        var reward = UiFactory.Text(UiFactory.Box(popup, "Runes", 0, 4, 182, 44), "Text", "", 34, Rgba.White, bold: true);
+        UiFactory.Text(UiFactory.Box(popup, "Claim", 6, 0, 96, 56), "Text", "Claim", 30, Rgba.White, bold: true);
+        var reward = UiFactory.Text(UiFactory.Box(popup, "Runes", 96, 0, 82, 56), "Text", "", 30, Rgba.White, bold: true);
         reward.IconSet = SpriteSheet.Icons;
-        UiFactory.Text(UiFactory.Box(popup, "Claim", 0, 46, 182, 40), "Text", "Claim", 32, Rgba.White, bold: true);
         popup.AddComponent(new Button()).Clicked += upgrade.ClaimRunes;
         popup.SetActive(false);
 

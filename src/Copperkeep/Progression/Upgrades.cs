@@ -288,6 +288,7 @@ public sealed partial class Upgrades : IResolvesPeers
         unclaimedRunes = 0;
         row?.RewardPopup.SetActive(false);
         UpdateText();
+        upgradeManager.LightUpgradesButton();
     }
 
     /// <summary>The row button takes the highlighted look when the pending purchase is affordable and allowed.</summary>

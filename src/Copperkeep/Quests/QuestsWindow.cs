@@ -45,6 +45,8 @@ public sealed class QuestsWindow : GameWindow
         board.view.ShowCount(board.completedQuests, board.questsRequired);
 
         var slots = UiFactory.Box(node, "Slots", 40, slotTop, 1000, QuestManager.slotCount * (slotHeight + slotGap));
+        // A slot closed once the run's quests are done leaves no hole: the open ones close up.
+        slots.AddComponent(new VerticalLayout { Spacing = slotGap, FitHeight = false });
         for (var i = 0; i < board.SlotCount; i++)
         {
             var quest = board.GetQuest(i);
@@ -71,12 +73,10 @@ public sealed class QuestsWindow : GameWindow
         var chest = UiFactory.Picture(UiFactory.Box(slot, "Reward", 836, 26, 134, 134), SpriteSheet.Chest(0));
         UiFactory.Text(UiFactory.Box(slot, "RewardCaption", 800, 160, 200, 36), "Text", "Reward", 26, Palette.Parchment);
 
-        var barNode = UiFactory.Box(slot, "Bar", 230, 200, 740, 62);
+        // The count over the bar, on the card: on the bar it would need a plate, which hid the fill.
+        var progress = UiFactory.Text(UiFactory.Box(slot, "Progress", 230, 190, 740, 44), "Text", "", 32, Rgba.White, bold: true);
+        var barNode = UiFactory.Box(slot, "Bar", 230, 236, 740, 30);
         var bar = UiFactory.ProgressBar(barNode, Palette.DarkOak, Palette.Exp.Shade(0.8f));
-        // On a plate of its own: white on the bar's green would not read.
-        var plate = UiFactory.Centred(barNode, "Plate", 0, 0, 420, 48);
-        UiFactory.Paint(plate, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
-        var progress = UiFactory.Text(plate, "Text", "", 34, Rgba.White, bold: true);
 
         var reroll = UiFactory.Box(slot, "Reroll", 230, 276, 280, 66);
         UiFactory.TextButton(reroll, "Reroll", 3, 36).Clicked += () =>

@@ -13,9 +13,10 @@ internal static class BoostButton
         var button = node.AddComponent(new Image { Sprite = SpriteSheet.Square(4) });
         node.AddComponent(new Button()).Clicked += () => ads.Watch(Ads.PowerBoost);
         var offer = UiFactory.Text(UiFactory.Box(node, "Offer", 4, 2, width - 8, height * 0.5f), "Text", "", textSize, Rgba.White, bold: true);
-        var barNode = UiFactory.Box(node, "Bar", 8, height * 0.52f, width - 16, height * 0.44f);
+        // The time left on the button itself and its bar a strip under it: white on the gold fill would not read.
+        var time = UiFactory.Text(UiFactory.Box(node, "Time", 4, height * 0.5f, width - 8, height * 0.34f), "Text", "0h 0m 0s", textSize * 0.9f, Rgba.White, bold: true);
+        var barNode = UiFactory.Box(node, "Bar", 10, height * 0.85f, width - 20, height * 0.1f);
         var bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Coins);
-        var time = UiFactory.Text(barNode, "Time", "0h 0m 0s", textSize * 0.9f, Rgba.White, bold: true);
         // No video service: the boost cannot be bought, and the button says so.
         var unavailable = node.Add(new Node("Unavailable").Stretch());
         UiFactory.Paint(unavailable, Palette.Walnut, outline: 3);

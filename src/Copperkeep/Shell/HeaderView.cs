@@ -33,7 +33,8 @@ public static class HeaderView
         UiFactory.Paint(percent, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
         fame.fameText = UiFactory.Text(percent, "Text", "0.0%", 40, Rgba.White, bold: true);
         var expTemplate = FloatingTextPool.Template(header, "ExpTemplate", new Vector2(170, 60), 38, Palette.Exp);
-        floatingText.expTexts = FloatingTextPool.Build(UiFactory.Centred(barNode, "ExpFloats", -170, 0, 0, 0), expTemplate, expLabels, FloatingLooks.ExpTriggers, FloatingLooks.Plate);
+        // From the bar's left half toward the badge, stopping short of it: a level-up is seen, never covered.
+        floatingText.expTexts = FloatingTextPool.Build(UiFactory.Centred(barNode, "ExpFloats", -90, 0, 0, 0), expTemplate, expLabels, FloatingLooks.ExpTriggers, FloatingLooks.Plate);
         var multiplier = UiFactory.Text(UiFactory.Box(header, "ExpMultiplier", 566, 38, 180, 70), "Text", "<sprite=2>+0%", 36, Palette.Exp, bold: true);
         multiplier.IconSet = SpriteSheet.Icons;
         fame.fameMultiplierText = multiplier;

@@ -14,17 +14,32 @@ public sealed partial class MainMenu
 
     internal OfflineWindow? offlineWindow;
 
+    // What the last catch-up did, for the window: objects that crafted by their Workers, manual cycles it finished.
+    private int caughtUpByWorkers;
+    private int caughtUpManual;
+
+    /// <summary>Tells the window what one object's catch-up did.</summary>
+    public void NoteCatchUp(bool byWorker, bool manual)
+    {
+        if (byWorker)
+            caughtUpByWorkers++;
+        if (manual)
+            caughtUpManual++;
+    }
+
     /// <summary>
-    /// Pays a tenth of the offline pot (more with the offline section's earnings-offered slot) and, after more than five
-    /// minutes away, shows the offline window with the amount, the time and the share of the cap used.
-    /// While a sponsor break is on screen the pot waits, whole, for the break to end: the break's
-    /// offer is for the pay-out it was started for.
+    /// Pays a tenth of the offline pot (more with the offline section's earnings-offered slot) and, after
+    /// every absence of more than five minutes, shows the offline window: what crafted and what stood
+    /// still, the amount, and the time away against the cap. While a sponsor break is on screen the pot
+    /// waits, whole, for the break to end: the break's offer is for the pay-out it was started for.
     /// </summary>
     public void CheckOfflineEarnings()
     {
-        if (ads.isAdPlaying || offlineEarnings < 1)
+        if (ads.isAdPlaying)
             return;
-        newOfflineEarnings = PayPot();
+        newOfflineEarnings = offlineEarnings >= 1 ? PayPot() : 0;
+        var (byWorkers, manual) = (caughtUpByWorkers, caughtUpManual);
+        caughtUpByWorkers = caughtUpManual = 0;
         var offline = skillManager.GetSkills(OfflineSkills.Section);
         if (!(timeSinceLastOpenedGame > offlineWindowMinimumSeconds) || tutorial.GetTutorialProgress() < offlineWindowTutorialStep || offlineWindow is not { } view)
             return;
@@ -32,18 +47,30 @@ public sealed partial class MainMenu
         if (!view.IsOpen)
             ToggleWindow(view);
         view.CloseButton.SetActive(false);
-        view.WatchButton.SetActive(ads.CanEarn(Services.Ads.OfflineVideo));
+        view.WatchButton.SetActive(newOfflineEarnings > 0 && ads.CanEarn(Services.Ads.OfflineVideo));
         CancelInvoke(UnlockCloseWindowButton);
         Invoke(UnlockCloseWindowButton, closeButtonDelay);
         var hours = 12 * (1 + 0.1f * offline.GetRank(OfflineSkills.TimeAway));
         // Seven significant digits, the classic default for single precision: 13.2, not 13.200001.
-        view.Header.Text = "Your Workshop continues crafting while offline for up to " + hours.ToString("G7", CultureInfo.InvariantCulture) + " hours.";
-        view.Amount.Text = "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away.";
+        var cap = hours.ToString("G7", CultureInfo.InvariantCulture);
+        view.Header.Text = OfflineReport.WhatRan(byWorkers, manual, UnlockedObjects() - byWorkers - manual, offline.GetRank(OfflineSkills.EarningsOffered), cap);
+        view.Amount.Text = newOfflineEarnings > 0
+            ? "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away."
+            : "<#ffffff>Nothing was earned while you were away.</color>";
+        view.BarCaption.Text = "Time away; up to " + cap + " hours count";
         var away = TimeSpan.FromSeconds(timeSinceLastOpenedGame);
         view.Time.Text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", away.Hours, away.Minutes, away.Seconds);
         view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
         // The offer follows the skill ranks as they are now.
         ads.UpdateButtonText();
+    }
+
+    private int UnlockedObjects()
+    {
+        var count = 0;
+        for (var c = 0; c < Content.GameContent.CategoryCount; c++)
+            count += objectManager.GetHowManyUnlocked(c);
+        return count;
     }
 
     /// <summary>Pays the pot's share and empties it; answers what was paid.</summary>

@@ -121,9 +121,9 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         };
         var rail = MenuRail.Build(root, upgrades);
         ShopWindow.BuildBadge(shop, rail.Add(MenuSlot.Shop, "Shop", SpriteSheet.Icon(1), () => mainMenu.ToggleWindow(shopWindow)));
-        rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
+        upgrades.upgradesButton = rail.Add(MenuSlot.Upgrades, "Upgrades", SpriteSheet.Icon(7), () => mainMenu.ToggleWindow(upgradeWindow));
         upgrades.collectiblesButton = rail.Add(MenuSlot.Collectibles, "Workers", SpriteSheet.Icon(5), () => mainMenu.ToggleWindow(collectibles));
-        rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
+        skillManager.skillsButton = rail.Add(MenuSlot.Skills, "Skills", SpriteSheet.Icon(3), () => mainMenu.ToggleWindow(skills));
         upgrades.toolsButton = rail.Add(MenuSlot.Tools, "Tools", SpriteSheet.Tool(0), () => mainMenu.ToggleWindow(tools));
         ToolsWindow.BuildMarker(toolManager, upgrades.toolsButton);
         upgrades.blueprintsButton = rail.Add(MenuSlot.Blueprints, "Blueprints", SpriteSheet.Blueprint(0), () => mainMenu.ToggleWindow(blueprints));
@@ -146,11 +146,12 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var saveQuestion = SaveQuestionPopup.Build(root, content.Window(SaveQuestionPopup.WindowName), mainMenu);
         var backups = registry.Register(BackupsWindow.Build(root, content.Window(BackupsWindow.WindowName), mainMenu, saveQuestion));
         registry.Include(SaveRows.Build(root, settings.RowsContent, OptionsWindow.SaveRowsTop, mainMenu, saveQuestion, backups));
+        var hiring = HiringPopup.Build(root, content.Window(HiringPopup.WindowName), mainMenu, materials);
         mainMenu.lootboxWindow = LootboxWindow.Build(root, content.Window(LootboxWindow.WindowName), mainMenu, lootBox, content.Lootboxes.Qualities, content.Objects);
         var sponsorBreak = SponsorBreakWindow.Build(root, content.Window(SponsorBreakWindow.WindowName), ads, ads.DescribeReward);
         ads.view.Break = sponsorBreak;
         mainMenu.sponsorBreakWindow = sponsorBreak;
-        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, keysWindow, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups], background);
+        mainMenu.SetWindows(content.Windows, [mainMenu.offlineWindow, settings, keysWindow, upgradeWindow, collectibles, shopWindow, skills, tools, blueprints, goals, guildWindow, statistics, quests, banner, sponsorBreak, mainMenu.lootboxWindow, mainMenu.exitWindow, mainMenu.workerUpgradeWindow, prestigeWindow, mainMenu.saveProblem, mainMenu.savedGames, mainMenu.confirmationWindow, mainMenu.rateGameWindow, saveQuestion, backups, hiring], background);
         // Last, so that it lies over every window; it finds the widgets its panels point at.
         TutorialOverlay.Build(root, content.Tutorial, tutorial, mainMenu, questManager);
 

@@ -31,6 +31,9 @@ public sealed class MenuRail
     public const float ButtonWidth = 150;
     public const float ButtonHeight = 108;
 
+    /// <summary>The captions' font size in canvas units.</summary>
+    public const float CaptionSize = 25;
+
     private readonly Node strip;
     private readonly UpgradeManager upgradeManager;
     private readonly List<MenuSlot> order = [];
@@ -58,8 +61,9 @@ public sealed class MenuRail
         order.Insert(index, slot);
         var button = strip.Add(new Node(slot.ToString()) { Size = new(ButtonWidth, ButtonHeight) }, index);
         var frame = button.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
-        UiFactory.Picture(button.Add(new Node("Icon") { Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), LocalPosition = new(0, 8), Size = new(62, 62) }), icon);
-        UiFactory.Text(button.Add(new Node("Caption") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, LocalPosition = new(0, 70), Size = new(0, 34) }), "Text", caption, 21, Rgba.White, bold: true);
+        UiFactory.Picture(button.Add(new Node("Icon") { Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), LocalPosition = new(0, 6), Size = new(58, 58) }), icon);
+        // At least 12 pixels high in the smallest window (half the canvas): the widest caption, "Blueprints", still fits.
+        UiFactory.Text(button.Add(new Node("Caption") { AnchorMin = Vector2.Zero, AnchorMax = new(1, 0), Pivot = Vector2.Zero, LocalPosition = new(0, 66), Size = new(0, 40) }), "Text", caption, CaptionSize, Rgba.White);
         button.AddComponent(new Button()).Clicked += open;
         ReadyMark.Add(frame);
         if (TutorialIndex(slot) is { } shown)

@@ -37,6 +37,18 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
 
     public IReadOnlyList<FoodObjects> FoodObjectList => foodObjects;
 
+    /// <summary>Coins a second the objects that craft by themselves bring now: each batch's Coins over its cycle.</summary>
+    public double GetAutomatedIncome()
+    {
+        var total = 0.0;
+        foreach (var food in foodObjects)
+        {
+            if (food.isUnlocked && food.objectTimer > 0 && food.CheckIfHasWorker())
+                total += food.GetTotalSellValue() / (double)food.objectTimer;
+        }
+        return total;
+    }
+
     public void Resolve(Registry registry)
     {
         materials = registry.Resolve<Materials.Materials>(this);
@@ -66,8 +78,12 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
                 continue;
             if (food.isActive)
                 food.UpdateObjectTimer(deltaSeconds);
-            else if (food.CheckIfHasWorker() && food.CheckIfReady())
-                food.StartObject();
+            else
+            {
+                food.KeepIdleTimerCurrent();
+                if (food.CheckIfHasWorker() && food.CheckIfReady())
+                    food.StartObject();
+            }
         }
     }
 

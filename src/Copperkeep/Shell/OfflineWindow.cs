@@ -22,6 +22,9 @@ public sealed class OfflineWindow : GameWindow
     public Label Header { get; private set; } = null!;
     public Label Amount { get; private set; } = null!;
     public Label Time { get; private set; } = null!;
+
+    /// <summary>Over the bar: what it measures, the time away against the cap.</summary>
+    public Label BarCaption { get; private set; } = null!;
     public Image Bar { get; private set; } = null!;
     public Node WatchButton { get; private set; } = null!;
     public Node CloseButton { get; private set; } = null!;
@@ -35,12 +38,13 @@ public sealed class OfflineWindow : GameWindow
         var panel = UiFactory.Centred(node, "Panel", MainMenu.popupPosition.X, MainMenu.popupPosition.Y, 900, 1000);
         UiFactory.Paint(panel, Palette.DarkOak, outline: 6, shadow: true);
         UiFactory.Text(UiFactory.Box(panel, "Title", 0, 40, 900, 90), "Text", "Welcome back!", 64, Palette.SelectedTab, bold: true);
-        window.Header = UiFactory.Text(UiFactory.Box(panel, "Header", 60, 150, 780, 160), "Text", "", 40, Rgba.White);
+        window.Header = UiFactory.Text(UiFactory.Box(panel, "Header", 50, 140, 800, 200), "Text", "", 34, Rgba.White);
         window.Header.Wrap = true;
-        UiFactory.Picture(UiFactory.Box(panel, "Coin", 360, 330, 180, 180), SpriteSheet.Icon(0));
-        window.Amount = UiFactory.Text(UiFactory.Box(panel, "Amount", 60, 530, 780, 140), "Text", "", 46, Palette.Coins, bold: true);
+        UiFactory.Picture(UiFactory.Box(panel, "Coin", 380, 350, 140, 140), SpriteSheet.Icon(0));
+        window.Amount = UiFactory.Text(UiFactory.Box(panel, "Amount", 60, 500, 780, 130), "Text", "", 44, Palette.Coins, bold: true);
         window.Amount.Wrap = true;
         window.Amount.IconSet = SpriteSheet.Icons;
+        window.BarCaption = UiFactory.Text(UiFactory.Box(panel, "BarCaption", 90, 640, 720, 50), "Text", "", 32, Palette.GreyedOnDark, bold: true);
         var barNode = UiFactory.Box(panel, "Bar", 90, 700, 720, 70);
         window.Bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
         window.Time = UiFactory.Text(barNode, "Time", "00:00:00", 42, Rgba.White, bold: true);

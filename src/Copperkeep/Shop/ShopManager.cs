@@ -13,7 +13,7 @@ namespace Copperkeep.Shop;
 /// can be opened whenever its timer has run out; opening it starts the timer, which keeps counting
 /// down while the game is closed. A badge names the best box that is ready.
 /// </summary>
-public sealed class ShopManager : Behaviour, IResolvesPeers
+public sealed partial class ShopManager : Behaviour, IResolvesPeers
 {
     /// <summary>The highest level that unlocks each free box.</summary>
     public static readonly int[] unlockLevels = [5, 25, 75];
@@ -299,7 +299,12 @@ public sealed class ShopManager : Behaviour, IResolvesPeers
                     sum = Saturating.Add(sum, foods[i].CalculateTimeSkip(shopObjects[s].skipAmount));
             }
             timeSkipValues[s] = sum;
-            view?.ShowTimeSkip(s, sum);
+        }
+        // A skip that pays no more than a shorter one says so on its row.
+        for (var s = 0; s < ShopDef.skipCount; s++)
+        {
+            var shorter = ShorterSkipEarningAsMuch(s);
+            view?.ShowTimeSkip(s, timeSkipValues[s], shorter < 0 ? null : shopObjects[shorter].Def.Name);
         }
     }
 

@@ -42,10 +42,12 @@ internal sealed class ShopView
 
     public void ShowAffordable(int item, bool affordable) => Prices[item].Colour = affordable ? Rgba.White : Palette.Short;
 
-    public void ShowTimeSkip(int skip, long coins)
+    /// <summary>What skip <paramref name="skip"/> earns now, and the shorter skip it earns no more than, if any.</summary>
+    public void ShowTimeSkip(int skip, long coins, string? noMoreThan)
     {
-        Span<char> buffer = stackalloc char[48];
-        TimeSkipText[skip].SetText(new SpanText(buffer).Add("Earns <sprite=0> ").Add(coins, AbbreviateNumber.Large).Text);
+        Span<char> buffer = stackalloc char[96];
+        var text = new SpanText(buffer).Add("Earns <sprite=0> ").Add(coins, AbbreviateNumber.Large);
+        TimeSkipText[skip].SetText(noMoreThan is null ? text.Text : text.Add(", no more than the ").Add(noMoreThan).Text);
     }
 
     /// <summary>A box's waiting time as every countdown shows it: "2d", "1d 1h 1m", "23h 59m", "2m 5s", "59s".</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Copperkeep.Content;
 using Copperkeep.Engine;
 using Copperkeep.Services;
@@ -52,13 +53,13 @@ public sealed class ShopWindow : GameWindow
         var skipText = new Label[ShopDef.skipCount];
         var prices = new Label[shop.shopObjects.Length];
         var skips = Section(content, "SkipHeader", "Time Skips", sections);
-        AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.SkipTime, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.AskToBuy, prices, skipText);
         var deliveries = Section(content, "DeliveryHeader", "Material Deliveries", sections);
-        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.DeliverIngredients, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.AskToBuy, prices, skipText);
         Section(content, "RuneHeader", "Rune Packs", sections);
-        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.PurchaseRunes, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.AskToBuy, prices, skipText);
         var premium = Section(content, "BoxHeader", "Worker Lootboxes", sections);
-        AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.OpenLootBox, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.AskToBuy, prices, skipText);
         window.sections = [.. sections];
         SectionButtons(node, mainMenu, [("Free", free), ("Skips", skips), ("Materials", deliveries), ("Boxes", premium)], window.sections);
 
@@ -70,10 +71,12 @@ public sealed class ShopWindow : GameWindow
     /// <summary>The badge on the shop's rail button that shows the best free box ready to open.</summary>
     public static void BuildBadge(ShopManager shop, Image railButton)
     {
-        // On the button's top-right corner, whatever width the rail gives it.
-        var badge = railButton.Node.Add(new Node("Ready") { Anchor = new(1, 0), Pivot = new(1, 0), LocalPosition = new(4, -8), Size = new(52, 52) });
+        // On the button's top-left corner, half off it: the rail narrows its buttons to fit, and in the
+        // right corner the badge would cover the icon (centred) or hide under the next button.
+        const float side = 36;
+        var badge = railButton.Node.Add(new Node("Ready") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, LocalPosition = new(-8, -8), Size = new(side, side) });
         UiFactory.Paint(badge, Palette.Short, ImageShape.Circle, outline: 3).RaycastTarget = false;
-        var icon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 6, 6, 40, 40), SpriteSheet.Chest(0));
+        var icon = UiFactory.Picture(UiFactory.Box(badge, "Chest", 5, 5, side - 10, side - 10), SpriteSheet.Chest(0));
         badge.SetActive(false);
         shop.view?.SetBadge(badge, icon);
     }

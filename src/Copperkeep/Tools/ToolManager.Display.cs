@@ -52,7 +52,7 @@ public sealed partial class ToolManager
             return;
         Span<char> buffer = stackalloc char[DurationText.MaxLength];
         var timer = DurationText.Countdown(buffer, craftingTimer);
-        menuCraftingTimerText?.SetText(timer);
+        Shell.RailMarker.ShowTime(menuCraftingTimerText, craftingTimer);
         if (tools[selectedTool].view is not { } view)
             return;
         view.CraftingTimerText.SetText(timer);

@@ -177,6 +177,44 @@ public class FloatingTextTests
         Assert.Contains(pool.Labels, l => l.IsShowing && l.Label.Text == "+4.5");
     }
 
+    [Theory]
+    [InlineData(0.1, false, 1, "+10")]
+    [InlineData(0.3, false, 1, "+10")]
+    [InlineData(0.5, false, 2, "+5")]
+    [InlineData(0.1, true, 2, "+5")]
+    public void Quick_gains_of_one_look_count_up_in_one_label_instead_of_piling(double apart, bool secondLucky, int showing, string newest)
+    {
+        game.Screen.MainMenu.OpenCategory(5);
+        game.Host.Step();
+        var pool = game.Materials.views[0]!.FloatingTextGatherParent;
+
+        Floating.InitFloatingCraftText(game.Materials, 0, 5, false);
+        game.Host.StepSeconds(apart);
+        Floating.InitFloatingCraftText(game.Materials, 0, 5, secondLucky);
+
+        Assert.Equal(showing, pool.ShowingCount);
+        Assert.Equal(newest, pool.Labels.Where(l => l.IsShowing).MinBy(l => l.Age)!.Label.Text);
+    }
+
+    [Fact]
+    public void Exp_floats_never_cover_the_level_number()
+    {
+        game.FreezeLevel();
+        var badge = game.Host.Find("Main/Header/Level").WorldRect;
+        var pool = Floating.expTexts!;
+
+        game.Screen.Fame.AddFame(3);
+        for (var t = 0f; t < 1f; t += game.Host.FrameSeconds)
+        {
+            foreach (var label in pool.Labels)
+            {
+                if (label.IsShowing)
+                    Assert.True(label.Node.WorldRect.Intersect(badge).Width == 0, $"the Exp label covers the level at {label.Node.WorldRect}");
+            }
+            game.Host.Step();
+        }
+    }
+
     [Fact]
     public void A_level_up_shows_the_level_and_what_it_opened()
     {

@@ -27,6 +27,28 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_press_and_a_release_inside_one_frame_click_the_button()
+    {
+        fixture.Host.QuickClick("button");
+        fixture.Host.Step();
+
+        Assert.Equal(["down", "up", "click"], events);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_inside_one_frame_click_once_and_hold_again()
+    {
+        fixture.Host.Press("button");
+        fixture.Host.PressAgain();
+
+        Assert.Equal(["down", "up", "click", "down"], events);
+        Assert.True(button.IsPressed);
+        fixture.Host.Release();
+        Assert.Equal(["down", "up", "click", "down", "up", "click"], events);
+    }
+
+    [Fact]
     public void A_secondary_press_goes_past_a_child_button_to_the_one_with_a_secondary_action_and_never_clicks()
     {
         var child = fixture.Host.Find("button").Add(EngineFixture.Box("inner", 0, 0, 50, 50)).AddComponent(new Button());

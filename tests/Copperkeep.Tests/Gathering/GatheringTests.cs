@@ -161,6 +161,8 @@ public class GatheringTests
     public void Holding_plus_repeats_faster_and_stops_on_release()
     {
         var fine = new GameFixture(frameSeconds: 0.025f);
+        // Coins for any crew, so no press stops to ask.
+        fine.Screen.Currencies.coins = 1_000_000;
         fine.Screen.MainMenu.OpenCategory(5);
         fine.Host.Step();
         fine.Host.Press("Main/Panels/Category5/Content/Wood/Panel/Increase");
@@ -190,6 +192,8 @@ public class GatheringTests
     public void Three_quick_taps_on_plus_hire_three_workers_and_three_on_minus_dismiss_them()
     {
         var fine = new GameFixture(frameSeconds: 0.025f);
+        // Coins for any crew, so no press stops to ask.
+        fine.Screen.Currencies.coins = 1_000_000;
         fine.Screen.MainMenu.OpenCategory(5);
         fine.Host.Step();
         const string panel = "Main/Panels/Category5/Content/Wood/Panel/";

@@ -30,6 +30,23 @@ public class QuestBoardTests
         game.Host.StepSeconds(0.5);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_slot_closed_after_the_run_s_last_quest_leaves_no_hole(int closed)
+    {
+        OpenBoard();
+        var closedTop = game.Host.Find(board + "Quest" + closed).LocalPosition.Y;
+        Board.completedQuests = Board.GetRequiredQuests();
+
+        Board.GetQuest(closed).InitiateQuest();
+        Board.GetQuest(closed).UpdateProgressBar();
+        game.Host.Step();
+
+        Assert.False(game.Host.Find(board + "Quest" + closed).ActiveSelf);
+        Assert.Equal(closedTop, game.Host.Find(board + "Quest" + (closed + 1)).LocalPosition.Y);
+    }
+
     [Fact]
     public void A_new_game_fills_all_three_slots()
     {

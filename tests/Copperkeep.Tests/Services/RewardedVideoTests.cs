@@ -81,8 +81,8 @@ public class RewardedVideoTests
         Assert.Equal(2, Ads.GetAdBonus());
         Assert.InRange(Ads.updateTimer, Ads.adTimer - 1, Ads.adTimer);
         Assert.Equal("+2 hours!", game.Host.Get<Label>("Main/Header/Boost/Offer/Text").Text);
-        Assert.Equal("1h 59m ", game.Host.Get<Label>("Main/Header/Boost/Bar/Time").Text);
-        Assert.Equal(game.Host.Get<Label>("Main/Header/Boost/Bar/Time").Text, game.Host.Get<Label>("Main/ShopWindow/Items/Content/Boost/Watch/Bar/Time").Text);
+        Assert.Equal("1h 59m ", game.Host.Get<Label>("Main/Header/Boost/Time/Text").Text);
+        Assert.Equal(game.Host.Get<Label>("Main/Header/Boost/Time/Text").Text, game.Host.Get<Label>("Main/ShopWindow/Items/Content/Boost/Watch/Time/Text").Text);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class RewardedVideoTests
 
         Assert.False(again.Screen.Ads.isActive);
         Assert.Equal(1, again.Screen.Ads.GetAdBonus());
-        Assert.Equal("0h 0m 0s", again.Host.Get<Label>("Main/Header/Boost/Bar/Time").Text);
+        Assert.Equal("0h 0m 0s", again.Host.Get<Label>("Main/Header/Boost/Time/Text").Text);
     }
 
     [Theory]

@@ -33,7 +33,8 @@ public class OfflineEarningsTests
 
         ComeBack(7200, 5000);
 
-        Assert.Equal("Your Workshop continues crafting while offline for up to 12 hours.", View.Header.Text);
+        Assert.Equal("Nothing was crafting; what was made pays 12%. Workers craft for up to 12 hours while you are away.", View.Header.Text);
+        Assert.Equal("Time away; up to 12 hours count", View.BarCaption.Text);
         Assert.Equal("<#ffffff>You earned </color>600 <sprite=0> Coins <#ffffff>while you were away.", View.Amount.Text);
         Assert.Equal("02:00:00", View.Time.Text);
         Assert.Equal(2f / 12, View.Bar.FillAmount, 4);
@@ -51,7 +52,7 @@ public class OfflineEarningsTests
 
         ComeBack(30 * 3600, 1000);
 
-        Assert.Equal("Your Workshop continues crafting while offline for up to 13.2 hours.", View.Header.Text);
+        Assert.Equal("Nothing was crafting; what was made pays a tenth. Workers craft for up to 13.2 hours while you are away.", View.Header.Text);
         Assert.Equal("13:12:00", View.Time.Text);
         Assert.Equal(1, View.Bar.FillAmount);
     }
@@ -121,6 +122,51 @@ public class OfflineEarningsTests
         game.Host.StepSeconds(0.5);
 
         Assert.False(View.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(301, true)]
+    public void The_window_opens_after_every_absence_over_five_minutes_even_with_nothing_earned(double away, bool opens)
+    {
+        ComeBack(away, 0);
+
+        Assert.Equal(opens, View.Node.ActiveSelf);
+        if (opens)
+        {
+            Assert.Equal("<#ffffff>Nothing was earned while you were away.</color>", View.Amount.Text);
+            Assert.False(View.WatchButton.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_window_says_what_crafted_by_its_Worker_what_finished_by_hand_and_what_stood_still()
+    {
+        game.FreezeLevel();
+        game.Automate(0);
+        var manual = game.Unlock(1);
+        foreach (var material in manual.Content.Ingredients)
+            game.SetStock(material, 1000);
+        if (!manual.isActive)
+            manual.StartObject();
+        Assert.True(manual.isActive);
+        game.Unlock(2).isActive = false;
+        game.Host.Step();
+
+        game.ComeBackAfter(3600);
+        Menu.CheckOfflineEarnings();
+
+        Assert.Equal("1 object crafted by its Worker; 1 manual craft finished; 1 object stood still; what was made pays a tenth. Workers craft for up to 12 hours while you are away.", View.Header.Text);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 0, 0, "2 objects crafted by their Workers; what was made pays a tenth.")]
+    [InlineData(0, 3, 1, 0, "3 manual crafts finished; 1 object stood still; what was made pays a tenth.")]
+    [InlineData(0, 0, 4, 2, "4 objects stood still; what was made pays 12%.")]
+    [InlineData(0, 0, 0, 5, "Nothing was crafting; what was made pays 15%.")]
+    public void The_account_names_each_kind_once_with_its_count(int byWorkers, int manual, int still, int payRank, string start)
+    {
+        Assert.Equal(start + " Workers craft for up to 12 hours while you are away.", Copperkeep.Shell.OfflineReport.WhatRan(byWorkers, manual, still, payRank, "12"));
     }
 
     private void ComeBack(double away, long pot)

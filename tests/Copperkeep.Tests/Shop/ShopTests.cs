@@ -20,7 +20,8 @@ public class ShopTests
     public static TheoryData<string, int, Func<GameFixture, long>> Purchases => new()
     {
         { "a time skip", 0, g => g.Screen.Currencies.coins },
-        { "a delivery", 3, g => g.Materials.GetMaterialQuantity(0) },
+        // Cloth, which nothing gathers while the purchase is asked about.
+        { "a delivery", 3, g => g.Materials.GetMaterialQuantity(1) },
         { "a Rune pack", 5, g => g.Screen.Currencies.GetRunes() },
         { "a premium box", 6, g => g.Screen.MainMenu.CheckIfLootboxWindowOpen() ? 1 : 0 },
     };
@@ -32,6 +33,7 @@ public class ShopTests
         var food = game.Unlock(0);
         game.GiveWorker(0);
         food.StartObject();
+        game.Materials.UnlockMaterial(1);
         var cost = Shop.shopObjects[position].cost;
         game.Screen.Currencies.AdjustDiamonds(cost - 1);
         var before = goods(game);
@@ -102,7 +104,14 @@ public class ShopTests
         game.Host.Find("Main/ShopWindow/Items").GetComponent<Copperkeep.Engine.ScrollView>()!.Offset = row.LocalPosition.Y;
         game.Host.Step();
         game.Host.Click(items + "Item" + position + "/Buy");
-        game.Host.Step();
+        game.Host.StepSeconds(0.5);
+        // Every purchase asks first; the player says yes, or takes note that the Diamonds are short.
+        var popup = game.Screen.MainMenu.confirmationWindow!;
+        if (popup.IsOpen)
+        {
+            game.Host.Click(popup.ConfirmSet.ActiveSelf ? "Main/ConfirmationWindow/Confirm/Yes" : "Main/ConfirmationWindow/Insufficient/Ok");
+            game.Host.StepSeconds(0.5);
+        }
     }
 
     public static TheoryData<string, Action<GameFixture>> Objects => new()
