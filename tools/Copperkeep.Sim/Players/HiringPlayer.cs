@@ -5,8 +5,8 @@ namespace Copperkeep.Sim.Players;
 /// <summary>
 /// Hiring as a greedy player does it: one more worker for a material that a waiting craft lacks,
 /// when the Coins the extra units cost per delivery are less than they earn (or when the next unlock
-/// needs a material nobody is hired for yet, or no card waits for it and its stock has not
-/// grown for a minute), only with Coins for ten deliveries in hand, and not before
+/// needs a material nobody is hired for yet, or whose stock has not grown for a minute since the
+/// last such hire), only with Coins for ten deliveries in hand, and not before
 /// the last worker hired for that material has made a few deliveries. A worker
 /// whose extra units cost more than the best craft pays for them is let go, and so is any worker
 /// while the next delivery cannot be paid (it would stop the free wood too). To see what one more
@@ -56,6 +56,7 @@ public sealed class HiringPlayer : IPlayerSystem
                 nextHire[material] = turn.Session.Now + DeliveriesToWait * TimeSpan.FromSeconds(materials.GetMaxDeliveryTime(material));
                 turn.Wanted[material] = false;
                 turn.NeededToUnlock[material] = false;
+                unlockStalledSince[material] = null;
             }));
         }
     }
@@ -101,8 +102,8 @@ public sealed class HiringPlayer : IPlayerSystem
     }
 
     /// <summary>
-    /// The next unlock waits for material <paramref name="m"/> and nobody is hired for it, or no card
-    /// waits for it and its stock has not grown for <see cref="UnlockPatience"/> (cards with their
+    /// The next unlock waits for material <paramref name="m"/> and nobody is hired for it, or its stock
+    /// has not grown for <see cref="UnlockPatience"/> since the last hire for it (cards with their
     /// Worker can use up what the crew brings).
     /// </summary>
     private bool UnlockWaits(Turn turn, Materials.Materials materials, int m, int workers)
@@ -115,7 +116,7 @@ public sealed class HiringPlayer : IPlayerSystem
         var stock = materials.GetMaterialQuantity(m);
         if (unlockStalledSince[m] is not { } stalled || stock > stalled.Stock)
             unlockStalledSince[m] = stalled = (turn.Session.Now, stock);
-        return workers == 0 || (!turn.Wanted[m] && turn.Session.Now - stalled.Since > UnlockPatience);
+        return workers == 0 || turn.Session.Now - stalled.Since > UnlockPatience;
     }
 
     /// <summary>The delivery cost and power material <paramref name="m"/> would have with <paramref name="workers"/> workers.</summary>
