@@ -64,9 +64,10 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
             var food = foodObjects[i];
             if (!food.isUnlocked)
                 continue;
+            food.FollowHold(deltaSeconds);
             if (food.isActive)
                 food.UpdateObjectTimer(deltaSeconds);
-            else if (food.CheckIfHasWorker() && food.CheckIfReady())
+            else if ((food.CheckIfHasWorker() || food.IsHeld) && food.CheckIfReady())
                 food.StartObject();
         }
     }
