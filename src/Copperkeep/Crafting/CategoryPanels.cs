@@ -166,7 +166,7 @@ public static class CategoryPanels
     /// <summary>Connects a card's buttons to its object.</summary>
     public static void Bind(FoodObjectCard card, FoodObjects food)
     {
-        card.CardButton.Clicked += food.StartObject;
+        card.CardButton.Clicked += food.Tap;
         card.InfoButton.Clicked += food.OpenStatistics;
         card.CardButton.SecondaryClicked += food.OpenStatistics;
         card.LockedButton.Clicked += food.TriggerUnlockError;

@@ -195,7 +195,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
         return true;
     }
 
-    /// <summary>Pays the materials and starts a cycle; the card's tap, the registry's loop for automated objects.</summary>
+    /// <summary>Pays the materials and starts a cycle; the card's tap, the registry's loop for automated and held objects.</summary>
     public void StartObject()
     {
         if (!CheckIfReady())
@@ -223,7 +223,7 @@ public sealed partial class FoodObjects : Behaviour, IResolvesPeers
             upgradeManager.GetUpgrades(RegistryPosition).UpdateCostText();
             SetMaxTimer();
             updateTimer = 0;
-            if (CheckIfHasWorker() && CheckIfReady())
+            if ((CheckIfHasWorker() || IsHeld) && CheckIfReady())
                 StartObject();
             else
                 isActive = false;

@@ -76,12 +76,13 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
             var food = foodObjects[i];
             if (!food.isUnlocked)
                 continue;
+            food.FollowHold(deltaSeconds);
             if (food.isActive)
                 food.UpdateObjectTimer(deltaSeconds);
             else
             {
                 food.KeepIdleTimerCurrent();
-                if (food.CheckIfHasWorker() && food.CheckIfReady())
+                if ((food.CheckIfHasWorker() || food.IsHeld) && food.CheckIfReady())
                     food.StartObject();
             }
         }

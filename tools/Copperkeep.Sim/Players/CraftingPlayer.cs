@@ -78,8 +78,10 @@ public sealed class CraftingPlayer : IPlayerSystem
                 reserved[m] += food.GetCost(i);
                 if (materials.GetMaterialQuantity(m) < reserved[m])
                 {
+                    // More of it serves the least paying card that waits (the better ones are served first).
+                    var value = NetValue(turn, food, i);
+                    turn.WaitingValue[m] = turn.Wanted[m] ? Math.Min(turn.WaitingValue[m], value) : value;
                     turn.Wanted[m] = true;
-                    turn.WaitingValue[m] = Math.Max(turn.WaitingValue[m], NetValue(turn, food, i));
                 }
             }
         }

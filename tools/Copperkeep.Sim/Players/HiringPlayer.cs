@@ -5,7 +5,8 @@ namespace Copperkeep.Sim.Players;
 /// <summary>
 /// Hiring as a greedy player does it: one more worker for a material that a waiting craft lacks,
 /// when the Coins the extra units cost per delivery are less than they earn (or when the next unlock
-/// needs a material nobody gathers yet), only with Coins for ten deliveries in hand, and not before
+/// needs a material nobody is hired for yet, or whose stock has not grown for a minute since the
+/// last such hire), only with Coins for ten deliveries in hand, and not before
 /// the last worker hired for that material has made a few deliveries. A worker
 /// whose extra units cost more than the best craft pays for them is let go, and so is any worker
 /// while the next delivery cannot be paid (it would stop the free wood too). To see what one more
@@ -20,8 +21,12 @@ public sealed class HiringPlayer : IPlayerSystem
     /// <summary>Deliveries a new worker is given to show what he brings before the next hire for the same material.</summary>
     public const int DeliveriesToWait = 3;
 
+    /// <summary>How long the stock an unlock waits for may stand still, with a crew, before one more is hired for it.</summary>
+    public static readonly TimeSpan UnlockPatience = TimeSpan.FromMinutes(1);
+
     private readonly Dictionary<(int Material, int Workers), (int Cost, int Power)> seen = [];
     private readonly TimeSpan[] nextHire = new TimeSpan[Materials.Materials.Count];
+    private readonly (TimeSpan Since, int Stock)?[] unlockStalledSince = new (TimeSpan, int)?[Materials.Materials.Count];
     private SimGame? seenIn;
 
     public void Offer(Turn turn, List<Offer> offers)
@@ -32,7 +37,7 @@ public sealed class HiringPlayer : IPlayerSystem
             var workers = materials.GetWorkersHired(m);
             if (!materials.CheckIfUnlocked(m) || workers >= materials.maxWorkersHired[m] || turn.Session.Now < nextHire[m])
                 continue;
-            var forUnlock = turn.NeededToUnlock[m] && materials.GetMaterialTotalPower(m) == 0;
+            var forUnlock = UnlockWaits(turn, materials, m, workers);
             if (!turn.Wanted[m] && !forUnlock)
                 continue;
             var next = Look(materials, m, workers + 1);
@@ -51,6 +56,7 @@ public sealed class HiringPlayer : IPlayerSystem
                 nextHire[material] = turn.Session.Now + DeliveriesToWait * TimeSpan.FromSeconds(materials.GetMaxDeliveryTime(material));
                 turn.Wanted[material] = false;
                 turn.NeededToUnlock[material] = false;
+                unlockStalledSince[material] = null;
             }));
         }
     }
@@ -88,10 +94,29 @@ public sealed class HiringPlayer : IPlayerSystem
         {
             seen.Clear();
             Array.Clear(nextHire);
+            Array.Clear(unlockStalledSince);
             seenIn = turn.Game;
         }
         turn.SelectOneAtATime();
         return turn.Game.Get<Materials.Materials>();
+    }
+
+    /// <summary>
+    /// The next unlock waits for material <paramref name="m"/> and nobody is hired for it, or its stock
+    /// has not grown for <see cref="UnlockPatience"/> since the last hire for it (cards with their
+    /// Worker can use up what the crew brings).
+    /// </summary>
+    private bool UnlockWaits(Turn turn, Materials.Materials materials, int m, int workers)
+    {
+        if (!turn.NeededToUnlock[m])
+        {
+            unlockStalledSince[m] = null;
+            return false;
+        }
+        var stock = materials.GetMaterialQuantity(m);
+        if (unlockStalledSince[m] is not { } stalled || stock > stalled.Stock)
+            unlockStalledSince[m] = stalled = (turn.Session.Now, stock);
+        return workers == 0 || turn.Session.Now - stalled.Since > UnlockPatience;
     }
 
     /// <summary>The delivery cost and power material <paramref name="m"/> would have with <paramref name="workers"/> workers.</summary>

@@ -23,6 +23,7 @@ public static class PacingTargets
 {
     public const double QuietLimitSeconds = 5 * 60;
     public const double QuietWindowSeconds = 2 * 3600;
+    public const double WaitingShareLimit = 0.3;
     public const double LevelTenSeconds = 30 * 60;
     public const double SystemsWithinSeconds = 3 * 3600;
     public const double PrestigeFromSeconds = 2 * 3600;
@@ -31,6 +32,7 @@ public static class PacingTargets
     public static IReadOnlyList<TargetResult> Check(Report report) =>
     [
         Quiet(report),
+        WaitingShare(report),
         LevelTen(report),
         Systems(report),
         Prestige(report),
@@ -47,6 +49,17 @@ public static class PacingTargets
             return new(target, Verdict.Met, "something was always affordable" + window);
         var detail = $"longest {Durations.Length(l.Seconds)} from {Durations.Moment(l.Start)}{window}";
         return new(target, l.Seconds <= QuietLimitSeconds ? Verdict.Met : Verdict.Missed, detail);
+    }
+
+    private static TargetResult WaitingShare(Report report)
+    {
+        const string target = "Under 30 % of the first 2 h in waits of over a minute with nothing affordable";
+        if (report.ObservedSeconds <= 0)
+            return new(target, Verdict.NotMeasured, "the player never looked");
+        var share = report.NothingAffordableShareWithin(QuietWindowSeconds);
+        var window = report.Seconds < QuietWindowSeconds ? $" (the run lasts {Durations.Length(report.Seconds)})" : "";
+        var detail = (share * 100).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " %" + window;
+        return new(target, share < WaitingShareLimit ? Verdict.Met : Verdict.Missed, detail);
     }
 
     private static TargetResult LevelTen(Report report)

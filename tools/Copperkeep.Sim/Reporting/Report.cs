@@ -50,7 +50,25 @@ public sealed class Report
     public required IReadOnlyList<bool> MaterialSeen { get; init; }
 
     /// <summary>The share of <see cref="ObservedSeconds"/> spent in stretches of over a minute with nothing affordable.</summary>
-    public double NothingAffordableShare => ObservedSeconds > 0 ? NothingAffordable.Where(s => s.Seconds > StallSeconds).Sum(s => s.Seconds) / ObservedSeconds : 0;
+    public double NothingAffordableShare => NothingAffordableShareWithin(double.MaxValue);
+
+    /// <summary>
+    /// The share of the first <paramref name="seconds"/> played spent in stretches of over a minute
+    /// with nothing affordable (a stretch running past the end counts up to it).
+    /// </summary>
+    public double NothingAffordableShareWithin(double seconds)
+    {
+        var played = Math.Min(ObservedSeconds, seconds);
+        if (played <= 0)
+            return 0;
+        double waited = 0;
+        foreach (var stretch in NothingAffordable)
+        {
+            if (stretch.Start < seconds && stretch.Seconds > StallSeconds)
+                waited += Math.Min(stretch.End, seconds) - stretch.Start;
+        }
+        return waited / played;
+    }
 
     /// <summary>The longest stretch with nothing affordable within the first <paramref name="seconds"/> (cut there), or null.</summary>
     public Stretch? LongestStretch(double seconds = double.MaxValue)
