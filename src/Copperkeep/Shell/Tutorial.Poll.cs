@@ -6,15 +6,17 @@ namespace Copperkeep.Shell;
 public sealed partial class Tutorial
 {
     /// <summary>
-    /// Quest kinds a workshop of one object and its materials can finish: the first quest must be one,
-    /// since the tutorial waits for it before it opens upgrades, lootboxes, a second object or the quest board.
+    /// Quest kinds that crafting the first object and its free wood finish: the first quest must be one,
+    /// since the tutorial waits for it before it opens upgrades, lootboxes, a second object or the quest
+    /// board, and its panel tells the player that crafting counts toward it. What crew pay counts
+    /// (Coins spent on materials, their Exp) needs a hire, which the panel never asks for.
     /// </summary>
     private static readonly string[] firstQuestKinds =
     [
         QuestKey.Speed, QuestKey.Power, QuestKey.Luck, QuestKey.LuckPower, QuestKey.LuckCoins, QuestKey.Coins,
-        QuestKey.Exp, QuestKey.EarnExp, QuestKey.GainExp, QuestKey.MaterialsExp, QuestKey.Request, QuestKey.Consume,
-        QuestKey.BuyMaterials, QuestKey.GatherMaterials, QuestKey.GatherCycles, QuestKey.GainMaterials,
-        QuestKey.TimeGathering, QuestKey.TimeCrafting,
+        QuestKey.Exp, QuestKey.EarnExp, QuestKey.GainExp, QuestKey.Request, QuestKey.Consume,
+        QuestKey.GatherMaterials, QuestKey.GatherCycles, QuestKey.GainMaterials, QuestKey.TimeGathering,
+        QuestKey.TimeCrafting,
     ];
 
     /// <summary>The material panel's figures are copied again a few times while its numbers settle after a tap.</summary>

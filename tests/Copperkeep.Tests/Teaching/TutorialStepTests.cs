@@ -143,18 +143,22 @@ public class TutorialStepTests
         Assert.Equal(card.GetQuantity() + " / " + card.GetNextLevelAmount(), game.Screen.Tutorial.Mirrors.CardCount);
     }
 
-    [Fact]
-    public void The_first_quest_of_a_kind_the_workshop_cannot_do_yet_is_drawn_again()
+    // Upgrades wait for step 7; what crew pay counts needs a hire, which crafting the first object never does.
+    [Theory]
+    [InlineData(Copperkeep.Quests.QuestKey.Purchase)]
+    [InlineData(Copperkeep.Quests.QuestKey.BuyMaterials)]
+    [InlineData(Copperkeep.Quests.QuestKey.MaterialsExp)]
+    public void The_first_quest_of_a_kind_crafting_the_first_object_cannot_finish_is_drawn_again(string kind)
     {
         var game = TutorialPlay.Start();
         game.PlayTo(1);
         game.PressPanel();
         var quest = game.Screen.QuestManager.GetQuest(0);
-        quest.questType = Copperkeep.Quests.QuestKey.Purchase;
+        quest.questType = kind;
 
         game.Host.StepSeconds(0.3);
 
-        Assert.NotEqual(Copperkeep.Quests.QuestKey.Purchase, quest.questType);
+        Assert.NotEqual(kind, quest.questType);
         Assert.Equal(1, game.Step());
     }
 
