@@ -15,8 +15,8 @@ public sealed class KeysWindow : GameWindow
 
     private NotationRow notation = null!;
     private DiamondAskingRow diamondAsking = null!;
-    private ReduceMotionRow reduceMotion = null!;
-    private HighContrastRow highContrast = null!;
+    private OnOffRow reduceMotion = null!;
+    private OnOffRow highContrast = null!;
 
     private KeysWindow(WindowDef def) : base(def)
     {
@@ -32,9 +32,9 @@ public sealed class KeysWindow : GameWindow
         const float diamondsTop = 130 + SettingRow.Height + 10;
         keys.diamondAsking = DiamondAskingRow.Build(window, diamondsTop);
         const float motionTop = diamondsTop + SettingRow.Height + 10;
-        keys.reduceMotion = ReduceMotionRow.Build(window, motionTop, motion);
+        keys.reduceMotion = OnOffRow.Build(window, motionTop, ReduceMotion.Key, "Reduce motion", "No sliding, pulsing or floating numbers", motion, () => motion.IsOn, motion.Toggle);
         const float contrastTop = motionTop + SettingRow.Height + 10;
-        keys.highContrast = HighContrastRow.Build(window, contrastTop, contrast);
+        keys.highContrast = OnOffRow.Build(window, contrastTop, HighContrast.Key, "High contrast", "Black grounds and bright text", contrast, () => contrast.IsOn, contrast.Toggle);
         const float keysTop = contrastTop + SettingRow.Height + 10;
         UiFactory.Text(UiFactory.Box(window, "KeysTitle", 80, keysTop, 920, 60), "Text", "Keys", 48, Rgba.White, bold: true, align: TextAlign.Start);
         const float rowsTop = keysTop + 70;
