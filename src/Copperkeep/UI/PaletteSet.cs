@@ -85,7 +85,7 @@ public sealed class PaletteSet
         Ink = Rgba.Black,
         Copper = Rgba.Hex("#A84A00"),
         OnCopper = Rgba.White,
-        PlainButton = Rgba.Hex("#1E1E1E"),
+        PlainButton = Rgba.Hex("#3A3A3A"),
         HighlightedButton = Rgba.Hex("#FFB84D"),
         SelectedTab = Rgba.Hex("#FFE066"),
         Coins = Rgba.Hex("#FFD83D"),
@@ -102,13 +102,13 @@ public sealed class PaletteSet
         RarityTexts = [Rgba.White, Rgba.Hex("#3DFF5A"), Rgba.Hex("#9DC0FF"), Rgba.Hex("#E8A8FF"), Rgba.Hex("#FFB866")],
         SquareFills =
         [
-            Rgba.Hex("#262626"), // 0 plain tab
+            Rgba.Hex("#333333"), // 0 plain tab
             Rgba.Hex("#6B3A00"), // 1 highlighted tab
             Rgba.Hex("#FFD21F"), // 2 selected tab
-            Rgba.Hex("#1E1E1E"), // 3 plain button
+            Rgba.Hex("#3A3A3A"), // 3 plain button
             Rgba.Hex("#8A3F00"), // 4 highlighted button
             Rgba.Hex("#1F5C17"), // 5 completed
-            Rgba.Hex("#1A1A1A"), // 6 not selected
+            Rgba.Hex("#2A2A2A"), // 6 not selected
             Rgba.Hex("#A84A00"), // 7 selected, or the ingredient frame of a locked object
             Rgba.Hex("#333333"), // 8 ingredient frame of an unlocked object
             Rgba.White,          // 9 card
