@@ -17,20 +17,30 @@ public sealed class TextContrastTests : IDisposable
 
     public void Dispose() => Palette.Use(PaletteSet.Standard);
 
+    private static TestPlatform Platform(bool highContrast)
+    {
+        var platform = new TestPlatform();
+        platform.Settings.SetInt(HighContrast.Key, highContrast ? 1 : 0);
+        return platform;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Every_text_on_every_tab_and_in_every_window_reads_at_least_four_and_a_half_to_one(bool highContrast)
     {
-        var platform = new TestPlatform();
-        platform.Settings.SetInt(HighContrast.Key, highContrast ? 1 : 0);
-        var game = new GameFixture(platform: platform);
         var palette = highContrast ? "high-contrast" : "standard";
+        var failures = new SortedSet<string>(StringComparer.Ordinal);
+        // A new player's first tutorial panel; what it dims around it is judged undimmed below.
+        var newcomer = new GameFixture(platform: Platform(highContrast), tutorialStep: null);
+        newcomer.Host.StepSeconds(1);
+        TextContrast.Check(newcomer.World.Find("Main/TutorialOverlay")!, minimum, failures);
+
+        var game = new GameFixture(platform: Platform(highContrast));
         game.Screen.MainMenu.isWindowAnimationsEnabled = false;
         game.Unlock(0);
         game.Automate(1);
         game.Host.StepSeconds(2);
-        var failures = new SortedSet<string>(StringComparer.Ordinal);
         for (var tab = 0; tab < 6; tab++)
         {
             game.Host.PressKey(Key.D1 + tab);
