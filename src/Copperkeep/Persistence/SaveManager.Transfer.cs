@@ -96,6 +96,19 @@ public sealed partial class SaveManager
         }
     }
 
+    /// <summary>
+    /// Saves the run and rebuilds the screen from the record as it stands, as a new look needs: the
+    /// reload takes the record from memory, so a write that fails loses nothing (it is shown and retried).
+    /// </summary>
+    public void SaveAndRebuild()
+    {
+        if (screen is null || prestigeLoad || isDeleting || adopted is not null)
+            return;
+        Save();
+        adopted = State;
+        screen.MainMenu.ReloadLevel();
+    }
+
     /// <summary>Makes <paramref name="record"/> the live record, writes it and rebuilds the screen from it as it is.</summary>
     private void Adopt(SaveState record)
     {

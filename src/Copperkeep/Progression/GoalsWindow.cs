@@ -67,7 +67,7 @@ public sealed class GoalsWindow : GameWindow
         UiFactory.Paint(row, Palette.Parchment, shadow: true);
         var description = UiFactory.Text(UiFactory.Box(row, "Description", 24, 12, 620, 60), "Text", "", 36, Palette.Ink, bold: true, align: TextAlign.Start);
         var rank = UiFactory.Text(UiFactory.Box(row, "Rank", 650, 12, 110, 60), "Text", "", 34, Palette.Ink, bold: true);
-        var reward = UiFactory.Text(UiFactory.Box(row, "Points", 770, 12, 200, 60), "Text", "", 34, Palette.Copper.Shade(0.7f), bold: true);
+        var reward = UiFactory.Text(UiFactory.Box(row, "Points", 770, 12, 200, 60), "Text", "", 34, Palette.Copper.Shade(0.62f), bold: true);
         var barNode = UiFactory.Box(row, "Bar", 24, 84, 680, 56);
         var bar = UiFactory.ProgressBar(barNode, Palette.Ink.WithAlpha(50), Palette.Exp.Shade(0.8f));
         var required = UiFactory.Text(barNode, "Text", "", 30, Palette.Ink, bold: true);

@@ -12,6 +12,7 @@ public sealed class BootScreen(GameContent content) : IScreenBuilder
 
     public IEnumerable<float> Build(Node root, World world)
     {
+        HighContrast.Apply(world.Platform.Settings);
         UiFactory.Paint(root, Palette.Walnut, ImageShape.Rectangle);
         LoadingScreen.For(world, root, content.Loading);
         yield return 1;

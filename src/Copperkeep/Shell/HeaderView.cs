@@ -22,9 +22,8 @@ public static class HeaderView
         // Pulses grow from the centre.
         badge.Pivot = new Vector2(0.5f, 0.5f);
         badge.LocalPosition += badge.Size / 2;
-        // Ink on copper: white would not stand out enough from it.
         UiFactory.Paint(badge, Palette.Copper, ImageShape.Circle);
-        fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Palette.Ink, bold: true);
+        fame.levelText = UiFactory.Text(badge, "Text", "0", 52, Palette.OnCopper, bold: true);
 
         var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 400, 70);
         fame.fameBar = EasedBar.Build(barNode, Palette.Walnut, Palette.Exp, Palette.Exp);

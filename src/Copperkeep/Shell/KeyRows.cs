@@ -10,7 +10,7 @@ namespace Copperkeep.Shell;
 /// </summary>
 public sealed class KeyRows : Behaviour
 {
-    public const float RowHeight = 56;
+    public const float RowHeight = 52;
     public static float Height => KeyBindings.All.Length * RowHeight;
 
     private readonly Label[] keys = new Label[KeyBindings.All.Length];

@@ -28,6 +28,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
 
     public IEnumerable<float> Build(Node root, World world)
     {
+        HighContrast.Apply(world.Platform.Settings);
         UiFactory.Paint(root, Palette.Walnut, ImageShape.Rectangle);
         var registry = root.AddComponent(new Registry());
         var managers = root.Add(new Node("Managers"));
@@ -53,6 +54,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var notation = Manager(new NumberNotation());
         var hotkeys = Manager(new Hotkeys());
         var reduceMotion = Manager(new ReduceMotion());
+        var highContrast = Manager(new HighContrast());
         var floatingText = Manager(new FloatingText());
         var tutorial = Manager(new Tutorial(content.Tutorial));
         var materials = Manager(new Materials.Materials(content.Materials));
@@ -91,7 +93,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         connectors[0].SetActive(true);
 
         var settings = registry.Register(OptionsWindow.Build(root, content.Window(OptionsWindow.WindowName), mainMenu));
-        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation, reduceMotion));
+        var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation, reduceMotion, highContrast));
         OptionsWindow.AddKeysButton(settings, () => mainMenu.ToggleWindow(keysWindow));
         HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
         var shopWindow = ShopWindow.Build(root, content.Window(ShopWindow.WindowName), mainMenu, shop, content.Lootboxes, ads);

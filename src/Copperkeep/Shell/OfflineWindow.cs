@@ -47,7 +47,10 @@ public sealed class OfflineWindow : GameWindow
         window.BarCaption = UiFactory.Text(UiFactory.Box(panel, "BarCaption", 90, 640, 720, 50), "Text", "", 32, Palette.GreyedOnDark, bold: true);
         var barNode = UiFactory.Box(panel, "Bar", 90, 700, 720, 70);
         window.Bar = UiFactory.ProgressBar(barNode, Palette.Walnut, Palette.Copper);
-        window.Time = UiFactory.Text(barNode, "Time", "00:00:00", 42, Rgba.White, bold: true);
+        // On a plate of its own: white on the copper fill would not read.
+        var plate = UiFactory.Centred(barNode, "TimePlate", 0, 0, 230, 54);
+        UiFactory.Paint(plate, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
+        window.Time = UiFactory.Text(plate, "Time", "00:00:00", 42, Rgba.White, bold: true);
         window.WatchButton = UiFactory.Box(panel, "WatchAd", 90, 820, 340, 130);
         UiFactory.TextButton(window.WatchButton, "", 3, 40).Clicked += () => ads.Watch(Services.Ads.OfflineVideo);
         ads.view?.OfflineOffers.Add(window.WatchButton.Children[0].GetComponent<Label>()!);

@@ -10,8 +10,14 @@ internal sealed class ShopView
     public required FreeBoxView[] Boxes { get; init; }
     public required Label[] TimeSkipText { get; init; }
 
-    /// <summary>Each item's price on its button, in the short colour while the Diamonds do not cover it.</summary>
+    /// <summary>
+    /// Each item's price on its button, in the short colour on the dark text frame while the Diamonds do
+    /// not cover it (the short colour does not read on the plain button).
+    /// </summary>
     public required Label[] Prices { get; init; }
+
+    private const int plainButton = 3;
+    private const int textBackground = 11;
 
     // The badge on the shop's rail button and the small chest in it.
     private Node? badge;
@@ -40,7 +46,11 @@ internal sealed class ShopView
             badgeIcon.Sprite = SpriteSheet.Chest(2 * box);
     }
 
-    public void ShowAffordable(int item, bool affordable) => Prices[item].Colour = affordable ? Rgba.White : Palette.Short;
+    public void ShowAffordable(int item, bool affordable)
+    {
+        Prices[item].Colour = affordable ? Rgba.White : Palette.Short;
+        Prices[item].Node.Parent!.GetComponent<Image>()!.Sprite = SpriteSheet.Square(affordable ? plainButton : textBackground);
+    }
 
     /// <summary>What skip <paramref name="skip"/> earns now, and the shorter skip it earns no more than, if any.</summary>
     public void ShowTimeSkip(int skip, long coins, string? noMoreThan)

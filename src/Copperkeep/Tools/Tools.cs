@@ -18,8 +18,6 @@ public sealed partial class Tools : IResolvesPeers
     /// <summary>Added to a loadout before it is read, so the leading 1 a refund writes leaves the nine digits as they are.</summary>
     public const long loadoutBase = 1_000_000_000;
 
-    private static readonly Rgba unselectedText = Palette.GreyedOnDark;
-
     /// <summary>The tool's index, which is also the material it serves.</summary>
     public readonly int toolValue;
 
@@ -94,7 +92,7 @@ public sealed partial class Tools : IResolvesPeers
             var selected = enhancementLoadoutValues[p] == 1;
             view.SelectedEnhancements[p].Sprite = SpriteSheet.Square(selected ? 7 : 6);
             view.SelectedMarks[p].SetActive(selected);
-            view.EnhancementDescText[p].Colour = selected ? Rgba.White : unselectedText;
+            view.EnhancementDescText[p].Colour = selected ? Rgba.White : Palette.GreyedOnDark;
         }
     }
 

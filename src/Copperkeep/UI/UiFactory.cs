@@ -39,7 +39,7 @@ public static class UiFactory
     {
         var node = Box(parent, "Info", x, y, size, size);
         Paint(node, Palette.Copper, ImageShape.Circle, outline: 3);
-        Text(node, "Caption", "i", size * 0.62f, Rgba.White, bold: true);
+        Text(node, "Caption", "i", size * 0.62f, Palette.OnCopper, bold: true);
         return node.AddComponent(new Button());
     }
 
