@@ -133,7 +133,7 @@ public static class MaterialsPanel
     {
         node.AddComponent(new Image { Sprite = SpriteSheet.Square(3) });
         var caption = UiFactory.Text(UiFactory.Box(node, "Caption", 0, 2, node.Size.X, 50), "Text", "", 46, Rgba.White, bold: true);
-        var pay = UiFactory.Text(UiFactory.Box(node, "Pay", 0, 50, node.Size.X, 30), "Text", "", 27, Palette.Coins, bold: true);
+        var pay = UiFactory.Text(UiFactory.Box(node, "Pay", 0, 50, node.Size.X, 30), "Text", "", 27, Rgba.White, bold: true);
         pay.IconSet = SpriteSheet.Icons;
         var button = node.AddComponent(new Button());
         button.PointerDown += press;
