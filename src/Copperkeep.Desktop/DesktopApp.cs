@@ -141,8 +141,9 @@ internal static class DesktopApp
 
     /// <summary>
     /// Runs frames until the player or a signal closes the game, or the frames asked for have run, no
-    /// screen is loading any more and a frame has drawn the window asked for. The screenshot asked for is taken at that last frame asked for, so an
-    /// early one shows the loading screen; it answers whether it was written, or null when not taken yet.
+    /// screen is loading any more and a frame has drawn the window asked for. The screenshot asked for is
+    /// taken at that last frame asked for, so an early one shows the loading screen; it answers whether it
+    /// was written, or null when not taken yet.
     /// </summary>
     private static (long Frames, bool? Shot) Loop(Workshop workshop, CanvasRenderer renderer, WindowFrame frame, DesktopOptions options, WindowKeeper window, FileLog log, Func<bool> quitSignalled)
     {
