@@ -56,7 +56,8 @@ internal static class CommandLine
           --data-dir DIR      keep saves, settings and logs in DIR
                               (default: the XDG data, config and state folders)
           --frames N          render N frames, then exit (a start still loading
-                              finishes loading first)
+                              finishes loading first, and a window --open names
+                              is drawn opening)
           --screenshot FILE   write a PNG of the canvas to FILE at the last of the
                               frames asked for, or on exit
           --redraw-check FILE write the window's last frame, drawn change by change,

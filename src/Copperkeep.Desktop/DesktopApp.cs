@@ -144,9 +144,10 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// Runs frames until the player or a signal closes the game, or the frames asked for have run and no
-    /// screen is loading any more. The screenshot asked for is taken at that last frame asked for, so an
-    /// early one shows the loading screen; it answers whether it was written, or null when not taken yet.
+    /// Runs frames until the player or a signal closes the game, or the frames asked for have run, no
+    /// screen is loading any more and a frame has drawn the window asked for. The screenshot asked for is
+    /// taken at that last frame asked for, so an early one shows the loading screen; it answers whether it
+    /// was written, or null when not taken yet.
     /// </summary>
     private static (long Frames, bool? Shot) Loop(Workshop workshop, CanvasRenderer renderer, WindowFrame frame, DesktopOptions options, WindowKeeper window, FileLog log, Func<bool> quitSignalled)
     {
@@ -159,8 +160,14 @@ internal static class DesktopApp
         var activity = WindowActivity.Focused;
         var rates = new FrameRates(world.Platform.Settings, options.Fps);
         pacer.BeginFrame();
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && (options.Frames is null || frames < options.Frames || workshop.IsLoading))
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !quitSignalled() && RunLength.Continues(frames, options.Frames, workshop.IsLoading, openWindow is not null))
         {
+            // The window asked for opens before the frame runs and is drawn, so the frame shows it opening.
+            if (openWindow is not null && !workshop.IsLoading)
+            {
+                OpenNamedWindow(world, openWindow, log);
+                openWindow = null;
+            }
             var letterbox = CurrentLetterbox();
             activity = TrackWindowState(world, activity);
             window.Track();
@@ -188,11 +195,6 @@ internal static class DesktopApp
             frames++;
             if (frames == options.Frames && options.Screenshot is not null)
                 shot = WriteScreenshot(world, renderer, options.Screenshot, log);
-            if (openWindow is not null && !workshop.IsLoading)
-            {
-                OpenNamedWindow(world, openWindow, log);
-                openWindow = null;
-            }
             if (frames == 1 || frames % 15 == 0)
                 WriteDumps(options, world, letterbox);
             // A screen being built is built at full speed: the loading screen must not lengthen the start.
