@@ -50,6 +50,10 @@ exported="$work/data/exports/$(ls "$work/data/exports/" | head -1)"
 dotnet "$tool" inspect "$exported" >"$work/exported.json" || fail "the exported file is not a save"
 python3 -c 'import json, sys; s = json.load(open(sys.argv[1])); sys.exit(0 if s["level"] == 12 and s["diamonds"] == 55 else 1)' "$work/exported.json" || fail "the export does not hold the workshop"
 tap "Main/SavedGamesWindow/Ok"
+# The wheel reaches the rows only once the message and the dim behind it are gone.
+message_gone() { ! on_screen "Main/SavedGamesWindow/Ok"; }
+wait_for 5 message_gone || fail "the export's message did not close"
+sleep 0.5
 
 echo "$name: deleting the save with the five-second hold"
 wheel_until "$rows/ExportSave" "$rows/DeleteSave"

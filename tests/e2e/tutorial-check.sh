@@ -45,7 +45,8 @@ wait_for 5 panel_1_or_2 || fail "step 1's panel did not follow: $(state tutorial
 [[ "$(state object.Stool)" == unlocked* ]] || fail "the first panel did not unlock the Stool: $(state object.Stool)"
 
 echo "$name: tapping the Stool through the highlight until the first quest can be turned in"
-deadline=$((SECONDS + 90))
+# Some first quests (lucky crafts, time spent crafting) take a few minutes of tapping.
+deadline=$((SECONDS + 300))
 until state_is tutorial.panel 2; do
   [ $SECONDS -lt $deadline ] || fail "the first quest never became ready: $(state quest.0), panel $(state tutorial.panel)"
   [[ "$(state object.Stool)" == *crafting* ]] || click "$stool"
