@@ -32,17 +32,7 @@ internal static class AppIcons
         var root = Build();
         foreach (var size in Sizes)
         {
-            var box = new Letterbox(canvas, new Vector2(size, size));
-            renderer.Prepare(box);
-            renderer.Collect(root, box);
-            Raylib_cs.Image image;
-            using (var target = new TopDownTarget(size, size))
-            {
-                target.Begin();
-                renderer.Draw(box.Destination);
-                target.End();
-                image = Raylib.LoadImageFromTexture(target.Texture);
-            }
+            var image = CanvasCapture.Draw(renderer, root, new Letterbox(canvas, new Vector2(size, size)), size, size);
             var place = Path.Combine(Path.GetFullPath(folder), $"{size}x{size}");
             Directory.CreateDirectory(place);
             var file = Path.Combine(place, "copperkeep.png");

@@ -283,18 +283,7 @@ internal static class DesktopApp
     /// <summary>Draws the canvas once more at its own size, 1080 × 1920 whatever the window's, into a PNG.</summary>
     private static bool WriteScreenshot(World world, CanvasRenderer renderer, string path, ILog log)
     {
-        var box = new Letterbox(canvasSize, canvasSize);
-        renderer.Prepare(box);
-        renderer.Collect(world.Root, box);
-        Raylib_cs.Image image;
-        using (var target = new TopDownTarget((int)canvasSize.X, (int)canvasSize.Y))
-        {
-            target.Begin();
-            renderer.Draw(box.Destination);
-            target.End();
-            // The target's rows already run top down, as the image's do.
-            image = Raylib.LoadImageFromTexture(target.Texture);
-        }
+        var image = CanvasCapture.Draw(renderer, world.Root, new Letterbox(canvasSize, canvasSize), (int)canvasSize.X, (int)canvasSize.Y);
         var full = Path.GetFullPath(path);
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

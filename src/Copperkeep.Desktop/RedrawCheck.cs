@@ -18,16 +18,7 @@ internal static class RedrawCheck
             Console.Error.WriteLine("--redraw-check: no frame was drawn.");
             return false;
         }
-        renderer.Prepare(letterbox);
-        renderer.Collect(world.Root, letterbox);
-        Raylib_cs.Image redrawn;
-        using (var target = new TopDownTarget(keptTexture.Width, keptTexture.Height))
-        {
-            target.Begin();
-            WindowFrame.DrawWhole(renderer, letterbox);
-            target.End();
-            redrawn = Raylib.LoadImageFromTexture(target.Texture);
-        }
+        var redrawn = CanvasCapture.Draw(renderer, world.Root, letterbox, keptTexture.Width, keptTexture.Height, asWindow: true);
         var kept = Raylib.LoadImageFromTexture(keptTexture);
         var differing = 0;
         var pixels = kept.Width * kept.Height;
