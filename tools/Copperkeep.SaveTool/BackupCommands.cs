@@ -9,8 +9,6 @@ namespace Copperkeep.SaveTool;
 /// <summary>The copies in a saves folder's backups, listed and restored for a player without a window.</summary>
 internal static class BackupCommands
 {
-    private const string lockName = "Copperkeep.lock";
-
     /// <summary>One line per copy, newest first; exit 2 when a copy cannot be read.</summary>
     public static int List(string folder, TextWriter output)
     {
@@ -80,7 +78,7 @@ internal static class BackupCommands
     /// <summary>The game's lock of the folder, held for the restore; refused while the game holds it.</summary>
     private static FileStream? HoldLock(string folder)
     {
-        var path = Path.Combine(folder, lockName);
+        var path = Path.Combine(folder, SaveFiles.LockName);
         if (!File.Exists(path))
             return null;
         try

@@ -9,7 +9,7 @@ namespace Copperkeep.Desktop.Platform;
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "Copperkeep.lock";
+    public const string FileName = Persistence.SaveFiles.LockName;
 
     private readonly FileStream file;
 

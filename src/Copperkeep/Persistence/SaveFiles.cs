@@ -15,6 +15,9 @@ public sealed class SaveFiles(IDataFolder folder, IClock clock, ILog log)
     public const string BackupName = FileName + ".bak";
     public const string TemporaryName = FileName + ".tmp";
 
+    /// <summary>The file a running game holds open, exclusively, so that nothing else writes the folder's save meanwhile.</summary>
+    public const string LockName = "Copperkeep.lock";
+
     /// <summary>
     /// The largest file that may hold a save. A record's arrays are as long as the content's lists (a few
     /// hundred entries in all), so a save is under 10 KB at any stage of play, and the reference
