@@ -33,8 +33,6 @@ public sealed class Plot(int capacity) : Component
     /// <summary>Counts every change of the values, so a renderer knows when to draw again.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<float> Values => values;
-
     /// <summary>Shows <paramref name="source"/> (at most <see cref="Capacity"/> values, the rest zero) against <paramref name="top"/>.</summary>
     public void Set(ReadOnlySpan<float> source, float top)
     {
