@@ -53,7 +53,7 @@ public sealed partial class MainMenu
         var hours = 12 * (1 + 0.1f * offline.GetRank(OfflineSkills.TimeAway));
         // Seven significant digits, the classic default for single precision: 13.2, not 13.200001.
         var cap = hours.ToString("G7", CultureInfo.InvariantCulture);
-        view.Header.Text = OfflineReport.WhatRan(byWorkers, manual, UnlockedObjects() - byWorkers - manual, offline.GetRank(OfflineSkills.EarningsOffered), cap);
+        view.Header.Text = OfflineReport.WhatRan(byWorkers, manual, objectManager.GetUnlockedQuantity() - byWorkers - manual, offline.GetRank(OfflineSkills.EarningsOffered), cap);
         view.Amount.Text = newOfflineEarnings > 0
             ? "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away."
             : "<#ffffff>Nothing was earned while you were away.</color>";
@@ -63,14 +63,6 @@ public sealed partial class MainMenu
         view.Bar.FillAmount = timeSinceLastOpenedGame / GetOfflineCap();
         // The offer follows the skill ranks as they are now.
         ads.UpdateButtonText();
-    }
-
-    private int UnlockedObjects()
-    {
-        var count = 0;
-        for (var c = 0; c < Content.GameContent.CategoryCount; c++)
-            count += objectManager.GetHowManyUnlocked(c);
-        return count;
     }
 
     /// <summary>Pays the pot's share and empties it; answers what was paid.</summary>
