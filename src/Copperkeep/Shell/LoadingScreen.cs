@@ -22,7 +22,6 @@ public sealed class LoadingScreen : Behaviour
     private static readonly ConditionalWeakTable<World, object> loadingStarted = [];
 
     private readonly LoadingDef content;
-    private readonly int[] allTips;
     private readonly int[] tipsWithoutAddress;
     private RoutineHandle loading;
     private int shownPercent = -1;
@@ -35,15 +34,12 @@ public sealed class LoadingScreen : Behaviour
     internal LoadingScreen(LoadingDef content)
     {
         this.content = content;
-        var all = new List<int>();
         var plain = new List<int>();
         for (var i = 0; i < content.Tips.Count; i++)
         {
-            all.Add(i);
             if (!content.Tips[i].Contains(LoadingDef.SupportAddressMark, StringComparison.Ordinal))
                 plain.Add(i);
         }
-        allTips = [.. all];
         tipsWithoutAddress = [.. plain];
     }
 
@@ -95,8 +91,9 @@ public sealed class LoadingScreen : Behaviour
     public void GenerateRandomTip()
     {
         var address = OutwardLinks.SupportAddress(World.Platform.Settings);
-        var usable = address is null ? tipsWithoutAddress : allTips;
-        var tip = content.Tips[usable[World.Platform.Random.Range(0, usable.Length)]];
+        var tip = address is null
+            ? content.Tips[tipsWithoutAddress[World.Platform.Random.Range(0, tipsWithoutAddress.Length)]]
+            : content.Tips[World.Platform.Random.Range(0, content.Tips.Count)];
         loadingScreenTip.Text = address is null ? tip : tip.Replace(LoadingDef.SupportAddressMark, address, StringComparison.Ordinal);
     }
 
