@@ -1,6 +1,3 @@
-using System.Numerics;
-using Copperkeep.UI;
-
 namespace Copperkeep.Shell;
 
 public sealed partial class MainMenu
@@ -11,16 +8,7 @@ public sealed partial class MainMenu
     /// </summary>
     public void OpenBannerWindow()
     {
-        if (FindWindow(Progression.BannerWindow.WindowName) is not { } banner || banner.IsOpen)
-            return;
-        MinimizeWindows();
-        DisableMiniWindows();
-        var node = banner.Node;
-        node.SetActive(true);
-        node.SetAsLastSibling();
-        MarkOpen(banner);
-        upgradeManager.UpdateWindowInfo(banner.Name);
-        UiSound.Play(World, UiSound.Open);
-        Move(node, Vector2.Zero, banner.Def.Seconds);
+        if (FindWindow(Progression.BannerWindow.WindowName) is { IsOpen: false } banner)
+            Open(banner);
     }
 }

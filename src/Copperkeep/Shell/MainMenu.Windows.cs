@@ -101,26 +101,33 @@ public sealed partial class MainMenu
         var x = node.LocalPosition.X;
         if (!node.ActiveSelf || x == -parkedPosition || x == parkedPosition)
         {
-            MinimizeWindows();
-            DisableMiniWindows();
-            node.SetActive(true);
-            node.SetAsLastSibling();
-            MarkOpen(window);
-            upgradeManager.UpdateWindowInfo(window.Name);
-            if (window.OpensInPlace)
-            {
-                node.Scale = Vector3.One;
-                node.LocalPosition = Vector2.Zero;
-                return;
-            }
-            UiSound.Play(World, UiSound.Open);
-            Move(node, Vector2.Zero, window.Def.Seconds);
+            Open(window);
             return;
         }
         UiSound.Play(World, UiSound.Close);
         DisableMiniWindows();
         MarkOpen(null);
         MinimizeWindows();
+    }
+
+    /// <summary>Parks the other windows, puts closed popups away and brings <paramref name="window"/> in, whatever the tutorial's step.</summary>
+    private void Open(GameWindow window)
+    {
+        var node = window.Node;
+        MinimizeWindows();
+        DisableMiniWindows();
+        node.SetActive(true);
+        node.SetAsLastSibling();
+        MarkOpen(window);
+        upgradeManager.UpdateWindowInfo(window.Name);
+        if (window.OpensInPlace)
+        {
+            node.Scale = Vector3.One;
+            node.LocalPosition = Vector2.Zero;
+            return;
+        }
+        UiSound.Play(World, UiSound.Open);
+        Move(node, Vector2.Zero, window.Def.Seconds);
     }
 
     /// <summary>
