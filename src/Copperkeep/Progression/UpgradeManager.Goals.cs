@@ -4,7 +4,6 @@ using Copperkeep.Engine;
 using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Shop;
-using Copperkeep.UI;
 
 namespace Copperkeep.Progression;
 
@@ -145,7 +144,7 @@ public sealed partial class UpgradeManager : IGoalCounter
         var any = false;
         for (var i = 0; i < goals.Length && !any; i++)
             any = goals[i].CheckIfGoalAvailable();
-        goalsButton.Sprite = SpriteSheet.Square(any ? highlightedButton : plainButton);
+        Light(goalsButton, any);
     }
 
     /// <summary>Refreshes every goal's texts and button (on opening the goals window).</summary>

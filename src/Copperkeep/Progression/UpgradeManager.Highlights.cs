@@ -45,7 +45,7 @@ public sealed partial class UpgradeManager
         var any = false;
         for (var i = 0; i < available.Count && !any; i++)
             any = workerManager.CheckIfUpgradeAvailable(available[i].Position);
-        collectiblesButton.Sprite = SpriteSheet.Square(any ? highlightedButton : plainButton);
+        Light(collectiblesButton, any);
     }
 
     /// <summary>
@@ -100,11 +100,7 @@ public sealed partial class UpgradeManager
     }
 
     /// <summary>The tools button highlighted or plain.</summary>
-    public void AdjustToolsButton(bool state)
-    {
-        if (toolsButton is not null)
-            toolsButton.Sprite = SpriteSheet.Square(state ? highlightedButton : plainButton);
-    }
+    public void AdjustToolsButton(bool state) => Light(toolsButton, state);
 
     /// <summary>Copies the bars of the Stool's row into tutorial rows 0 and 5 and the Tunic's into 1 and 6, and their cost texts into 5 and 6.</summary>
     public void SetTutorialUpgradeCounters()
@@ -133,7 +129,7 @@ public sealed partial class UpgradeManager
             if (tutorialUpgrades[p] is not { } mirror || !objectManager.CheckIfObjectUnlocked(p))
                 continue;
             var lit = upgrades[Mirrored(p)].CheckIfUpgradeAvailable();
-            mirror.UpgradeButton.Sprite = SpriteSheet.Square(lit ? highlightedButton : plainButton);
+            Light(mirror.UpgradeButton, lit);
             if (lit)
             {
                 SetToolsTab(highlightedTab);

@@ -1,5 +1,4 @@
 using Copperkeep.Engine;
-using Copperkeep.UI;
 
 namespace Copperkeep.Progression;
 
@@ -38,7 +37,7 @@ public sealed partial class UpgradeManager
         var any = toolManager.CheckIfReadyToCraft() && !toolManager.IsCrafting();
         for (var t = 0; t < toolManager.GetToolsLength() && !any; t++)
             any = toolManager.GetToolPoints(t) > 0;
-        toolsButton.Sprite = SpriteSheet.Square(any ? highlightedButton : plainButton);
+        Light(toolsButton, any);
     }
 
     /// <summary>Every rarity's begin button looks as what the Coins and the running research allow.</summary>
@@ -59,6 +58,6 @@ public sealed partial class UpgradeManager
         var any = false;
         for (var r = 0; r < recipeManager.researchCost.Length && !any; r++)
             any = recipeManager.CanBegin(r) && currencies.GetCoins() >= recipeManager.researchCost[r];
-        blueprintsButton.Sprite = SpriteSheet.Square(any ? highlightedButton : plainButton);
+        Light(blueprintsButton, any);
     }
 }
