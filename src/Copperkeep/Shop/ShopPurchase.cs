@@ -93,6 +93,12 @@ public sealed partial class ShopManager
         popup.InsufficientText.Text = item.Def.Name + " takes <sprite=1> " + item.cost.ToString(CultureInfo.InvariantCulture) + "; you hold <sprite=1> " + held + ".";
     }
 
+    /// <summary>What a material delivery of <paramref name="amount"/> brings, on its row and in its question.</summary>
+    public static string DeliveryText(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture) + " of every unlocked material, up to its stock cap.";
+
+    /// <summary>What a Rune pack of <paramref name="amount"/> brings, on its row and in its question.</summary>
+    public static string RunesText(int amount) => "<sprite=4> +" + amount.ToString(CultureInfo.InvariantCulture) + " Runes to level up Worker cards.";
+
     private string Describe(int position)
     {
         var item = shopObjects[position];
@@ -105,9 +111,9 @@ public sealed partial class ShopManager
                     : earns + " That is no more than " + shopObjects[shorter].Def.Name + " (<sprite=1> " + shopObjects[shorter].cost.ToString(CultureInfo.InvariantCulture)
                         + ") earns: only objects that craft by themselves keep earning after their first cycle.";
             case ShopItemDef.Delivery:
-                return "+" + item.deliveryAmount.ToString(CultureInfo.InvariantCulture) + " of every unlocked material, up to its stock cap.";
+                return DeliveryText(item.deliveryAmount);
             case ShopItemDef.Runes:
-                return "<sprite=4> +" + item.deliveryAmount.ToString(CultureInfo.InvariantCulture) + " Runes to level up Worker cards.";
+                return RunesText(item.deliveryAmount);
             default:
                 return item.Def.Name + " opens at once.";
         }

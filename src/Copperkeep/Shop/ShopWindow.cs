@@ -55,9 +55,9 @@ public sealed class ShopWindow : GameWindow
         var skips = Section(content, "SkipHeader", "Time Skips", sections);
         AddRows(content, shop, ShopItemDef.Skip, p => (SpriteSheet.Icon(6), "Every unlocked object crafts " + Hours(shop.shopObjects[p].skipAmount) + " at once."), shop.AskToBuy, prices, skipText);
         var deliveries = Section(content, "DeliveryHeader", "Material Deliveries", sections);
-        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), $"+{shop.shopObjects[p].deliveryAmount} of every unlocked material, up to its stock cap."), shop.AskToBuy, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Delivery, p => (SpriteSheet.Material(0), ShopManager.DeliveryText(shop.shopObjects[p].deliveryAmount)), shop.AskToBuy, prices, skipText);
         Section(content, "RuneHeader", "Rune Packs", sections);
-        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), $"<sprite=4> +{shop.shopObjects[p].deliveryAmount} Runes to level up Worker cards."), shop.AskToBuy, prices, skipText);
+        AddRows(content, shop, ShopItemDef.Runes, p => (SpriteSheet.Icon(4), ShopManager.RunesText(shop.shopObjects[p].deliveryAmount)), shop.AskToBuy, prices, skipText);
         var premium = Section(content, "BoxHeader", "Worker Lootboxes", sections);
         AddRows(content, shop, ShopItemDef.Lootbox, p => (SpriteSheet.Chest(p - 1), $"Up to {lootboxes.Qualities[p - 1].MaxCards} Worker cards, {lootboxes.Qualities[p - 1].MinQuantity} copies in all."), shop.AskToBuy, prices, skipText);
         window.sections = [.. sections];
