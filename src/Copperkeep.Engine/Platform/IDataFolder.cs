@@ -68,9 +68,18 @@ public static class DataFileNames
     public static string SetAsideName(IDataFolder folder, string name, DateTime utcNow)
     {
         var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{name}.corrupt-{stamp}";
-        for (var n = 2; folder.Exists(aside) || folder.IsFolder(aside); n++)
-            aside = $"{name}.corrupt-{stamp}-{n}";
-        return aside;
+        return FreeName(folder, n => n == 1 ? $"{name}.corrupt-{stamp}" : $"{name}.corrupt-{stamp}-{n}");
+    }
+
+    /// <summary>
+    /// The first of <paramref name="nameFor"/>(1), (2), … that names neither a file nor a folder in
+    /// <paramref name="folder"/>: a stamped name never replaces one written before in the same second.
+    /// </summary>
+    public static string FreeName(IDataFolder folder, Func<int, string> nameFor)
+    {
+        var name = nameFor(1);
+        for (var n = 2; folder.Exists(name) || folder.IsFolder(name); n++)
+            name = nameFor(n);
+        return name;
     }
 }

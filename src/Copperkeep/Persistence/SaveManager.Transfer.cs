@@ -29,9 +29,9 @@ public sealed partial class SaveManager
         var exports = World.Platform.Data.Folder(ExportsFolderName);
         var onClipboard = World.Platform.Clipboard.SetText(SaveText.Encode(bytes));
         var stamp = World.RunClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var name = $"Copperkeep-export-{stamp}.ss";
-        for (var n = 2; exports.Exists(name) || exports.IsFolder(name); n++)
-            name = string.Create(CultureInfo.InvariantCulture, $"Copperkeep-export-{stamp}-{n}.ss");
+        var name = DataFileNames.FreeName(exports, n => n == 1
+            ? $"Copperkeep-export-{stamp}.ss"
+            : string.Create(CultureInfo.InvariantCulture, $"Copperkeep-export-{stamp}-{n}.ss"));
         try
         {
             exports.WriteAllBytes(name, bytes);

@@ -23,10 +23,7 @@ public sealed class SaveBackups(IDataFolder data)
     public string Write(BackupKind kind, byte[] stream, DateTime utcNow)
     {
         var folder = Folder;
-        var number = 1;
-        var name = BackupEntry.NameFor(utcNow, kind, number);
-        while (folder.Exists(name) || folder.IsFolder(name))
-            name = BackupEntry.NameFor(utcNow, kind, ++number);
+        var name = DataFileNames.FreeName(folder, n => BackupEntry.NameFor(utcNow, kind, n));
         folder.WriteAllBytes(name, stream);
         Rotate();
         return name;
