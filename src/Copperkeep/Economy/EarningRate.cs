@@ -20,6 +20,7 @@ public sealed class EarningRate : Behaviour, IHears<CoinsMoved>
     private readonly long[] buckets = new long[WindowSeconds];
     private long current;
     private long total;
+    private long tickedSecond;
     private double started = double.NaN;
 
     /// <summary>The header's line of the net rate, "net +12.5/s"; rewritten once a second.</summary>
@@ -52,14 +53,17 @@ public sealed class EarningRate : Behaviour, IHears<CoinsMoved>
     protected override void OnStarted()
     {
         MoveTo(World.Time);
+        tickedSecond = current;
         ShowNet();
     }
 
     protected override void Update(float deltaSeconds)
     {
+        // Its own count of seconds: a read of the rate moves the buckets on too, and must not swallow the tick.
         var second = (long)World.Time;
-        if (second == current)
+        if (second == tickedSecond)
             return;
+        tickedSecond = second;
         MoveTo(World.Time);
         ShowNet();
         Ticked?.Invoke();
