@@ -28,8 +28,9 @@ public static class HeaderView
 
         var barNode = UiFactory.Box(header, "ExpBar", 160, 38, 400, 70);
         fame.fameBar = EasedBar.Build(barNode, Palette.Walnut, Palette.Exp, Palette.Exp);
-        // On a plate of its own: white on the Exp green would not read.
-        var percent = UiFactory.Centred(barNode, "Percent", 0, 0, 170, 54);
+        // On a plate of its own: white on the Exp green would not read. At the bar's right end, clear of
+        // the Exp floats, which rise from its left half.
+        var percent = UiFactory.Centred(barNode, "Percent", 110, 0, 170, 54);
         UiFactory.Paint(percent, Palette.Walnut.WithAlpha(225)).RaycastTarget = false;
         fame.fameText = UiFactory.Text(percent, "Text", "0.0%", 40, Rgba.White, bold: true);
         var expTemplate = FloatingTextPool.Template(header, "ExpTemplate", new Vector2(170, 60), 38, Palette.Exp);
