@@ -19,6 +19,7 @@ public sealed class MaterialView
 
     /// <summary>Beside the crew: what it is paid a minute while it gathers.</summary>
     public required Label PayPerMinuteText { get; init; }
+
     public required Label DeliveryTimerText { get; init; }
 
     /// <summary>The − and + captions, the step each press makes ("−3", "+3").</summary>
