@@ -48,8 +48,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/tutorial-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/habits-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/package-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/quick-click.sh
+xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/hold-check.sh
 
-# One summary line for CI: the unit tests plus the twenty-one end-to-end checks.
+# One summary line for CI: the unit tests plus the twenty-two end-to-end checks.
 passed=$(grep -oP 'Passed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
 failed=$(grep -oP 'Failed:\s+\K[0-9]+' "$results" | awk '{ s += $1 } END { print s + 0 }')
-echo "$((passed + 21)) passed, ${failed} failed"
+echo "$((passed + 22)) passed, ${failed} failed"

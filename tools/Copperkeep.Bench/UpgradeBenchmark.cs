@@ -7,7 +7,8 @@ namespace Copperkeep.Bench;
 /// <summary>
 /// Pricing upgrades on the full game screen with every object unlocked and its row built: one upgrade
 /// at level 0 in Max mode with Coins for every remaining rank (the longest Max loop, 124 ranks with the
-/// shipped content), and re-pricing all 25 upgrades as every change of Coins does in Max and Next mode.
+/// shipped content), re-pricing all 25 upgrades as every change of Coins does in Max and Next mode,
+/// and the once-a-second refresh of their waits and looks, which re-prices only what moved (at Max, all).
 /// </summary>
 [MemoryDiagnoser]
 public class UpgradeBenchmark
@@ -40,4 +41,7 @@ public class UpgradeBenchmark
 
     [Benchmark]
     public void UpdateUpgrades() => manager.UpdateUpgrades();
+
+    [Benchmark]
+    public void RefreshAffordability() => manager.RefreshAffordability();
 }

@@ -104,6 +104,27 @@ public static class AbbreviateNumber
     /// <summary><see cref="TryAbbreviate(float, Span{char}, out int, bool)"/> with the small threshold, as a <see cref="Engine.SpanFormatter"/>.</summary>
     public static readonly Engine.SpanFormatter Small = static (float n, Span<char> d, out int w) => TryAbbreviate(n, d, out w, small: true);
 
+    /// <summary>
+    /// A rate that may be negative: its sign ("+", or "−" when more goes out than comes in), then the amount
+    /// with one decimal below 100, so that a slow rate still reads, and from there as the small threshold writes it.
+    /// </summary>
+    public static readonly Engine.SpanFormatter SignedRate = TrySignedRate;
+
+    private static bool TrySignedRate(float number, Span<char> destination, out int written)
+    {
+        var size = MathF.Abs(number);
+        // What rounds to zero has no sign.
+        var sign = size < 0.05f ? "" : number < 0 ? "−" : "+";
+        written = 0;
+        if (!sign.AsSpan().TryCopyTo(destination))
+            return false;
+        var ok = size < 100
+            ? size.TryFormat(destination[sign.Length..], out written, "F1", CultureInfo.InvariantCulture)
+            : TryAbbreviate(size, destination[sign.Length..], out written, small: true);
+        written += sign.Length;
+        return ok;
+    }
+
     private static string Format(float number, float threshold)
     {
         Span<char> buffer = stackalloc char[64];

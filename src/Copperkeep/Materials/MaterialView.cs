@@ -16,6 +16,10 @@ public sealed class MaterialView
     public required Label MaterialPowerText { get; init; }
     public required Label MaterialCostText { get; init; }
     public required Label WorkersHiredText { get; init; }
+
+    /// <summary>Beside the crew: what it is paid a minute while it gathers.</summary>
+    public required Label PayPerMinuteText { get; init; }
+
     public required Label DeliveryTimerText { get; init; }
 
     /// <summary>The − and + captions, the step each press makes ("−3", "+3").</summary>

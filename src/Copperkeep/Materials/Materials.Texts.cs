@@ -23,6 +23,16 @@ public sealed partial class Materials
             RefreshTexts(m);
     }
 
+    /// <summary>What moves with time alone: the wait for the Coins of a delivery that stands still for want of them.</summary>
+    public void RefreshHints()
+    {
+        for (var m = 0; m < Count; m++)
+        {
+            if (stall[m] == MaterialStall.Coins)
+                RefreshStall(m);
+        }
+    }
+
     /// <summary>Stock, workers, power, cost and rate texts of material <paramref name="m"/>, with why it stands still.</summary>
     private void RefreshTexts(int m)
     {
@@ -60,7 +70,8 @@ public sealed partial class Materials
 
     /// <summary>
     /// Takes the stall reason of this moment and shows it: a stalled material gathers nothing, so its
-    /// rate shows 0 and its bar, dimmed, says what it waits for; a delivery it cannot pay has its cost in red.
+    /// rate and its crew's pay a minute show 0 and its bar, dimmed, says what it waits for; a delivery it
+    /// cannot pay has its cost in red.
     /// </summary>
     private void RefreshStall(int m)
     {
@@ -70,6 +81,9 @@ public sealed partial class Materials
         Span<char> buffer = stackalloc char[64];
         var rate = reason == MaterialStall.None ? materialTotalPower[m] / maxDeliveryTime[m] : 0;
         view.AmountPerSecondText.SetText(new SpanText(buffer).Add("<sprite=").Add(m).Add("> ").Add(rate, "F1").Add("/s").Text);
+        var pay = reason == MaterialStall.None ? materialTotalCost[m] * 60f / maxDeliveryTime[m] : 0;
+        view.PayPerMinuteText.SetText(workersHired[m] == 0 ? ""
+            : new SpanText(buffer).Add("<sprite=0> ").Add(-pay, AbbreviateNumber.SignedRate).Add("/min").Text);
         view.MaterialCostText.Colour = reason == MaterialStall.Coins ? Palette.Short : Palette.Coins;
         view.StatusText.SetText(reason switch
         {

@@ -74,8 +74,11 @@ public static class MaterialsPanel
         var timer = UiFactory.Text(UiFactory.Box(body, "Timer", 770, 144, 190, 60), "Text", "", 36, Rgba.White, bold: true);
         timer.IconSet = SpriteSheet.Icons;
 
-        var workers = UiFactory.Text(UiFactory.Box(body, "Workers", 220, 214, 300, 70), "Text", "", 42, Rgba.White, bold: true, align: TextAlign.Start);
+        // A crew has two digits at most; its pay a minute takes the rest of the line up to the − button ("−601.6K/min").
+        var workers = UiFactory.Text(UiFactory.Box(body, "Workers", 220, 214, 120, 70), "Text", "", 42, Rgba.White, bold: true, align: TextAlign.Start);
         workers.IconSet = SpriteSheet.Icons;
+        var payPerMinute = UiFactory.Text(UiFactory.Box(body, "Pay", 340, 214, 216, 70), "Text", "", 26, Palette.Coins, bold: true, align: TextAlign.Start);
+        payPerMinute.IconSet = SpriteSheet.Icons;
         var (decrease, decreasePay) = HoldButton(UiFactory.Box(body, "Decrease", 560, 208, 180, 84), () => materials.DecreaseMaterials(m), materials.CancelAdjustmentAction);
         var (increase, increasePay) = HoldButton(UiFactory.Box(body, "Increase", 780, 208, 180, 84), () => materials.IncreaseMaterials(m), materials.CancelAdjustmentAction);
 
@@ -100,6 +103,7 @@ public static class MaterialsPanel
             MaterialPowerText = power,
             MaterialCostText = cost,
             WorkersHiredText = workers,
+            PayPerMinuteText = payPerMinute,
             DeliveryTimerText = timer,
             DecreaseText = decrease,
             DecreasePayText = decreasePay,

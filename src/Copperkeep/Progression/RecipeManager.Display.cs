@@ -134,7 +134,8 @@ public sealed partial class RecipeManager
         row.DiamondSkipText.SetText(new SpanText(price).Add("<sprite=1> ").Add(skipCost).Text);
     }
 
-    private void RefreshButtonTexts()
+    /// <summary>Each rarity's button: its price, how long until the Coins cover it, and its research time.</summary>
+    public void RefreshButtonTexts()
     {
         Span<char> buffer = stackalloc char[96];
         Span<char> time = stackalloc char[DurationText.MaxLength];

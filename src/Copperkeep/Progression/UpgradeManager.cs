@@ -120,6 +120,17 @@ public sealed partial class UpgradeManager : Behaviour, IResolvesPeers
         LightUpgradesButton();
     }
 
+    /// <summary>
+    /// Once a second: every purchase's wait for the Coins and whether they cover it, re-pricing only the
+    /// purchases whose price moved since (at Max, the Coins decide how many ranks it takes).
+    /// </summary>
+    public void RefreshAffordability()
+    {
+        for (var i = 0; i < upgrades.Length; i++)
+            upgrades[i].RefreshAffordability();
+        LightUpgradesButton();
+    }
+
     /// <summary>The rail's upgrades button is lit while some purchase at the chosen step is affordable or some Runes wait to be claimed.</summary>
     public void LightUpgradesButton()
     {

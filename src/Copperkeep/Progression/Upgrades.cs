@@ -192,6 +192,7 @@ public sealed partial class Upgrades : IResolvesPeers
             }
         }
         cost = sum;
+        pricedFrom = CurrentPriceInputs();
         RefreshPurchase();
     }
 

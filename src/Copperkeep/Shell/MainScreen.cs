@@ -95,7 +95,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var settings = registry.Register(OptionsWindow.Build(root, content.Window(OptionsWindow.WindowName), mainMenu));
         var keysWindow = registry.Register(KeysWindow.Build(root, content.Window(KeysWindow.WindowName), mainMenu, notation, reduceMotion, highContrast));
         OptionsWindow.AddKeysButton(settings, () => mainMenu.ToggleWindow(keysWindow));
-        HeaderView.Build(root, currencies, fame, floatingText, ads, () => mainMenu.ToggleWindow(settings));
+        HeaderView.Build(root, currencies, fame, earningRate, floatingText, ads, () => mainMenu.ToggleWindow(settings));
         var shopWindow = ShopWindow.Build(root, content.Window(ShopWindow.WindowName), mainMenu, shop, content.Lootboxes, ads);
         var upgradeWindow = UpgradeWindow.Build(root, content.Window(UpgradeWindow.WindowName), mainMenu, upgrades, objects, tutorial);
         var collectibles = CollectiblesWindow.Build(root, content.Window(CollectiblesWindow.WindowName), mainMenu, workerManager, content.Objects);
@@ -113,12 +113,13 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         mainMenu.statisticsWindow = statistics;
         // Every happening reaches the goals, then the quest board, then the guild quotas, then the statistics window, the production history and the earning rate.
         registry.Register(new Progress([new GoalProgress(upgrades), new QuestProgress(questManager), new GuildProgress(guild), new StatisticsRefresh(statistics), history, earningRate]));
-        // The hints of how long until a price is covered move with time, not only with the Coins.
+        // The hints of how long until a price is covered move with time, not only with the Coins; the
+        // prices themselves are worked out again only where they moved.
         earningRate.Ticked += () =>
         {
-            upgrades.UpdateUpgrades();
-            recipeManager.SetCosts();
-            materials.RefreshTexts();
+            upgrades.RefreshAffordability();
+            recipeManager.RefreshButtonTexts();
+            materials.RefreshHints();
             toolManager.UpdateCraftTexts();
         };
         var rail = MenuRail.Build(root, upgrades);

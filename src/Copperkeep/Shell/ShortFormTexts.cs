@@ -13,6 +13,7 @@ public static class ShortFormTexts
         currencies.UpdateCoinText();
         currencies.UpdateDiamondText();
         currencies.UpdateRuneText();
+        registry.Get<EarningRate>().ShowNet();
         registry.Get<UpgradeManager>().UpdateUpgrades();
         registry.Get<Shop.ShopManager>().CalculateTimeSkip();
         registry.Get<RecipeManager>().SetCosts();

@@ -66,4 +66,25 @@ public class AbbreviateNumberTests
         Span<char> buffer = stackalloc char[5];
         Assert.False(AbbreviateNumber.TryAbbreviate(123456f, buffer, out _, false, notation));
     }
+
+    [Theory]
+    [InlineData(12.34f, "+12.3")]
+    [InlineData(0.06f, "+0.1")]
+    [InlineData(0.05f, "+0.1")]
+    [InlineData(-0.05f, "−0.1")]
+    [InlineData(0.04f, "0.0")] // rounds to nothing, so no sign
+    [InlineData(-0.04f, "0.0")]
+    [InlineData(0f, "0.0")]
+    [InlineData(-3f, "−3.0")]
+    [InlineData(99.94f, "+99.9")]
+    [InlineData(100f, "+100")]
+    [InlineData(-9999f, "−9999")]
+    [InlineData(10000f, "+10K")]
+    [InlineData(-123456f, "−123.5K")]
+    public void A_rate_is_written_with_its_sign_one_decimal_below_a_hundred_and_short_from_ten_thousand(float rate, string expected)
+    {
+        Span<char> buffer = stackalloc char[24];
+        Assert.True(AbbreviateNumber.SignedRate(rate, buffer, out var written));
+        Assert.Equal(expected, new string(buffer[..written]));
+    }
 }

@@ -197,10 +197,11 @@ public class FloatingTextTests
     }
 
     [Fact]
-    public void Exp_floats_never_cover_the_level_number()
+    public void Exp_floats_never_cover_the_level_number_or_the_percentage()
     {
         game.FreezeLevel();
         var badge = game.Host.Find("Main/Header/Level").WorldRect;
+        var percent = game.Host.Find("Main/Header/ExpBar/Percent").WorldRect;
         var pool = Floating.expTexts!;
 
         game.Screen.Fame.AddFame(3);
@@ -208,8 +209,10 @@ public class FloatingTextTests
         {
             foreach (var label in pool.Labels)
             {
-                if (label.IsShowing)
-                    Assert.True(label.Node.WorldRect.Intersect(badge).Width == 0, $"the Exp label covers the level at {label.Node.WorldRect}");
+                if (!label.IsShowing)
+                    continue;
+                Assert.True(label.Node.WorldRect.Intersect(badge).Width == 0, $"the Exp label covers the level at {label.Node.WorldRect}");
+                Assert.True(label.Node.WorldRect.Intersect(percent).Width == 0, $"the Exp label covers the percentage at {label.Node.WorldRect}");
             }
             game.Host.Step();
         }

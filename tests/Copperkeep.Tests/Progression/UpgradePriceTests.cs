@@ -172,6 +172,24 @@ public class UpgradePriceTests
     }
 
     [Fact]
+    public void Once_a_second_a_purchase_is_priced_again_where_the_Coins_at_Max_or_a_skill_moved_its_price()
+    {
+        Select(UpgradeManager.maxMultiplier, 416);
+        Assert.Equal(2, Stool.upgradeAmount);
+        game.Screen.Currencies.coins = 896;
+        game.Host.StepSeconds(1);
+        Assert.Equal((4, 896L), (Stool.upgradeAmount, Stool.cost));
+
+        Stool.SetRankAndLevel(5);
+        Select(1, 0);
+        Assert.Equal(280, Stool.cost);
+        // A rank of the upgrade's skill: ⌊0.075 × 200 × 5⌋ × 0.98 = 73.5, + 200 + 5.
+        Stool.skills.SetSubRank(3, 1);
+        game.Host.StepSeconds(1);
+        Assert.Equal(278, Stool.cost);
+    }
+
+    [Fact]
     public void Max_with_Coins_for_everything_ends_at_level_15_with_a_Rune_per_level()
     {
         Select(UpgradeManager.maxMultiplier, long.MaxValue / 4);
