@@ -37,7 +37,7 @@ public sealed class QuestsWindow : GameWindow
         hint.Wrap = true;
         var ready = UiFactory.Box(node, "PrestigeReady", 40, 228, 1000, 100);
         UiFactory.Paint(ready, Palette.Walnut).RaycastTarget = false;
-        UiFactory.Text(UiFactory.Box(ready, "Text", 16, 0, 700, 100), "Text", "Every quest of this run is done: prestige to start the next run.", 32, Palette.SelectedTab, bold: true).Wrap = true;
+        UiFactory.Text(UiFactory.Box(ready, "Text", 16, 0, 700, 100), "Text", "This run has all the quests it needs: prestige to start the next run.", 32, Palette.SelectedTab, bold: true).Wrap = true;
         UiFactory.TextButton(UiFactory.Box(ready, "Prestige", 730, 8, 260, 84), "Prestige", 4, 38).Clicked += openPrestige;
         ready.SetActive(false);
         board.view = new QuestBoardView { CounterFill = fill, CounterBackground = background, CounterText = counterText, PrestigeReady = ready };
