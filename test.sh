@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds everything, runs every unit test, then the desktop end-to-end check in a virtual display.
+# Builds everything, runs every unit test, then publishes the game and runs the end-to-end checks on
+# that build in a virtual display.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,6 +11,10 @@ command -v openbox >/dev/null || need_apt+=(openbox)
 { command -v dbus-daemon && command -v dbus-send; } >/dev/null || need_apt+=(dbus)
 command -v fc-match >/dev/null || need_apt+=(fontconfig)
 fc-list 2>/dev/null | grep -qi sans || need_apt+=(fonts-dejavu-core)
+# The native build is linked by the C compiler (clang, or else gcc) against the C library; the .NET
+# runtime pack brings its own zlib.
+{ command -v clang || command -v gcc; } >/dev/null || need_apt+=(gcc)
+dpkg -s libc6-dev >/dev/null 2>&1 || need_apt+=(libc6-dev)
 if [ ${#need_apt[@]} -gt 0 ]; then
   if [ "$(id -u)" -eq 0 ]; then
     echo "test.sh: installing ${need_apt[*]}"
@@ -27,6 +32,10 @@ dotnet build Copperkeep.slnx -c Release --no-restore
 results=$(mktemp)
 trap 'rm -f "$results"' EXIT
 dotnet test Copperkeep.slnx -c Release --no-build | tee "$results"
+# The end-to-end checks run the game as players get it: the published native build.
+rm -rf out/game
+dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 -o out/game
+export COPPERKEEP_APP=$PWD/out/game/Copperkeep.Desktop
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/desktop-check.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/refusals.sh
 xvfb-run -a -s "-screen 0 1280x1024x24" tests/e2e/outside-programs.sh

@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Builds the installable packages into out/package (or the folder in PACKAGE_OUT): for each runtime
-# named (default: linux-x64 win-x64) a self-contained, ahead-of-time compiled publish that needs no
-# .NET installed. linux-x64 becomes copperkeep-linux-x64.tar.gz, laid out as a prefix (bin/, lib/,
+# named (default: linux-x64 win-x64) a self-contained publish that needs no .NET installed: native
+# code (NativeAOT) for linux-x64, ReadyToRun for win-x64 (a native Windows build links only on
+# Windows). linux-x64 becomes copperkeep-linux-x64.tar.gz, laid out as a prefix (bin/, lib/,
 # share/) with the freedesktop .desktop entry, the icons the game paints itself at 16 to 512 pixels
 # and the AppStream metadata; win-x64 becomes copperkeep-win-x64.zip. The macOS runtimes are not
 # offered: the native window library needs signing and bundling this host cannot do.
 #
 # Usage: tools/package.sh [linux-x64] [win-x64]
-# Needs the .NET SDK (the runtime packs come from the package feed on first use), python3, and a
-# display for painting the icons (xvfb-run is used when there is none).
+# Needs the .NET SDK (the runtime packs and the native compiler come from the package feed on first
+# use), clang or gcc with the C library's headers to link the native build, python3, and a display for
+# painting the icons (xvfb-run is used when there is none).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -28,7 +30,7 @@ trap 'rm -rf "$stage"' EXIT
 mkdir -p "$out"
 
 publish() {
-  dotnet publish src/Copperkeep.Desktop -c Release -r "$1" --self-contained true -p:DebugType=none -o "$2" >"$stage/publish-$1.txt" \
+  dotnet publish src/Copperkeep.Desktop -c Release -r "$1" --self-contained true -p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -o "$2" >"$stage/publish-$1.txt" \
     || { cat "$stage/publish-$1.txt" >&2; echo "package.sh: the $1 publish failed" >&2; exit 1; }
 }
 

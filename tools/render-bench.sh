@@ -9,7 +9,7 @@
 # (LP_NUM_THREADS=0): its worker threads' wake-ups otherwise dominate a bare window's frame.
 #
 # Usage: tools/render-bench.sh   (ROUNDS=3 by default; WINDOWS="ShopWindow ..." limits the windows;
-#        RENDER_BENCH_RAW=FILE keeps the raw runs)
+#        RENDER_BENCH_RAW=FILE keeps the raw runs; RENDER_BENCH_PUBLISH adds publish options)
 # Needs xvfb-run, xdotool, openbox (a window manager, so the window can be minimised), xmessage,
 # GNU time and python3; run as root it installs the missing Debian packages itself.
 set -euo pipefail
@@ -32,10 +32,12 @@ if [ -z "${RENDER_BENCH_DISPLAY:-}" ]; then
       exit 1
     fi
   fi
-  # Both programs are published as a player's build would be: ahead-of-time compiled.
+  # Both programs are published the same way, as a player's build is: native code (NativeAOT).
+  # RENDER_BENCH_PUBLISH="-p:PublishAot=false" publishes both ReadyToRun instead, to compare.
+  read -r -a publish <<<"${RENDER_BENCH_PUBLISH:-}"
   out=$(mktemp -d)
-  dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 --self-contained false -o "$out/game" >/dev/null
-  dotnet publish tools/Copperkeep.RenderBench -c Release -r linux-x64 --self-contained false -o "$out/bare" >/dev/null
+  dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 "${publish[@]}" -o "$out/game" >/dev/null
+  dotnet publish tools/Copperkeep.RenderBench -c Release -r linux-x64 "${publish[@]}" -o "$out/bare" >/dev/null
   dotnet publish tools/Copperkeep.SaveTool -c Release -r linux-x64 --self-contained false -o "$out/savetool" >/dev/null
   SAVETOOL="$out/savetool/Copperkeep.SaveTool" tools/late-save.sh "$out/late.json"
   export RENDER_BENCH_BUILDS=$out

@@ -18,7 +18,7 @@ saved_at() { stat -c %Y "$work/data/Copperkeep.ss" 2>/dev/null || echo 0; }
 saved_since() { [ "$(saved_at)" -gt "$1" ]; }
 
 echo "away: a new game, then minimised"
-dotnet "$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
+"$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
 pid=$!
 wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
 window=$(xdotool search --sync --name '^Copperkeep$' | head -1)

@@ -8,20 +8,20 @@ name=e2e
 
 echo "e2e: bad input is refused with a clear message"
 set +e
-dotnet "$app" --no-such-option >"$work/out.txt" 2>&1
+"$app" --no-such-option >"$work/out.txt" 2>&1
 code=$?
 set -e
 [ $code -eq 2 ] && grep -q "Unknown option '--no-such-option'" "$work/out.txt" && grep -q "^Usage:" "$work/out.txt" \
   || fail "an unknown option gave exit code $code: $(cat "$work/out.txt")"
 set +e
-env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$app" --data-dir "$work/nodisplay" >"$work/out.txt" 2>&1
+env -u DISPLAY -u WAYLAND_DISPLAY "$app" --data-dir "$work/nodisplay" >"$work/out.txt" 2>&1
 code=$?
 set -e
 [ $code -eq 2 ] && [ "$(wc -l <"$work/out.txt")" -eq 1 ] && grep -q "needs a graphical display" "$work/out.txt" \
   || fail "without a display: exit code $code, output: $(cat "$work/out.txt")"
 
 echo "e2e: starting a new game"
-dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
+"$app" --data-dir "$work/data" --screenshot "$work/shot.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
 pid=$!
 wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
 window=$(xdotool search --sync --name '^Copperkeep$' | head -1)
@@ -67,7 +67,7 @@ coins_at_quit=$(state coins)
 
 echo "e2e: starting again: the workshop is as it was left"
 rm -f "$work/state.txt" "$work/ui.txt"
-dotnet "$app" --data-dir "$work/data" --screenshot "$work/shot2.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout2.txt" 2>&1 &
+"$app" --data-dir "$work/data" --screenshot "$work/shot2.png" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout2.txt" 2>&1 &
 pid=$!
 wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state on its second start"
 window=$(xdotool search --sync --name '^Copperkeep$' | head -1)

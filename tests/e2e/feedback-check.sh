@@ -9,7 +9,7 @@ name=feedback
 . "$(dirname "$0")/lib.sh"
 
 echo "feedback: preparing a save with one Coin, a hired wood worker, some wood and the Stool unlocked, the tutorial done"
-dotnet "$app" --data-dir "$work/data" --frames 5 >"$work/first.txt" 2>&1 || fail "the first start failed: $(cat "$work/first.txt")"
+"$app" --data-dir "$work/data" --frames 5 >"$work/first.txt" 2>&1 || fail "the first start failed: $(cat "$work/first.txt")"
 dotnet "$tool" inspect "$work/data/Copperkeep.ss" >"$work/save.json" || fail "the save could not be inspected"
 python3 - "$work/save.json" <<'PY'
 import json, sys
@@ -25,7 +25,7 @@ PY
 dotnet "$tool" convert "$work/save.json" "$work/data/Copperkeep.ss" >/dev/null || fail "the prepared save was refused"
 
 echo "feedback: wood stands still and says it needs 5 Coins"
-dotnet "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
+"$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >"$work/stdout.txt" 2>&1 &
 pid=$!
 wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
 window=$(xdotool search --sync --name '^Copperkeep$' | head -1)

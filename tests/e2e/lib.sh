@@ -1,7 +1,13 @@
 # Shared by the end-to-end scripts: where the program is, a scratch folder removed on exit, failing
 # with a message, waiting for a condition. Source it after `set -euo pipefail`; set `name` first.
 here=$(cd "$(dirname "${BASH_SOURCE[1]}")" && pwd)
-app=${COPPERKEEP_APP:-"$here/../../src/Copperkeep.Desktop/bin/Release/net10.0/Copperkeep.Desktop.dll"}
+# The game as players get it: the published native build (test.sh publishes it; COPPERKEEP_APP names another).
+app=${COPPERKEEP_APP:-"$here/../../out/game/Copperkeep.Desktop"}
+if [ ! -x "$app" ]; then
+  echo "$name: no published game at $app; publish it first:" \
+    "dotnet publish src/Copperkeep.Desktop -c Release -r linux-x64 -o out/game" >&2
+  exit 1
+fi
 work=$(mktemp -d)
 pid=""
 cleanup() {
@@ -74,7 +80,7 @@ tap() {
 # Starts the program on $work/data with the dumps and waits for its window.
 start_game() {
   rm -f "$work/state.txt" "$work/ui.txt"
-  dotnet "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >>"$work/stdout.txt" 2>&1 &
+  "$app" --data-dir "$work/data" --ui-dump "$work/ui.txt" --state-dump "$work/state.txt" >>"$work/stdout.txt" 2>&1 &
   pid=$!
   wait_for 60 test -s "$work/state.txt" || fail "the program wrote no state within 60 s"
   window=$(xdotool search --sync --name '^Copperkeep$' | head -1)

@@ -13,13 +13,13 @@ tip=120,1700
 sky=470,260
 
 echo "loading-check: the first frame shows the loading screen"
-dotnet "$app" --data-dir "$work/data" --frames 1 --screenshot "$work/first.png" >"$work/out.txt" 2>&1 \
+"$app" --data-dir "$work/data" --frames 1 --screenshot "$work/first.png" >"$work/out.txt" 2>&1 \
   || fail "a start of one frame failed: $(cat "$work/out.txt")"
 python3 "$here/png_check.py" "$work/first.png" 200 "$tip=#E9D8B4" "$sky=#F6D58E" || fail "the first frame is not the loading screen"
 [ -f "$work/data/Copperkeep.ss" ] || fail "the start ended before the game screen had loaded and saved"
 
 echo "loading-check: the game screen takes over once it is built"
-dotnet "$app" --data-dir "$work/data" --frames 60 --screenshot "$work/later.png" --state-dump "$work/state.txt" >"$work/out.txt" 2>&1 \
+"$app" --data-dir "$work/data" --frames 60 --screenshot "$work/later.png" --state-dump "$work/state.txt" >"$work/out.txt" 2>&1 \
   || fail "a start of 60 frames failed: $(cat "$work/out.txt")"
 state_is screen Main || fail "the state dump does not describe the game screen: $(head -3 "$work/state.txt")"
 if python3 "$here/png_check.py" "$work/later.png" 200 "$tip=#E9D8B4" >/dev/null; then

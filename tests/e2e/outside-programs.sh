@@ -18,7 +18,7 @@ echo "outside-programs: started from a folder holding look-alike programs"
 mkdir -p "$work/here"
 for program in fc-match xdg-open notify-send systemd-run systemctl; do plant "$work/here/$program"; done
 set +e
-(cd "$work/here" && PATH=".::$PATH" dotnet "$app" --data-dir "$work/data" --frames 90 --screenshot "$work/shot.png" >"$work/out.txt" 2>&1)
+(cd "$work/here" && PATH=".::$PATH" "$app" --data-dir "$work/data" --frames 90 --screenshot "$work/shot.png" >"$work/out.txt" 2>&1)
 code=$?
 set -e
 [ $code -eq 0 ] || fail "the game exited with $code: $(cat "$work/out.txt")"
@@ -32,7 +32,7 @@ printf '#!/bin/sh\nsleep 100000 &\necho $! >>"%s/slow-pids"\nwait\n' "$work" >"$
 chmod +x "$work/slow/fc-match"
 started=$SECONDS
 set +e
-PATH="$work/slow:$PATH" timeout 120 dotnet "$app" --data-dir "$work/data" --frames 30 --screenshot "$work/slow.png" >"$work/out.txt" 2>&1
+PATH="$work/slow:$PATH" timeout 120 "$app" --data-dir "$work/data" --frames 30 --screenshot "$work/slow.png" >"$work/out.txt" 2>&1
 code=$?
 set -e
 [ $code -eq 0 ] || fail "with a font lookup that never answers, the game exited with $code: $(cat "$work/out.txt")"

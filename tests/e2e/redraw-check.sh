@@ -23,7 +23,7 @@ for size in 540x960 1080x1920; do
     for frames in "${checks[@]}"; do
       rm -rf "$work/data" && mkdir "$work/data"
       "$here/../../tools/late-save.sh" --restamp "$work/late.json" "$work/data/Copperkeep.ss"
-      dotnet "$app" --data-dir "$work/data" --size "$size" --fps 60 --frames $frames "${open[@]}" \
+      "$app" --data-dir "$work/data" --size "$size" --fps 60 --frames $frames "${open[@]}" \
         --redraw-check "$work/$scene-$size.png" >"$work/out.txt" 2>&1 \
         || fail "$scene at $size after $frames frames: $(grep -i redraw "$work/out.txt" || tail -3 "$work/out.txt")"
     done

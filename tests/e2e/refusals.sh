@@ -26,28 +26,28 @@ refused() {
 fingerprint() { (cd "$1" && find . -name 'Copperkeep.ss*' | sort | while read -r f; do [ -f "$f" ] && sha1sum "$f" || echo "dir $f"; done); }
 
 echo "refusals: output files that cannot be written"
-refused "the folder $work/missing does not exist" dotnet "$app" --data-dir "$work/a" --state-dump "$work/missing/state.txt" --frames 1
+refused "the folder $work/missing does not exist" "$app" --data-dir "$work/a" --state-dump "$work/missing/state.txt" --frames 1
 mkdir -p "$work/adir"
-refused "is a folder" dotnet "$app" --data-dir "$work/a" --ui-dump "$work/adir" --frames 1
+refused "is a folder" "$app" --data-dir "$work/a" --ui-dump "$work/adir" --frames 1
 # A dump is renamed over its path and a screenshot written into it: a pipe or a device must stay as it is.
 mkfifo "$work/pipe"
 ln -s /dev/full "$work/full"
-refused "will not write over $work/pipe: it is a device, a pipe or a socket" timeout 60 dotnet "$app" --data-dir "$work/a" --state-dump "$work/pipe" --frames 1
-refused "will not write over $work/full" timeout 60 dotnet "$app" --data-dir "$work/a" --ui-dump "$work/full" --frames 1
-refused "will not write over $work/pipe" timeout 60 dotnet "$app" --data-dir "$work/a" --screenshot "$work/pipe" --frames 1
+refused "will not write over $work/pipe: it is a device, a pipe or a socket" timeout 60 "$app" --data-dir "$work/a" --state-dump "$work/pipe" --frames 1
+refused "will not write over $work/full" timeout 60 "$app" --data-dir "$work/a" --ui-dump "$work/full" --frames 1
+refused "will not write over $work/pipe" timeout 60 "$app" --data-dir "$work/a" --screenshot "$work/pipe" --frames 1
 [ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line for a pipe as the screenshot: $(cat "$work/out.txt")"
 [ -p "$work/pipe" ] && [ "$(readlink "$work/full")" = /dev/full ] || fail "a pipe or a link to a device given as an output was replaced"
 
 echo "refusals: a display that does not answer"
-refused "cannot reach the display" env DISPLAY=:987 dotnet "$app" --data-dir "$work/a" --frames 1
+refused "cannot reach the display" env DISPLAY=:987 "$app" --data-dir "$work/a" --frames 1
 [ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line for an unreachable display: $(cat "$work/out.txt")"
 
 echo "refusals: a second copy on the same data folder"
-dotnet "$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/first.txt" 2>&1 &
+"$app" --data-dir "$work/data" --state-dump "$work/state.txt" >"$work/first.txt" 2>&1 &
 pid=$!
 wait_for 60 test -s "$work/state.txt" || fail "the first copy did not start: $(cat "$work/first.txt")"
 first_log=$(head -1 "$work/data/copperkeep.log")
-refused "already running with the data folder $work/data" dotnet "$app" --data-dir "$work/data" --frames 1
+refused "already running with the data folder $work/data" "$app" --data-dir "$work/data" --frames 1
 [ "$(wc -l <"$work/out.txt")" -eq 1 ] || fail "more than one line from the second copy: $(cat "$work/out.txt")"
 [ "$(head -1 "$work/data/copperkeep.log")" = "$first_log" ] || fail "the second copy touched the first one's log"
 [ ! -e "$work/data/copperkeep.log.1" ] || fail "the second copy rotated the first one's log"
@@ -56,14 +56,14 @@ stop_game
 echo "refusals: a folder in the way of the save, and a file in the way of the profile"
 mkdir -p "$work/blocked/Copperkeep.ss"
 before=$(fingerprint "$work/blocked")
-refused "Copperkeep.ss in $work/blocked is a folder" dotnet "$app" --data-dir "$work/blocked" --frames 30
+refused "Copperkeep.ss in $work/blocked is a folder" "$app" --data-dir "$work/blocked" --frames 30
 [ "$(fingerprint "$work/blocked")" = "$before" ] || fail "a refused start changed the saves: $(fingerprint "$work/blocked")"
 mkdir -p "$work/profiled" && echo "not a folder" >"$work/profiled/profile"
-refused "a file is in the way" dotnet "$app" --data-dir "$work/profiled" --frames 30
+refused "a file is in the way" "$app" --data-dir "$work/profiled" --frames 30
 [ "$(cat "$work/profiled/profile")" = "not a folder" ] || fail "the file in the profile's place was changed"
 
 echo "refusals: saves far larger than any record, beside a good backup"
-dotnet "$app" --data-dir "$work/made" --frames 5 >/dev/null 2>&1 || fail "the game could not make a save"
+"$app" --data-dir "$work/made" --frames 5 >/dev/null 2>&1 || fail "the game could not make a save"
 dotnet "$tool" inspect "$work/made/Copperkeep.ss" | sed 's/"coins": [0-9]*/"coins": 4321/' >"$work/good.json"
 good="$work/good.ss"
 dotnet "$tool" convert "$work/good.json" "$good" >/dev/null || fail "the save tool could not make a save"
@@ -71,7 +71,7 @@ for size in 3G 1536M; do
   rm -rf "$work/huge" "$work/huge-state.txt" && mkdir -p "$work/huge"
   cp "$good" "$work/huge/Copperkeep.ss.bak"
   truncate -s "$size" "$work/huge/Copperkeep.ss"
-  dotnet "$app" --data-dir "$work/huge" --state-dump "$work/huge-state.txt" >"$work/out.txt" 2>&1 &
+  "$app" --data-dir "$work/huge" --state-dump "$work/huge-state.txt" >"$work/out.txt" 2>&1 &
   pid=$!
   wait_for 60 test -s "$work/huge-state.txt" || fail "a $size save stopped the start: $(cat "$work/out.txt")"
   # The most memory the game has held: reading the save whole would hold all of it.

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Copperkeep.Events;
 
 /// <summary>
@@ -39,6 +41,8 @@ public sealed class Progress
 }
 
 /// <summary>A part that counts what the workshop does; it hears the happenings of the types it names with <see cref="IHears{T}"/>.</summary>
+/// <remarks>The interfaces of every listener are kept in a native build, where the constructor above reads them.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)]
 public interface IProgressListener;
 
 /// <summary>A listener of the happenings of type <typeparamref name="T"/>.</summary>
