@@ -408,9 +408,10 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                         var gy = top + glyph.OffsetY * stretch;
                         if (snap)
                         {
-                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised.
-                            gx = MathF.Round(gx);
-                            gy = MathF.Round(gy);
+                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised; with
+                            // whole-pixel advances every glyph of a line moves alike.
+                            gx = PixelSnap.Nearest(gx);
+                            gy = PixelSnap.Nearest(gy);
                         }
                         var destination = new Rectangle(gx, gy, glyph.Source.Width * sourceScale, glyph.Source.Height * sourceScale);
                         var colour = item.HasColour ? item.Colour.Premultiplied() : defaultColour;

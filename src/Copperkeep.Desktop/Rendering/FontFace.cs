@@ -64,18 +64,23 @@ internal sealed class FontFace : IGlyphMetrics
     private unsafe Glyph Rasterise(int slot)
     {
         var codepoint = GlyphSlots.Codepoint(slot);
-        var info = file!.Load(PixelSize, codepoint);
+        var advance = file!.Advances?.Pixels(codepoint, PixelSize);
+        // A character the font's own map lacks is not asked of the rasteriser at all.
+        if (file.Advances is not null && advance is null && slot != GlyphSlots.Replacement)
+            return Get(GlyphSlots.Codepoint(GlyphSlots.Replacement));
+        var info = file.Load(PixelSize, codepoint);
         if (info is null)
             return default;
         try
         {
             var image = info->Image;
-            if (image.Data == null && slot != GlyphSlots.Replacement)
+            // Without the map, a glyph with no pixels may be one the font lacks; with it, a blank (a space) keeps its advance.
+            if (image.Data == null && advance is null && codepoint != ' ' && slot != GlyphSlots.Replacement)
                 return Get(GlyphSlots.Codepoint(GlyphSlots.Replacement));
             var source = codepoint == ' ' || image.Data == null
                 ? default
                 : atlas!.Add(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width);
-            return new Glyph(source, info->OffsetX, info->OffsetY, info->AdvanceX);
+            return new Glyph(source, info->OffsetX, info->OffsetY, advance ?? info->AdvanceX);
         }
         finally
         {
@@ -102,6 +107,8 @@ internal static class GlyphSlots
     private static readonly short[] slotOf = BuildSlots();
 
     public static int Count => codepoints.Length;
+
+    public static ReadOnlySpan<int> All => codepoints;
 
     /// <summary>The slot of "?".</summary>
     public static int Replacement { get; } = Array.IndexOf(codepoints, '?');
