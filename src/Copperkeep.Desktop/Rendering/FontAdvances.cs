@@ -5,8 +5,8 @@ namespace Copperkeep.Desktop.Rendering;
 /// <summary>
 /// How far each character advances the pen, read from a TrueType or OpenType font's own tables (cmap,
 /// hhea, hmtx), so that a pixel size keeps the fractions the rasteriser drops (it rounds every advance
-/// down to a whole pixel: at small sizes a narrow letter lost a third of its width and the rest
-/// of the line crowded together). The scale is the rasteriser's: the pixel size over ascent to descent.
+/// down to a whole pixel: at small sizes a narrow letter lost up to half its width and the rest of the
+/// line crowded together). The scale is the rasteriser's: the pixel size over ascent to descent.
 /// </summary>
 internal sealed class FontAdvances
 {
@@ -19,13 +19,9 @@ internal sealed class FontAdvances
         this.height = height;
     }
 
-    /// <summary>
-    /// The advance of <paramref name="codepoint"/> at <paramref name="pixelSize"/> in the whole pixels nearest
-    /// to it, so every glyph starts on a pixel and a letter is the same width wherever it stands; null when
-    /// the font does not map it.
-    /// </summary>
-    public int? Pixels(int codepoint, int pixelSize) =>
-        units.TryGetValue(codepoint, out var advance) ? (int)PixelSnap.Nearest(advance * (float)pixelSize / height) : null;
+    /// <summary>The advance of <paramref name="codepoint"/> at <paramref name="pixelSize"/>, in pixels with fractions; null when the font does not map it.</summary>
+    public float? Exact(int codepoint, int pixelSize) =>
+        units.TryGetValue(codepoint, out var advance) ? advance * (float)pixelSize / height : null;
 
     /// <summary>The advances of <paramref name="codepoints"/> in <paramref name="font"/>; null when its tables are missing or do not hold together.</summary>
     public static FontAdvances? Read(ReadOnlySpan<byte> font, ReadOnlySpan<int> codepoints)

@@ -69,9 +69,14 @@ internal sealed class LabelText
         var lines = Layout.Lines;
         if (label.Wrap)
             return lines.Count <= 1 ? 1 : height / (lines.Count * face!.PixelSize * TextLayout.LineEms);
+        // A line a little too wide first gives back what rounding its advances up added.
         var widest = 0f;
         for (var l = 0; l < lines.Count; l++)
+        {
+            if (lines[l].Width > width)
+                Layout.Tighten(l, width);
             widest = MathF.Max(widest, lines[l].Width);
+        }
         return widest <= width ? 1 : width / widest;
     }
 

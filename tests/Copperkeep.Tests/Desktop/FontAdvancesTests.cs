@@ -11,28 +11,35 @@ public class FontAdvancesTests
     private static readonly int[] asked = ['a', 'l', 'm', 'n', 'z'];
 
     [Theory]
-    [InlineData('l', 8, 2)]    // 2.28: the rasteriser's rounding down gave 2 as well
-    [InlineData('l', 12, 3)]   // 3.42
-    [InlineData('m', 8, 7)]    // 6.8, not 6
-    [InlineData('a', 4, 3)]    // 2.5 exactly goes up
-    [InlineData('a', 20, 13)]  // 12.5 as well, where rounding to even would give 12
-    [InlineData('n', 8, 7)]    // beyond the metrics' count: the last advance
-    public void An_advance_is_the_whole_pixel_count_nearest_to_the_font_units_at_that_size(char codepoint, int pixelSize, int expected)
+    [InlineData('l', 8, 2.28f)]    // the rasteriser gives 2
+    [InlineData('m', 8, 6.8f)]     // the rasteriser gives 6
+    [InlineData('a', 20, 12.5f)]
+    [InlineData('n', 8, 6.8f)]     // beyond the metrics' count: the last advance
+    public void An_advance_keeps_its_fraction_at_every_size(char codepoint, int pixelSize, float expected)
     {
         foreach (var format in new[] { 4, 12 })
         {
             var font = FontAdvances.Read(Font(format), asked);
 
             Assert.NotNull(font);
-            Assert.Equal(expected, font.Pixels(codepoint, pixelSize));
+            Assert.Equal(expected, font.Exact(codepoint, pixelSize)!.Value, 4);
         }
     }
+
+    [Theory]
+    [InlineData(2.28f, 2)]
+    [InlineData(6.8f, 7)]
+    [InlineData(2.5f, 3)]    // halves go up, where rounding to even would give 2 here
+    [InlineData(3.5f, 4)]    // and 4 here: glyphs 1 pixel apart from 2.5 would land 2 apart
+    [InlineData(-0.5f, 0)]
+    public void A_place_goes_to_the_nearest_whole_pixel_and_halves_always_up(float place, float expected) =>
+        Assert.Equal(expected, PixelSnap.Nearest(place));
 
     [Fact]
     public void A_character_the_font_does_not_map_has_no_advance()
     {
-        Assert.Null(FontAdvances.Read(Font(4), asked)!.Pixels('z', 10));
-        Assert.Null(FontAdvances.Read(Font(4), asked)!.Pixels('b', 10));
+        Assert.Null(FontAdvances.Read(Font(4), asked)!.Exact('z', 10));
+        Assert.Null(FontAdvances.Read(Font(4), asked)!.Exact('b', 10));
     }
 
     [Fact]
