@@ -56,11 +56,14 @@ internal sealed class LabelText
         return text;
     }
 
-    private void LayOut(Label label, FontFace current, float width)
+    /// <summary>Lays the text out in <paramref name="current"/>, narrows lines a little too wide and measures the ink as it is drawn; the share of it the box holds.</summary>
+    private float LayOut(Label label, FontFace current, float width, float height)
     {
         Layout.Build(label, current, current.PixelSize, label.Wrap ? width : float.PositiveInfinity);
-        MeasureInk(current);
         face = current;
+        var room = Room(label, width, height);
+        MeasureInk(current);
+        return room;
     }
 
     /// <summary>The share of the text's extent its box holds: 1 or more when it fits.</summary>
@@ -82,11 +85,7 @@ internal sealed class LabelText
 
     private readonly struct Measure(LabelText text, Label label, FontSet fonts, float width, float height) : ITextMeasure
     {
-        public float Room(int pixelSize)
-        {
-            text.LayOut(label, fonts.Face(label.Bold, pixelSize), width);
-            return text.Room(label, width, height);
-        }
+        public float Room(int pixelSize) => text.LayOut(label, fonts.Face(label.Bold, pixelSize), width, height);
     }
 
     /// <summary>Places each glyph and icon as drawing does and notes the extent of what they cover.</summary>
