@@ -367,9 +367,12 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         text = null!;
         if (pixelSize < 1 || stretch * pixelSize < 1)
             return false;
-        text = LabelText.For(ref state.Text, label, fonts, pixelSize, TextFit.Smallest(pixelSize, windowScale), rect.Width / stretch, rect.Height / stretch);
+        text = LabelText.For(ref state.Text, label, fonts, pixelSize, TextFit.Smallest(pixelSize, windowScale), rect.Width / stretch, rect.Height / stretch, IsSettled(stretch));
         return true;
     }
+
+    /// <summary>Whether a label is shown at the size it is laid out for, not scaled in or out.</summary>
+    private static bool IsSettled(float stretch) => MathF.Abs(stretch - 1) < 0.001f;
 
     private void DrawLabel(Label label, DrawState state, RectF rect, float scale)
     {
@@ -377,7 +380,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             return;
         var layout = text.Layout;
         var face = text.Face;
-        var snap = MathF.Abs(stretch - 1) < 0.001f;
+        var snap = IsSettled(stretch);
         var size = face.PixelSize * stretch;
         var lineHeight = size * TextLayout.LineEms;
         var lines = layout.Lines;

@@ -17,6 +17,7 @@ internal sealed class LabelText
     private bool bold;
     private float boxWidth;
     private float boxHeight;
+    private bool fitted;
 
     public TextLayout Layout { get; } = new();
 
@@ -35,14 +36,24 @@ internal sealed class LabelText
     /// <summary>Where line <paramref name="line"/>'s ink begins and ends, from the line's start, in the face's pixels.</summary>
     public (float Left, float Right) LineInk(int line) => lineInk[line];
 
-    /// <summary>The layout of <paramref name="label"/> at <paramref name="pixelSize"/> (or down to <paramref name="smallest"/>) in a box of <paramref name="width"/> × <paramref name="height"/> pixels, kept in <paramref name="slot"/>.</summary>
-    public static LabelText For(ref LabelText? slot, Label label, FontSet fonts, int pixelSize, int smallest, float width, float height)
+    /// <summary>
+    /// The layout of <paramref name="label"/> at <paramref name="pixelSize"/> (or down to <paramref name="smallest"/>)
+    /// in a box of <paramref name="width"/> × <paramref name="height"/> pixels, kept in <paramref name="slot"/>. A
+    /// label not <paramref name="settled"/> (scaled in or out, as a popup grows) keeps the text fitted at rest, or
+    /// until it has been at rest is only wrapped: its box is out of proportion meanwhile.
+    /// </summary>
+    public static LabelText For(ref LabelText? slot, Label label, FontSet fonts, int pixelSize, int smallest, float width, float height, bool settled)
     {
         var text = slot ??= new LabelText();
+        var same = text.askedSize == pixelSize && text.bold == label.Bold && text.version == label.Version;
+        if (!settled && same && text.fitted)
+            return text;
         // Sizes differ by rounding as a node moves; a quarter pixel is not a different size.
         width = MathF.Round(width * 4) / 4;
         height = MathF.Round(height * 4) / 4;
-        if (text.askedSize != pixelSize || text.smallest != smallest || text.bold != label.Bold || text.version != label.Version || text.boxWidth != width || text.boxHeight != height)
+        if (!settled)
+            (smallest, width, height) = (pixelSize, label.Wrap ? width : float.PositiveInfinity, float.PositiveInfinity);
+        if (!same || text.fitted != settled || text.smallest != smallest || text.boxWidth != width || text.boxHeight != height)
         {
             var measure = new Measure(text, label, fonts, width, height);
             TextFit.Size(pixelSize, smallest, label.Wrap, ref measure);
@@ -52,6 +63,7 @@ internal sealed class LabelText
             text.version = label.Version;
             text.boxWidth = width;
             text.boxHeight = height;
+            text.fitted = settled;
         }
         return text;
     }
