@@ -4,7 +4,7 @@ namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
 /// One glyph of a face: where its mask is in the face's texture, where it sits and how far it advances, in
-/// pixels; <see cref="Spare"/> is what rounding the advance to whole pixels added to it (negative when it took).
+/// pixels; <see cref="Spare"/> is what rounding the advance to whole pixels added to it (negative where it rounded down).
 /// </summary>
 internal readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance, float Spare = 0);
 

@@ -39,8 +39,8 @@ internal sealed class LabelText
     /// <summary>
     /// The layout of <paramref name="label"/> at <paramref name="pixelSize"/> (or down to <paramref name="smallest"/>)
     /// in a box of <paramref name="width"/> × <paramref name="height"/> pixels, kept in <paramref name="slot"/>. A
-    /// label not <paramref name="settled"/> (scaled in or out, as a popup grows) keeps the text fitted at rest, or
-    /// until it has been at rest is only wrapped: its box is out of proportion meanwhile.
+    /// label not <paramref name="settled"/> (scaled in or out, as a popup grows) keeps the layout fitted while it
+    /// was at rest; one never yet at rest is only wrapped, not fitted: its box is out of proportion meanwhile.
     /// </summary>
     public static LabelText For(ref LabelText? slot, Label label, FontSet fonts, int pixelSize, int smallest, float width, float height, bool settled)
     {

@@ -7,7 +7,7 @@ internal interface IGlyphMetrics
 {
     float Advance(int codepoint);
 
-    /// <summary>What rounding to whole pixels added to the advance (negative when it took).</summary>
+    /// <summary>What rounding to whole pixels added to the advance, in ems (negative where it rounded down).</summary>
     float Spare(int codepoint);
 }
 
