@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # End-to-end check that drawing only what changed shows what drawing everything would: the late game
 # (tools/late-save.sh) on its main screen and with each window open over it, at 540x960 and 1080x1920,
-# each run's last frame compared pixel by pixel with a full redraw (--redraw-check). At the smaller
-# size a window is also checked while it slides in.
+# and in a landscape window (1000x600: the canvas between bars, its text at a third of its size) with
+# four of them; each run's last frame compared pixel by pixel with a full redraw (--redraw-check). At
+# 540x960 a window is also checked while it slides in.
 # Run inside a display (test.sh starts one with xvfb-run).
 set -euo pipefail
 
@@ -14,8 +15,11 @@ export SAVETOOL="dotnet $tool"
 
 scenes=(main OptionsWindow UpgradeWindow CollectiblesWindow ShopWindow SkillsWindow ToolsWindow BlueprintsWindow
   GoalsWindow GuildWindow StatisticsWindow QuestsWindow BannerWindow ExitWindow PrestigeWindow)
-for size in 540x960 1080x1920; do
-  for scene in "${scenes[@]}"; do
+for size in 540x960 1080x1920 1000x600; do
+  shown=("${scenes[@]}")
+  # Landscape differs only in scale and place: the main screen and the windows fullest of text are enough.
+  [ "$size" = 1000x600 ] && shown=(main UpgradeWindow ShopWindow ToolsWindow StatisticsWindow)
+  for scene in "${shown[@]}"; do
     open=()
     [ "$scene" = main ] || open=(--open "$scene")
     checks=(60)
@@ -28,6 +32,6 @@ for size in 540x960 1080x1920; do
         || fail "$scene at $size after $frames frames: $(grep -i redraw "$work/out.txt" || tail -3 "$work/out.txt")"
     done
   done
-  echo "redraw-check: $size: the main screen and $((${#scenes[@]} - 1)) windows match a full redraw"
+  echo "redraw-check: $size: the main screen and $((${#shown[@]} - 1)) windows match a full redraw"
 done
 echo "redraw-check: OK"

@@ -331,13 +331,12 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     private bool TryPlaceText(Label label, DrawState state, RectF rect, float scale, out RectF covered)
     {
         covered = default;
-        if (!TryFace(label, scale, out var face, out var stretch))
+        if (!TryText(label, state, rect, scale, out var text, out var stretch))
             return false;
-        var text = LabelText.For(ref state.Text, label, face, rect.Width / stretch);
         if (!text.HasInk)
             return false;
         var lines = text.Layout.Lines;
-        var lineHeight = face.PixelSize * stretch * TextLayout.LineEms;
+        var lineHeight = text.Face.PixelSize * stretch * TextLayout.LineEms;
         var y = Align(label.VerticalAlign, rect.Y, rect.Height, lines.Count * lineHeight);
         var left = float.PositiveInfinity;
         var right = float.NegativeInfinity;
@@ -357,26 +356,31 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     }
 
     /// <summary>
-    /// Glyphs are rasterised at the label's size in this window; a running scale (a pulse, a popup
-    /// growing) only stretches them, so it makes no new sizes.
+    /// Glyphs are rasterised at the label's size in this window (or a little smaller where that fits its
+    /// box, see <see cref="LabelText"/>); a running scale (a pulse, a popup growing) only stretches them,
+    /// so it makes no new sizes.
     /// </summary>
-    private bool TryFace(Label label, float scale, out FontFace face, out float stretch)
+    private bool TryText(Label label, DrawState state, RectF rect, float scale, out LabelText text, out float stretch)
     {
         var pixelSize = (int)MathF.Round(label.FontSize * windowScale);
         stretch = MathF.Abs(scale) / windowScale;
-        face = null!;
+        text = null!;
         if (pixelSize < 1 || stretch * pixelSize < 1)
             return false;
-        face = fonts.Face(label.Bold, pixelSize);
+        text = LabelText.For(ref state.Text, label, fonts, pixelSize, TextFit.Smallest(pixelSize, windowScale), rect.Width / stretch, rect.Height / stretch, IsSettled(stretch));
         return true;
     }
 
+    /// <summary>Whether a label is shown at the size it is laid out for, not scaled in or out.</summary>
+    private static bool IsSettled(float stretch) => MathF.Abs(stretch - 1) < 0.001f;
+
     private void DrawLabel(Label label, DrawState state, RectF rect, float scale)
     {
-        if (!TryFace(label, scale, out var face, out var stretch))
+        if (!TryText(label, state, rect, scale, out var text, out var stretch))
             return;
-        var layout = LabelText.For(ref state.Text, label, face, rect.Width / stretch).Layout;
-        var snap = MathF.Abs(stretch - 1) < 0.001f;
+        var layout = text.Layout;
+        var face = text.Face;
+        var snap = IsSettled(stretch);
         var size = face.PixelSize * stretch;
         var lineHeight = size * TextLayout.LineEms;
         var lines = layout.Lines;
@@ -408,9 +412,10 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                         var gy = top + glyph.OffsetY * stretch;
                         if (snap)
                         {
-                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised.
-                            gx = MathF.Round(gx);
-                            gy = MathF.Round(gy);
+                            // Whole pixels put each texel on a pixel: the glyph is exactly as rasterised; with
+                            // whole-pixel advances every glyph of a line moves alike.
+                            gx = PixelSnap.Nearest(gx);
+                            gy = PixelSnap.Nearest(gy);
                         }
                         var destination = new Rectangle(gx, gy, glyph.Source.Width * sourceScale, glyph.Source.Height * sourceScale);
                         var colour = item.HasColour ? item.Colour.Premultiplied() : defaultColour;

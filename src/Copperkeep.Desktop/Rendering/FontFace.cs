@@ -2,8 +2,11 @@ using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
-/// <summary>One glyph of a face: where its mask is in the face's texture, where it sits and how far it advances, in pixels.</summary>
-internal readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
+/// <summary>
+/// One glyph of a face: where its mask is in the face's texture, where it sits and how far it advances, in
+/// pixels; <see cref="Spare"/> is what rounding the advance to whole pixels added to it (negative where it rounded down).
+/// </summary>
+internal readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance, float Spare = 0);
 
 /// <summary>
 /// A font at one pixel size. Glyphs are rasterised into the coverage atlas the first time they are
@@ -45,6 +48,8 @@ internal sealed class FontFace : IGlyphMetrics
     /// <summary>The advance in ems, as the layout measures.</summary>
     public float Advance(int codepoint) => Get(codepoint).Advance / PixelSize;
 
+    public float Spare(int codepoint) => Get(codepoint).Spare / PixelSize;
+
     public Glyph Get(int codepoint)
     {
         if (atlas is not null && atlas.Generation != generation)
@@ -64,18 +69,27 @@ internal sealed class FontFace : IGlyphMetrics
     private unsafe Glyph Rasterise(int slot)
     {
         var codepoint = GlyphSlots.Codepoint(slot);
-        var info = file!.Load(PixelSize, codepoint);
+        var exact = file!.Advances?.Exact(codepoint, PixelSize);
+        // A character the font's own map lacks is not asked of the rasteriser at all.
+        if (file.Advances is not null && exact is null && slot != GlyphSlots.Replacement)
+            return Get(GlyphSlots.Codepoint(GlyphSlots.Replacement));
+        var info = file.Load(PixelSize, codepoint);
         if (info is null)
             return default;
         try
         {
             var image = info->Image;
-            if (image.Data == null && slot != GlyphSlots.Replacement)
+            // Without the map, a glyph with no pixels may be one the font lacks; with it, a blank (a space) keeps its advance.
+            if (image.Data == null && exact is null && codepoint != ' ' && slot != GlyphSlots.Replacement)
                 return Get(GlyphSlots.Codepoint(GlyphSlots.Replacement));
             var source = codepoint == ' ' || image.Data == null
                 ? default
                 : atlas!.Add(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width);
-            return new Glyph(source, info->OffsetX, info->OffsetY, info->AdvanceX);
+            // Whole pixels put every glyph of a line on a pixel, and a letter is as wide wherever it stands.
+            if (exact is not { } fractional)
+                return new Glyph(source, info->OffsetX, info->OffsetY, info->AdvanceX);
+            var advance = PixelSnap.Nearest(fractional);
+            return new Glyph(source, info->OffsetX, info->OffsetY, advance, advance - fractional);
         }
         finally
         {
@@ -102,6 +116,8 @@ internal static class GlyphSlots
     private static readonly short[] slotOf = BuildSlots();
 
     public static int Count => codepoints.Length;
+
+    public static ReadOnlySpan<int> All => codepoints;
 
     /// <summary>The slot of "?".</summary>
     public static int Replacement { get; } = Array.IndexOf(codepoints, '?');

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Copperkeep.Desktop.Rendering;
 
-/// <summary>A font file read once into native memory, from which glyphs are rasterised at any size.</summary>
+/// <summary>A font file read once into native memory, from which glyphs are rasterised at any size, and its advances.</summary>
 internal sealed unsafe class FontFile : IDisposable
 {
     private readonly byte* data;
@@ -31,9 +31,13 @@ internal sealed unsafe class FontFile : IDisposable
             throw;
         }
         Path = path;
+        Advances = FontAdvances.Read(new ReadOnlySpan<byte>(data, length), GlyphSlots.All);
     }
 
     public string Path { get; }
+
+    /// <summary>The advances read from the file's tables; null when they could not be read (the rasteriser's, rounded down, are used then).</summary>
+    public FontAdvances? Advances { get; }
 
     /// <summary>Rasterises one glyph at <paramref name="pixelSize"/>; the caller unloads the result with <see cref="Raylib.UnloadFontData"/>.</summary>
     public GlyphInfo* Load(int pixelSize, int codepoint) =>

@@ -6,6 +6,9 @@ namespace Copperkeep.Desktop.Rendering;
 internal interface IGlyphMetrics
 {
     float Advance(int codepoint);
+
+    /// <summary>What rounding to whole pixels added to the advance, in ems (negative where it rounded down).</summary>
+    float Spare(int codepoint);
 }
 
 /// <summary>
@@ -35,7 +38,7 @@ internal sealed class TextLayout
             var run = runs[r];
             if (run.IsIcon)
             {
-                items.Add(new TextItem(0, run.Icon, default, false, IconEms * fontSize));
+                items.Add(new TextItem(0, run.Icon, default, false, IconEms * fontSize, 0));
                 continue;
             }
             var end = run.Start + run.Length;
@@ -44,11 +47,37 @@ internal sealed class TextLayout
                 int codepoint = chars[i];
                 if (char.IsHighSurrogate(chars[i]) && i + 1 < end && char.IsLowSurrogate(chars[i + 1]))
                     codepoint = char.ConvertToUtf32(chars[i], chars[++i]);
-                var advance = codepoint == '\n' ? 0 : metrics.Advance(codepoint) * fontSize;
-                items.Add(new TextItem(codepoint, -1, run.Colour, run.HasColour, advance));
+                var (advance, spare) = codepoint == '\n' ? (0, 0) : (metrics.Advance(codepoint) * fontSize, metrics.Spare(codepoint) * fontSize);
+                items.Add(new TextItem(codepoint, -1, run.Colour, run.HasColour, advance, spare));
             }
         }
         BreakLines(label.Wrap ? maxWidth : float.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// Narrows line <paramref name="line"/> to <paramref name="width"/>, laid out in pixels, by taking a pixel
+    /// back from the glyphs whose rounding to whole pixels widened them most, at most one from each; true
+    /// when it then fits (a line too wide for that is left as narrow as it got).
+    /// </summary>
+    public bool Tighten(int line, float width)
+    {
+        var (start, end, lineWidth) = lines[line];
+        var visibleEnd = VisibleEnd(start, end);
+        while (lineWidth > width)
+        {
+            var widest = -1;
+            for (var i = start; i < visibleEnd; i++)
+            {
+                if (items[i].Spare > 0 && (widest < 0 || items[i].Spare > items[widest].Spare))
+                    widest = i;
+            }
+            if (widest < 0)
+                break;
+            items[widest] = items[widest] with { Advance = items[widest].Advance - 1, Spare = items[widest].Spare - 1 };
+            lineWidth--;
+        }
+        lines[line] = new TextLine(start, end, lineWidth);
+        return lineWidth <= width;
     }
 
     private void BreakLines(float maxWidth)
@@ -84,11 +113,15 @@ internal sealed class TextLayout
 
     private void AddLine(int start, int end)
     {
-        // Trailing spaces do not count towards a line's width, so alignment ignores them.
-        var visibleEnd = end;
-        while (visibleEnd > start && items[visibleEnd - 1].Codepoint == ' ')
-            visibleEnd--;
-        lines.Add(new TextLine(start, end, Width(start, visibleEnd)));
+        lines.Add(new TextLine(start, end, Width(start, VisibleEnd(start, end))));
+    }
+
+    /// <summary>Trailing spaces do not count towards a line's width, so alignment ignores them.</summary>
+    private int VisibleEnd(int start, int end)
+    {
+        while (end > start && items[end - 1].Codepoint == ' ')
+            end--;
+        return end;
     }
 
     private float Width(int start, int end)
@@ -100,8 +133,8 @@ internal sealed class TextLayout
     }
 }
 
-/// <summary>A character (<see cref="Icon"/> &lt; 0) or an inline icon, with its width in canvas units.</summary>
-internal readonly record struct TextItem(int Codepoint, int Icon, Rgba Colour, bool HasColour, float Advance);
+/// <summary>A character (<see cref="Icon"/> &lt; 0) or an inline icon, with its width and what rounding added to it, in canvas units.</summary>
+internal readonly record struct TextItem(int Codepoint, int Icon, Rgba Colour, bool HasColour, float Advance, float Spare);
 
 /// <summary>Items [<see cref="Start"/>, <see cref="End"/>) form one line of <see cref="Width"/>.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width);

@@ -43,8 +43,34 @@ public class TextLayoutTests
     private string Describe(TextLine line) =>
         string.Concat(layout.Items.Skip(line.Start).Take(line.End - line.Start).Select(i => i.Icon >= 0 ? "#" : char.ConvertFromUtf32(i.Codepoint)));
 
+    [Theory]
+    [InlineData(38, true, new[] { 9f, 10, 9, 10 })]   // two pixels back: from a (0.4 added) and c (0.3)
+    [InlineData(37, true, new[] { 9f, 10, 9, 9 })]    // three: d's 0.2 as well
+    [InlineData(36, false, new[] { 9f, 10, 9, 9 })]   // b's advance was rounded down: nothing more to give
+    [InlineData(40, true, new[] { 10f, 10, 10, 10 })] // the equal case fits as it is
+    public void A_line_too_wide_gives_back_a_pixel_from_each_glyph_rounding_widened_most(float width, bool fits, float[] advances)
+    {
+        // "abcd " at 10 pixels a glyph; the trailing space (0.5 added) does not count towards the line.
+        layout.Build(new Label { Text = "abcd " }, new RoundedMetrics(), 10, float.PositiveInfinity);
+
+        Assert.Equal(fits, layout.Tighten(0, width));
+
+        Assert.Equal(advances, layout.Items.Take(4).Select(i => i.Advance).ToArray());
+        Assert.Equal(advances.Sum(), layout.Lines[0].Width);
+    }
+
     private sealed class FixedMetrics : IGlyphMetrics
     {
         public float Advance(int codepoint) => 1;
+
+        public float Spare(int codepoint) => 0;
+    }
+
+    /// <summary>One em a glyph, rounded up from a little less for a, c, d and the space, down for b (in tenths of an em).</summary>
+    private sealed class RoundedMetrics : IGlyphMetrics
+    {
+        public float Advance(int codepoint) => 1;
+
+        public float Spare(int codepoint) => codepoint switch { 'a' => 0.04f, 'b' => -0.03f, 'c' => 0.03f, 'd' => 0.02f, _ => 0.05f };
     }
 }
