@@ -7,4 +7,10 @@ public sealed class EconomyDef
     public float DefaultMaxFame { get; init; }
 
     public IReadOnlyList<string> CategoryNames { get; init; } = [];
+
+    /// <summary>
+    /// Percent of the offline pot paid on return (before the offline section's pay-out skill): what
+    /// objects crafted by their Workers and the manual crafts finished while away are worth.
+    /// </summary>
+    public int OfflinePayPercent { get; init; }
 }
