@@ -155,8 +155,8 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         left = null;
     }
 
-    /// <summary>The end of the run: the last look and sample, and the report of everything recorded.</summary>
-    public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds)
+    /// <summary>The end of the run: the last look and sample, and the report of everything recorded; <paramref name="visits"/> for a player who comes and goes.</summary>
+    public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds, (TimeSpan CheckIn, TimeSpan Stay)? visits = null)
     {
         var seconds = session.Now.TotalSeconds;
         ObserveMove(session);
@@ -189,6 +189,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             MaterialSeen = seen,
             Moves = moves,
             Absences = absences,
+            Visits = visits,
             Problems = [.. session.Problems],
         };
     }

@@ -56,6 +56,9 @@ public sealed class Report
     /// <summary>The warnings and errors the game logged during the run (a long run meets save and load faults a short test does not).</summary>
     public required IReadOnlyList<string> Problems { get; init; }
 
+    /// <summary>How an idle player comes and goes: the time from one check-in to the next and the time played at each; null for a player who never leaves.</summary>
+    public (TimeSpan CheckIn, TimeSpan Stay)? Visits { get; init; }
+
     /// <summary>Every time away, in time order.</summary>
     public required IReadOnlyList<Absence> Absences { get; init; }
 

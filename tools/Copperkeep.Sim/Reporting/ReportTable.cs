@@ -44,7 +44,7 @@ public static class ReportTable
         output.WriteLine();
         WriteProblems(report, output);
         output.WriteLine();
-        output.WriteLine($"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})");
+        output.WriteLine(PacingTargets.Title(report));
         foreach (var result in PacingTargets.Check(report))
             output.WriteLine($"  {Label(result.Verdict),-18}{result.Target}: {result.Detail}");
     }
