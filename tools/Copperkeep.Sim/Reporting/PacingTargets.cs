@@ -38,7 +38,7 @@ public static class PacingTargets
     /// <summary>The targets of the run's way of playing: idle for a player who comes and goes, else greedy.</summary>
     public static IReadOnlyList<TargetResult> Check(Report report) => report.Visits is { } visits
         ? [IdleLevelTen(report, visits.CheckIn, visits.Stay), AwayPays(report)]
-        : [Quiet(report), WaitingShare(report), LevelTen(report), Systems(report), Prestige(report)];
+        : [Quiet(report), WaitingShare(report), LevelTenBy(report, "Level 10 within 30 min", LevelTenSeconds), Systems(report), Prestige(report)];
 
     /// <summary>The heading of the targets <see cref="Check"/> gives for <paramref name="report"/>.</summary>
     public static string Title(Report report) => report.Visits is not null
@@ -51,12 +51,7 @@ public static class PacingTargets
         const string target = "Level 10 by the check-in at 2 h, checking in every hour";
         if (checkIn != IdleCheckIn)
             return new(target, Verdict.NotMeasured, $"for check-ins every 60 min; this run checks in every {checkIn.TotalMinutes:0.#} min");
-        var deadline = IdleLevelTenSeconds + stay.TotalSeconds;
-        if (report.Milestone("Level 10").Seconds is { } t)
-            return new(target, t <= deadline ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
-        if (report.Seconds < deadline)
-            return new(target, Verdict.NotMeasured, $"not reached in a run of {Durations.Length(report.Seconds)}");
-        return new(target, Verdict.Missed, $"not reached; level {report.At(deadline).Level} at {Durations.Moment(deadline)}, {report.Samples[^1].Level} at the end");
+        return LevelTenBy(report, target, IdleLevelTenSeconds + stay.TotalSeconds);
     }
 
     /// <summary>Two hours away early on pay more than the minutes played before them earned.</summary>
@@ -94,15 +89,14 @@ public static class PacingTargets
         return new(target, share < WaitingShareLimit ? Verdict.Met : Verdict.Missed, detail);
     }
 
-    private static TargetResult LevelTen(Report report)
+    /// <summary>Level 10 reached by <paramref name="deadline"/> seconds into the run.</summary>
+    private static TargetResult LevelTenBy(Report report, string target, double deadline)
     {
-        const string target = "Level 10 within 30 min";
-        var reached = report.Milestone("Level 10").Seconds;
-        if (reached is { } t)
-            return new(target, t <= LevelTenSeconds ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
-        if (report.Seconds < LevelTenSeconds)
+        if (report.Milestone("Level 10").Seconds is { } t)
+            return new(target, t <= deadline ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
+        if (report.Seconds < deadline)
             return new(target, Verdict.NotMeasured, $"not reached in a run of {Durations.Length(report.Seconds)}");
-        return new(target, Verdict.Missed, $"not reached; level {report.At(LevelTenSeconds).Level} at 0:30:00, {report.Samples[^1].Level} at the end");
+        return new(target, Verdict.Missed, $"not reached; level {report.At(deadline).Level} at {Durations.Moment(deadline)}, {report.Samples[^1].Level} at the end");
     }
 
     private static TargetResult Systems(Report report)
