@@ -27,6 +27,20 @@ public class OfflineEarningsTests
     }
 
     [Fact]
+    public void The_content_s_share_is_paid_and_named()
+    {
+        var quarter = new GameFixture(content: TestContent.Patched("economy.json", r => r["offlinePayPercent"] = 25));
+        var coins = quarter.Screen.Currencies.coins;
+
+        quarter.ComeBackAfter(7200);
+        quarter.Screen.MainMenu.offlineEarnings = 5003;
+        quarter.Screen.MainMenu.CheckOfflineEarnings();
+
+        Assert.Equal(1250, quarter.Screen.Currencies.coins - coins);
+        Assert.StartsWith("Nothing was crafting; what was made pays a quarter.", quarter.Screen.MainMenu.offlineWindow!.Header.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_window_shows_the_amount_the_time_and_the_share_of_the_cap()
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(3, 2);
