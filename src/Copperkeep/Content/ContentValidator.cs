@@ -123,6 +123,7 @@ internal static class ContentValidator
     {
         check.Require(e.DefaultMaxFame > 0 && float.IsFinite(e.DefaultMaxFame), "economy.json", "economy", "defaultMaxFame", "must be above 0");
         check.RequireLength(e.CategoryNames, GameContent.CategoryCount, "economy.json", "economy", "categoryNames");
+        check.Require(e.OfflinePayPercent is >= 1 and <= 100, "economy.json", "economy", "offlinePayPercent", "must be 1 to 100");
     }
 
     private static void CheckSkills(ContentChecker check, IReadOnlyList<SkillSectionDef> sections)

@@ -156,7 +156,7 @@ public sealed partial class FoodObjects
 
     /// <summary>
     /// What a skip pays: with the automating Worker, every whole cycle it covers; without it, a running
-    /// cycle ends at a tenth of its value, as a cycle finished while away does.
+    /// cycle ends at the offline share of its value, as a cycle finished while away does.
     /// </summary>
     private (long Coins, long Crafted, bool Automated) SkipPayment(float skipAmount)
     {
@@ -169,6 +169,6 @@ public sealed partial class FoodObjects
             var crafted = whole * power;
             return ((long)(GetSellValue() * (double)crafted), crafted, true);
         }
-        return updateTimer > 0 ? ((long)(GetSellValue() * (double)power / 10), power, false) : (0, 0, false);
+        return updateTimer > 0 ? ((long)mainMenu.Share(GetSellValue() * (double)power), power, false) : (0, 0, false);
     }
 }

@@ -12,6 +12,11 @@ public sealed partial class MainMenu
 
     public long newOfflineEarnings;
 
+    /// <summary>Percent of what was made away (and of a manual craft a time skip finishes) that is paid, before skills.</summary>
+    public readonly int offlinePayPercent;
+
+    public MainMenu(int offlinePayPercent) => this.offlinePayPercent = offlinePayPercent;
+
     internal OfflineWindow? offlineWindow;
 
     // What the last catch-up did, for the window: objects that crafted by their Workers, manual cycles it finished.
@@ -28,7 +33,7 @@ public sealed partial class MainMenu
     }
 
     /// <summary>
-    /// Pays a tenth of the offline pot (more with the offline section's earnings-offered slot) and, after
+    /// Pays the content's share of the offline pot (more with the offline section's earnings-offered slot) and, after
     /// every absence of more than five minutes, shows the offline window: what crafted and what stood
     /// still, the amount, and the time away against the cap. While a sponsor break is on screen the pot
     /// waits, whole, for the break to end: the break's offer is for the pay-out it was started for.
@@ -53,7 +58,7 @@ public sealed partial class MainMenu
         var hours = 12 * (1 + 0.1f * offline.GetRank(OfflineSkills.TimeAway));
         // Seven significant digits, the classic default for single precision: 13.2, not 13.200001.
         var cap = hours.ToString("G7", CultureInfo.InvariantCulture);
-        view.Header.Text = OfflineReport.WhatRan(byWorkers, manual, objectManager.GetUnlockedQuantity() - byWorkers - manual, offline.GetRank(OfflineSkills.EarningsOffered), cap);
+        view.Header.Text = OfflineReport.WhatRan(byWorkers, manual, objectManager.GetUnlockedQuantity() - byWorkers - manual, offlinePayPercent, offline.GetRank(OfflineSkills.EarningsOffered), cap);
         view.Amount.Text = newOfflineEarnings > 0
             ? "<#ffffff>You earned </color>" + AbbreviateNumber.Abbreviate(newOfflineEarnings) + " <sprite=0> Coins <#ffffff>while you were away."
             : "<#ffffff>Nothing was earned while you were away.</color>";
@@ -65,10 +70,13 @@ public sealed partial class MainMenu
         ads.UpdateButtonText();
     }
 
+    /// <summary>The content's share of <paramref name="value"/> Coins; a whole percent times the value, so a tenth is the value ÷ 10 exactly.</summary>
+    public double Share(double value) => value * offlinePayPercent / 100;
+
     /// <summary>Pays the pot's share and empties it; answers what was paid.</summary>
     private long PayPot()
     {
-        var paid = (long)(offlineEarnings / 10.0 * (1 + 0.1 * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsOffered)));
+        var paid = (long)(Share(offlineEarnings) * (1 + 0.1 * skillManager.GetSkills(OfflineSkills.Section).GetRank(OfflineSkills.EarningsOffered)));
         currencies.AdjustCoins(paid, 1, CoinSource.Offline);
         offlineEarnings = 0;
         return paid;

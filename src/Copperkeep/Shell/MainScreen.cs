@@ -34,7 +34,7 @@ public sealed class MainScreen(GameContent content) : IScreenBuilder
         var managers = root.Add(new Node("Managers"));
         T Manager<T>(T behaviour) where T : Behaviour => registry.Register(managers.Add(new Node(typeof(T).Name)).AddComponent(behaviour));
 
-        var mainMenu = Manager(new MainMenu());
+        var mainMenu = Manager(new MainMenu(content.Economy.OfflinePayPercent));
         var fame = Manager(new Fame(content.Economy.DefaultMaxFame));
         var currencies = Manager(new Currencies(content.Materials.CurrencySkills));
         var skillManager = Manager(new SkillManager(content.SkillSections));

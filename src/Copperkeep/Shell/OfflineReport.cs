@@ -9,7 +9,7 @@ public static class OfflineReport
     /// "2 objects crafted by their Workers; 1 manual craft finished; 3 objects stood still; what was
     /// made pays a tenth. Workers craft for up to 12 hours while you are away."
     /// </summary>
-    public static string WhatRan(int byWorkers, int manual, int stoodStill, int payRank, string capHours)
+    public static string WhatRan(int byWorkers, int manual, int stoodStill, int payPercent, int payRank, string capHours)
     {
         var parts = new List<string>(3);
         if (byWorkers > 0)
@@ -20,9 +20,19 @@ public static class OfflineReport
             parts.Add(Count(stoodStill, "object", "objects") + " stood still");
         if (parts.Count == 0)
             parts.Add("Nothing was crafting");
-        var pays = payRank == 0 ? "a tenth" : (10 * (1 + 0.1 * payRank)).ToString("0.#", CultureInfo.InvariantCulture) + "%";
-        return string.Join("; ", parts) + "; what was made pays " + pays + ". Workers craft for up to " + capHours + " hours while you are away.";
+        return string.Join("; ", parts) + "; what was made pays " + Pays(payPercent, payRank) + ". Workers craft for up to " + capHours + " hours while you are away.";
     }
+
+    /// <summary>The share paid: a plain fraction where one names it ("a tenth", "half"), else the percent with the skill's raise ("12%").</summary>
+    public static string Pays(int payPercent, int payRank) => (payPercent, payRank) switch
+    {
+        (10, 0) => "a tenth",
+        (20, 0) => "a fifth",
+        (25, 0) => "a quarter",
+        (50, 0) => "half",
+        (100, 0) => "in full",
+        _ => (payPercent * (1 + 0.1 * payRank)).ToString("0.#", CultureInfo.InvariantCulture) + "%",
+    };
 
     private static string Count(int n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
 }

@@ -70,6 +70,22 @@ public class ContentValidationTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void The_offline_pay_percent_is_1_to_100_and_content_without_it_pays_a_tenth(int percent, bool valid)
+    {
+        GameContent Load() => TestContent.Patched("economy.json", r => r["offlinePayPercent"] = percent);
+
+        if (valid)
+            Assert.Equal(percent, Load().Economy.OfflinePayPercent);
+        else
+            Assert.Contains("economy.json: economy: offlinePayPercent must be 1 to 100", Assert.Throws<ContentException>(Load).Message);
+        Assert.Equal(10, TestContent.Patched("economy.json", r => r.AsObject().Remove("offlinePayPercent")).Economy.OfflinePayPercent);
+    }
+
+    [Theory]
     [MemberData(nameof(ShopAndVideoProblems))]
     public void Shop_and_video_values_are_checked(string file, Action<JsonNode> patch, string expected)
     {

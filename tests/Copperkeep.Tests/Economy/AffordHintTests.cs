@@ -70,7 +70,8 @@ public class AffordHintTests
         Assert.Matches(@"^<sprite=0> \S+\nin (\d+m( \d+s)?|\d+s)$", cost.Text);
 
         game.Screen.Currencies.coins = 1_000_000_000;
-        game.Host.StepSeconds(1);
+        // The next sale refreshes the caption: one whole cycle holds one.
+        game.Host.StepSeconds(food.objectTimer);
         Assert.DoesNotContain("in ", cost.Text);
     }
 

@@ -267,9 +267,10 @@ public class FloatingTextTests
     [Fact]
     public void On_a_new_game_the_cards_a_level_up_reaches_are_made_available_and_named()
     {
-        // A new game starts with no card available; the level-up that reaches one makes it available.
+        // A new game starts with the cards of level 0 available only; the level-up that reaches one makes it available.
         var fame = game.Screen.Fame;
-        Assert.Empty(game.Screen.WorkerManager.GetAvailableWorkers());
+        Assert.DoesNotContain(game.Screen.WorkerManager.GetAvailableWorkers(), w => w.GetAvailableLevel() > 0);
+        Assert.False(game.Screen.WorkerManager.GetCollectible(1, 0).isAvailable);
         fame.level = fame.maxLevel = 2;
         fame.fame = 95;
 

@@ -34,7 +34,7 @@ public class StallTests
         Assert.Equal(MaterialStall.None, Materials.stall[0]);
         Assert.True(Materials.GetDeliveryTime(0) > standing);
         Assert.Equal("", Wood.StatusText.Text);
-        Assert.Equal("<sprite=0> 1.5/s", Wood.AmountPerSecondText.Text);
+        Assert.Equal("<sprite=0> 2.0/s", Wood.AmountPerSecondText.Text);
         Assert.Equal(Palette.Coins, Wood.MaterialCostText.Colour);
         Assert.False(Wood.DeliveryBar.Muted);
         Assert.Contains("stall.Wood none\n", StateSummary.Describe(game.World));

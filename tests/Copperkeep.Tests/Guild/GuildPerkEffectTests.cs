@@ -39,7 +39,7 @@ public class GuildPerkEffectTests
         { "jewelry: cycle time × 0.9", 5, 1, g => Unlock(g, ring), g => g.Object(ring).objectTimer, 24, 21.6f },
         { "jewelry: power + locked objects + 1", 5, 2, g => Unlock(g, ring), g => g.Object(ring).GetTotalPower(), 1, 26 },
         { "materials: a delivery that fits is lucky on a roll of 10 or less: + half", 6, 0, g => DeliverWood(g, workers: 0, roll: 10), g => g.Materials.GetMaterialQuantity(0), 1, 2 },
-        { "materials: after a roll of 25 or less the next cycle is 20 % shorter", 6, 1, g => DeliverWood(g, workers: 0, roll: 25), g => g.Materials.GetMaxDeliveryTime(0), 2, 1.6f },
+        { "materials: after a roll of 25 or less the next cycle is 20 % shorter", 6, 1, g => DeliverWood(g, workers: 0, roll: 25), g => g.Materials.GetMaxDeliveryTime(0), 1.5f, 1.2f },
         { "materials: and 20 % cheaper, rounded up (21 Coins for two wood workers)", 6, 1, g => DeliverWood(g, workers: 2, roll: 25), g => g.Materials.GetTotalCost(0), 21, 16 },
         { "materials: a roll below 66 gives every worker 1 more", 6, 2, g => DeliverWood(g, workers: 2, roll: 65), g => g.Materials.GetMaterialTotalPower(0), 5, 7 },
         { "materials: a roll of 66 takes the streak away", 6, 2, g => { DeliverWood(g, workers: 2, roll: 65); DeliverWood(g, workers: 0, roll: 66); }, g => g.Materials.GetMaterialTotalPower(0), 5, 5 },

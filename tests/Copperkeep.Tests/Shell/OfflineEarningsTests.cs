@@ -27,6 +27,20 @@ public class OfflineEarningsTests
     }
 
     [Fact]
+    public void The_content_s_share_is_paid_and_named()
+    {
+        var quarter = new GameFixture(content: TestContent.Patched("economy.json", r => r["offlinePayPercent"] = 25));
+        var coins = quarter.Screen.Currencies.coins;
+
+        quarter.ComeBackAfter(7200);
+        quarter.Screen.MainMenu.offlineEarnings = 5003;
+        quarter.Screen.MainMenu.CheckOfflineEarnings();
+
+        Assert.Equal(1250, quarter.Screen.Currencies.coins - coins);
+        Assert.StartsWith("Nothing was crafting; what was made pays a quarter.", quarter.Screen.MainMenu.offlineWindow!.Header.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_window_shows_the_amount_the_time_and_the_share_of_the_cap()
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(3, 2);
@@ -160,13 +174,18 @@ public class OfflineEarningsTests
     }
 
     [Theory]
-    [InlineData(2, 0, 0, 0, "2 objects crafted by their Workers; what was made pays a tenth.")]
-    [InlineData(0, 3, 1, 0, "3 manual crafts finished; 1 object stood still; what was made pays a tenth.")]
-    [InlineData(0, 0, 4, 2, "4 objects stood still; what was made pays 12%.")]
-    [InlineData(0, 0, 0, 5, "Nothing was crafting; what was made pays 15%.")]
-    public void The_account_names_each_kind_once_with_its_count(int byWorkers, int manual, int still, int payRank, string start)
+    [InlineData(2, 0, 0, 10, 0, "2 objects crafted by their Workers; what was made pays a tenth.")]
+    [InlineData(0, 3, 1, 10, 0, "3 manual crafts finished; 1 object stood still; what was made pays a tenth.")]
+    [InlineData(0, 0, 4, 10, 2, "4 objects stood still; what was made pays 12%.")]
+    [InlineData(0, 0, 0, 10, 5, "Nothing was crafting; what was made pays 15%.")]
+    [InlineData(1, 0, 0, 25, 0, "1 object crafted by its Worker; what was made pays a quarter.")]
+    [InlineData(1, 0, 0, 25, 1, "1 object crafted by its Worker; what was made pays 27.5%.")]
+    [InlineData(1, 0, 0, 30, 0, "1 object crafted by its Worker; what was made pays 30%.")]
+    [InlineData(1, 0, 0, 50, 0, "1 object crafted by its Worker; what was made pays half.")]
+    [InlineData(1, 0, 0, 100, 0, "1 object crafted by its Worker; what was made pays in full.")]
+    public void The_account_names_each_kind_once_with_its_count_and_the_share_paid(int byWorkers, int manual, int still, int payPercent, int payRank, string start)
     {
-        Assert.Equal(start + " Workers craft for up to 12 hours while you are away.", Copperkeep.Shell.OfflineReport.WhatRan(byWorkers, manual, still, payRank, "12"));
+        Assert.Equal(start + " Workers craft for up to 12 hours while you are away.", Copperkeep.Shell.OfflineReport.WhatRan(byWorkers, manual, still, payPercent, payRank, "12"));
     }
 
     private void ComeBack(double away, long pot)

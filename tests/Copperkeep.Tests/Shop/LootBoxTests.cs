@@ -181,7 +181,8 @@ public class LootBoxTests
     [Fact]
     public void A_box_with_no_card_available_deals_none_and_says_why()
     {
-        var fresh = new GameFixture();
+        // The Stool's automating Worker is available from level 0; put it at level 1, so that a new game has no card available.
+        var fresh = new GameFixture(content: TestContent.Patched("objects.json", root => root["objects"]![0]!["workers"]![4]!["availableLevel"] = 1));
         fresh.Test.Random.Script(2, 5);
 
         fresh.Screen.LootBox.SetLootBox(0);

@@ -121,6 +121,44 @@ public class SimulatorTests
         Assert.Equal(600, report.Seconds, 3);
     }
 
+    [Fact]
+    public void At_the_tutorial_s_first_craft_the_player_taps_the_Stool_and_keeps_no_wood_back_for_the_next_unlock()
+    {
+        var recorder = new Recorder(TimeSpan.FromSeconds(10), Milestone.All, [], []);
+        var session = new Session(new SimPlatform(1), Content.GameContent.Embedded, 0.1f, TimeSpan.FromMinutes(5), recorder);
+        var player = new GreedyPlayer();
+        var stool = session.Game.Get<Copperkeep.Shell.ObjectManager>().FoodObjectList[0];
+        // The welcome panel's button unlocks the Stool and starts its first craft; the starting wood is
+        // less than the Shelf's unlock asks, so only a player who taps on crafts a second batch.
+        for (var look = 0; look < 20; look++)
+        {
+            session.Play(TimeSpan.FromSeconds(0.5));
+            player.Look(session);
+        }
+
+        Assert.Equal(Copperkeep.Shell.Tutorial.firstCraftStep, session.Game.Get<Copperkeep.Shell.Tutorial>().GetTutorialProgress());
+        Assert.True(stool.GetTotalStats(Copperkeep.Crafting.ObjectStat.CraftCycles) >= 2);
+    }
+
+    [Fact]
+    public void An_idle_run_lists_each_time_away_and_checks_the_idle_targets()
+    {
+        var settings = new SimSettings { Policy = "idle", Length = TimeSpan.FromMinutes(121), CheckIn = TimeSpan.FromMinutes(120), Stay = TimeSpan.FromMinutes(2) };
+        var report = Simulation.Run(settings, Content.GameContent.Embedded, "shipped");
+        var output = new StringWriter();
+        ReportTable.Write(report, output);
+
+        var away = Assert.Single(report.Absences);
+        Assert.Equal(120, away.Left, 3);
+        Assert.Equal(7200, away.Back, 3);
+        Assert.True(away.EarnedBefore > 0);
+        Assert.Equal(report.At(away.Left).CoinsEarned, away.EarnedBefore, 3);
+        var targets = PacingTargets.Check(report);
+        Assert.Equal([Verdict.NotMeasured, away.Paid > away.EarnedBefore ? Verdict.Met : Verdict.Missed], targets.Select(t => t.Verdict));
+        Assert.Contains("Pacing targets (for idle play)", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Time away (left, back", output.ToString(), StringComparison.Ordinal);
+    }
+
     /// <summary>The printed report and every sample at full precision.</summary>
     private static string Fingerprint(Report report)
     {

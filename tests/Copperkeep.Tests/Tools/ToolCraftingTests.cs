@@ -230,8 +230,8 @@ public class ToolCraftingTests
 
         Assert.Equal(1, tools.GetToolTaps(0));
         Assert.Equal("Rank 1\n1/2", game.Host.Get<Label>("Main/Panels/Category5/Content/Wood/Panel/Tool/State/Text").Text);
-        // Two frames of 0.1 s and the tap's 5 % of the 2-second cycle.
-        Assert.Equal(elapsed + 0.2f + 0.1f, game.Materials.deliveryTime[0], 2);
+        // Two frames of 0.1 s and the tap's 5 % of the cycle.
+        Assert.Equal(elapsed + 0.2f + 0.05f * game.Materials.GetMaxDeliveryTime(0), game.Materials.deliveryTime[0], 2);
     }
 
     [Theory]

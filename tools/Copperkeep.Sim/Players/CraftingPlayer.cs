@@ -36,7 +36,7 @@ public sealed class CraftingPlayer : IPlayerSystem
 
         if (NextUnlock(objects) is { } target)
         {
-            var saving = turn.Coins >= turn.CoinReserve;
+            var saving = turn.Coins >= turn.CoinReserve && !CraftsForFirstQuest(turn);
             var def = target.Content;
             for (var i = 0; i < def.Ingredients.Count; i++)
             {
@@ -86,6 +86,12 @@ public sealed class CraftingPlayer : IPlayerSystem
             }
         }
     }
+
+    /// <summary>
+    /// The tutorial's first steps ask for crafting: the Stool is tapped until the first quest is done,
+    /// as its panel says, and nothing is kept back for the next unlock meanwhile.
+    /// </summary>
+    private static bool CraftsForFirstQuest(Turn turn) => turn.Game.Get<Tutorial>().GetTutorialProgress() <= Tutorial.firstCraftStep;
 
     /// <summary>The locked, discovered object whose unlock asks for the fewest materials.</summary>
     private static FoodObjects? NextUnlock(IReadOnlyList<FoodObjects> objects)

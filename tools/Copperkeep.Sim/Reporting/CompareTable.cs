@@ -27,7 +27,7 @@ public static class CompareTable
         var targetsA = PacingTargets.Check(a);
         var targetsB = PacingTargets.Check(b);
         output.WriteLine();
-        output.WriteLine("Pacing targets (for greedy play)");
+        output.WriteLine(PacingTargets.Title(a));
         for (var i = 0; i < targetsA.Count; i++)
         {
             output.WriteLine($"  {targetsA[i].Target}");

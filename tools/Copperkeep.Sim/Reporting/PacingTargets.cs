@@ -15,9 +15,9 @@ public enum Verdict
 public sealed record TargetResult(string Target, Verdict Verdict, string Detail);
 
 /// <summary>
-/// The pacing targets the content is tuned to (the README's content section states them); they are
-/// meant for greedy play. The report checks them; no test does, so a content change that misses one
-/// is seen and argued about, not blocked.
+/// The pacing targets the content is tuned to (the README's content section states them): those of
+/// greedy play, and for a player who comes and goes those of idle play. The report checks them; no
+/// test does, so a content change that misses one is seen and argued about, not blocked.
 /// </summary>
 public static class PacingTargets
 {
@@ -28,15 +28,42 @@ public static class PacingTargets
     public const double SystemsWithinSeconds = 3 * 3600;
     public const double PrestigeFromSeconds = 2 * 3600;
     public const double PrestigeToSeconds = 3 * 3600;
+    public static readonly TimeSpan IdleCheckIn = TimeSpan.FromHours(1);
+    public const double IdleLevelTenSeconds = 2 * 3600;
+    public const double AwayStartsWithinSeconds = 3600;
 
-    public static IReadOnlyList<TargetResult> Check(Report report) =>
-    [
-        Quiet(report),
-        WaitingShare(report),
-        LevelTen(report),
-        Systems(report),
-        Prestige(report),
-    ];
+    /// <summary>An absence of "two hours": two hours less a short visit (check-ins every 2 h, 2 min played, leave 1 h 58 min).</summary>
+    public const double AwayAtLeastSeconds = 115 * 60;
+
+    /// <summary>The targets of the run's way of playing: idle for a player who comes and goes, else greedy.</summary>
+    public static IReadOnlyList<TargetResult> Check(Report report) => report.Visits is { } visits
+        ? [IdleLevelTen(report, visits.CheckIn, visits.Stay), AwayPays(report)]
+        : [Quiet(report), WaitingShare(report), LevelTenBy(report, "Level 10 within 30 min", LevelTenSeconds), Systems(report), Prestige(report)];
+
+    /// <summary>The heading of the targets <see cref="Check"/> gives for <paramref name="report"/>.</summary>
+    public static string Title(Report report) => report.Visits is not null
+        ? "Pacing targets (for idle play)"
+        : $"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})";
+
+    /// <summary>The hourly player sees level 10 at the latest in its check-in at two hours.</summary>
+    private static TargetResult IdleLevelTen(Report report, TimeSpan checkIn, TimeSpan stay)
+    {
+        const string target = "Level 10 by the check-in at 2 h, checking in every hour";
+        if (checkIn != IdleCheckIn)
+            return new(target, Verdict.NotMeasured, $"for check-ins every 60 min; this run checks in every {checkIn.TotalMinutes:0.#} min");
+        return LevelTenBy(report, target, IdleLevelTenSeconds + stay.TotalSeconds);
+    }
+
+    /// <summary>Two hours away early on pay more than the minutes played before them earned.</summary>
+    private static TargetResult AwayPays(Report report)
+    {
+        const string target = "A 2 h absence begun in the first hour pays more than the play before it earned";
+        var away = report.Absences.FirstOrDefault(a => a.Left < AwayStartsWithinSeconds && a.Seconds >= AwayAtLeastSeconds);
+        if (away is null)
+            return new(target, Verdict.NotMeasured, "no such absence in this run (--checkin 120 makes one)");
+        var detail = $"{ReportTable.Number(away.Paid)} Coins paid at {Durations.Moment(away.Back)} after {Durations.Length(away.Seconds)} away; the play before earned {ReportTable.Number(away.EarnedBefore)}";
+        return new(target, away.Paid > 0 && away.Paid > away.EarnedBefore ? Verdict.Met : Verdict.Missed, detail);
+    }
 
     private static TargetResult Quiet(Report report)
     {
@@ -62,15 +89,14 @@ public static class PacingTargets
         return new(target, share < WaitingShareLimit ? Verdict.Met : Verdict.Missed, detail);
     }
 
-    private static TargetResult LevelTen(Report report)
+    /// <summary>Level 10 reached by <paramref name="deadline"/> seconds into the run.</summary>
+    private static TargetResult LevelTenBy(Report report, string target, double deadline)
     {
-        const string target = "Level 10 within 30 min";
-        var reached = report.Milestone("Level 10").Seconds;
-        if (reached is { } t)
-            return new(target, t <= LevelTenSeconds ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
-        if (report.Seconds < LevelTenSeconds)
+        if (report.Milestone("Level 10").Seconds is { } t)
+            return new(target, t <= deadline ? Verdict.Met : Verdict.Missed, $"reached at {Durations.Moment(t)}");
+        if (report.Seconds < deadline)
             return new(target, Verdict.NotMeasured, $"not reached in a run of {Durations.Length(report.Seconds)}");
-        return new(target, Verdict.Missed, $"not reached; level {report.At(LevelTenSeconds).Level} at 0:30:00, {report.Samples[^1].Level} at the end");
+        return new(target, Verdict.Missed, $"not reached; level {report.At(deadline).Level} at {Durations.Moment(deadline)}, {report.Samples[^1].Level} at the end");
     }
 
     private static TargetResult Systems(Report report)

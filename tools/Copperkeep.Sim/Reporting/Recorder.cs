@@ -22,6 +22,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     private readonly List<Sample> samples = [];
     private readonly List<Stretch> stretches = [];
     private readonly List<Move> moves = [];
+    private readonly List<Absence> absences = [];
     private readonly Dictionary<string, double> firstUse = [];
     private readonly double?[] milestoneTimes = new double?[milestones.Count];
     private readonly double?[] tutorialSteps = new double?[Tutorial.finishedStep + 1];
@@ -47,6 +48,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
     private double? lastLook;
     private double? stretchStart;
     private double observed;
+    private (double Seconds, int Level, double Earned)? left;
 
     /// <summary>The run begins with the game just started: its state is the baseline, nothing gained yet.</summary>
     public void Start(Session session)
@@ -133,6 +135,7 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
         CloseLook(seconds);
         EndStretch(seconds);
         lastLook = null;
+        left = (seconds, level, coinsEarned);
     }
 
     /// <summary>The game started again: the catch-up's gains count, the offline pay-out counts as Coins earned.</summary>
@@ -147,10 +150,13 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             Used(PlayerSystems.OfflineEarnings, session.Now);
         }
         ObserveMove(session);
+        if (left is { } l)
+            absences.Add(new Absence(l.Seconds, session.Now.TotalSeconds, l.Level, l.Earned, paid, level));
+        left = null;
     }
 
-    /// <summary>The end of the run: the last look and sample, and the report of everything recorded.</summary>
-    public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds)
+    /// <summary>The end of the run: the last look and sample, and the report of everything recorded; <paramref name="visits"/> for a player who comes and goes.</summary>
+    public Report Finish(Session session, string policy, string contentName, int seed, float frameSeconds, (TimeSpan CheckIn, TimeSpan Stay)? visits = null)
     {
         var seconds = session.Now.TotalSeconds;
         ObserveMove(session);
@@ -182,6 +188,8 @@ public sealed class Recorder(TimeSpan sampleEvery, IReadOnlyList<Milestone> mile
             ObservedSeconds = observed,
             MaterialSeen = seen,
             Moves = moves,
+            Absences = absences,
+            Visits = visits,
             Problems = [.. session.Problems],
         };
     }

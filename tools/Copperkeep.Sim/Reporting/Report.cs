@@ -12,6 +12,16 @@ public readonly record struct Stretch(double Start, double Seconds)
 /// <summary>A purchase or other listed move of the player, at <see cref="Seconds"/> into the run.</summary>
 public sealed record Move(double Seconds, string System, string What);
 
+/// <summary>
+/// One time away: the player left at <see cref="Left"/> (level <see cref="LevelAtLeaving"/>, having
+/// earned <see cref="EarnedBefore"/> Coins since the start of the run) and came back at
+/// <see cref="Back"/> to <see cref="Paid"/> Coins and level <see cref="LevelOnReturn"/>.
+/// </summary>
+public sealed record Absence(double Left, double Back, int LevelAtLeaving, double EarnedBefore, long Paid, int LevelOnReturn)
+{
+    public double Seconds => Back - Left;
+}
+
 /// <summary>When one milestone or system was first reached; null seconds for never, <see cref="InBuild"/> false for a system this build lacks.</summary>
 public sealed record FirstTime(string Name, double? Seconds, bool InBuild);
 
@@ -45,6 +55,12 @@ public sealed class Report
 
     /// <summary>The warnings and errors the game logged during the run (a long run meets save and load faults a short test does not).</summary>
     public required IReadOnlyList<string> Problems { get; init; }
+
+    /// <summary>How an idle player comes and goes: the time from one check-in to the next and the time played at each; null for a player who never leaves.</summary>
+    public (TimeSpan CheckIn, TimeSpan Stay)? Visits { get; init; }
+
+    /// <summary>Every time away, in time order.</summary>
+    public required IReadOnlyList<Absence> Absences { get; init; }
 
     /// <summary>Materials that were ever gathered in the run.</summary>
     public required IReadOnlyList<bool> MaterialSeen { get; init; }

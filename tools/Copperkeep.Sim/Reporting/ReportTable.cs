@@ -31,12 +31,20 @@ public static class ReportTable
             foreach (var move in report.Moves)
                 output.WriteLine($"  {Durations.Moment(move.Seconds),-10}{move.System,-12}{move.What}");
             output.WriteLine();
+            output.WriteLine("Waits of over a minute with nothing affordable");
+            foreach (var stretch in report.NothingAffordable)
+            {
+                if (stretch.Seconds > Report.StallSeconds)
+                    output.WriteLine($"  {Durations.Moment(stretch.Start),-10}{Durations.Length(stretch.Seconds)}");
+            }
+            output.WriteLine();
         }
+        WriteAbsences(report, output);
         WriteRates(report, output);
         output.WriteLine();
         WriteProblems(report, output);
         output.WriteLine();
-        output.WriteLine($"Pacing targets (for greedy play{(report.Policy == "greedy" ? "" : $"; this run is {report.Policy}")})");
+        output.WriteLine(PacingTargets.Title(report));
         foreach (var result in PacingTargets.Check(report))
             output.WriteLine($"  {Label(result.Verdict),-18}{result.Target}: {result.Detail}");
     }
@@ -92,6 +100,17 @@ public static class ReportTable
                 line += $"{Number((to.Gathered[m] - from.Gathered[m]) / hours),10}";
             output.WriteLine(line);
         }
+    }
+
+    /// <summary>Each time away: when, for how long, the level before and after, and the Coins paid on return.</summary>
+    private static void WriteAbsences(Report report, TextWriter output)
+    {
+        if (report.Absences.Count == 0)
+            return;
+        output.WriteLine("Time away (left, back, away, level when leaving and on return, Coins paid on return, Coins earned before leaving)");
+        foreach (var a in report.Absences)
+            output.WriteLine($"  {Durations.Moment(a.Left),-9}{Durations.Moment(a.Back),-9}{Durations.Length(a.Seconds),-9}level {a.LevelAtLeaving,3} -> {a.LevelOnReturn,-4}paid {Number(a.Paid),-9}earned {Number(a.EarnedBefore)}");
+        output.WriteLine();
     }
 
     /// <summary>The moment each tutorial step was reached, ten steps a line; the last is the tutorial finished.</summary>

@@ -14,7 +14,8 @@ public static class Simulation
         var recorder = new Recorder(settings.SampleEvery, Milestone.All, PlayerSystems.InBuild, PlayerSystems.NotInBuild);
         var session = new Session(new SimPlatform(settings.Seed), content, settings.FrameSeconds, settings.Length, recorder);
         policy.Play(session);
-        var report = recorder.Finish(session, policy.Name, contentName, settings.Seed, settings.FrameSeconds);
+        var visits = policy is IdlePolicy ? (settings.CheckIn, settings.Stay) : ((TimeSpan, TimeSpan)?)null;
+        var report = recorder.Finish(session, policy.Name, contentName, settings.Seed, settings.FrameSeconds, visits);
         if (saveFile is not null)
             session.WriteSave(saveFile);
         return report;
