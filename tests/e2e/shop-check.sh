@@ -60,20 +60,24 @@ state_is screen Main || fail "the game screen was not rebuilt: $(state screen)"
 has_prestige_copy || fail "no copy of the save was kept before the prestige"
 state_is level 0 || fail "the prestige did not reset the level: $(state level)"
 state_is coins 0 || fail "Coins were not reset: $(state coins)"
-state_is skillPoints 43 || fail "the 40 banked tokens should be spendable beside the 3 held: $(state skillPoints)"
+# The Stool crafts through the check, so the run may have levelled up and banked a few more tokens
+# before the prestige: what the copy from before it holds is what the prestige had to pay.
+dotnet "$tool" inspect "$(prestige_copy)" >"$work/before.json"
+read -r run_level run_banked < <(python3 -c 'import json, sys; s = json.load(open(sys.argv[1])); print(s["level"], s["bankedSkillPoints"])' "$work/before.json")
+[ "$run_level" -ge 30 ] && [ "$run_banked" -ge 40 ] || fail "the copy from before the prestige lost the run: level $run_level, $run_banked banked"
+state_is skillPoints $((3 + run_banked)) || fail "the $run_banked banked tokens should be spendable beside the 3 held: $(state skillPoints)"
 state_is bankedSkillPoints 0 || fail "the bank should be empty: $(state bankedSkillPoints)"
 state_is diamonds 160 || fail "Diamonds are kept: $(state diamonds)"
 state_at_least runes 7 || fail "Runes are kept: $(state runes)"
-state_is maxLevel 30 || fail "the best level is kept: $(state maxLevel)"
-state_is lastMaxLevel 30 || fail "the last best level is 30: $(state lastMaxLevel)"
+state_is maxLevel "$run_level" || fail "the best level $run_level is kept: $(state maxLevel)"
+state_is lastMaxLevel "$run_level" || fail "the last best level is $run_level: $(state lastMaxLevel)"
 grep -q '^boost on,' "$work/state.txt" || fail "the boost is not part of the run and is kept: $(state boost)"
 stop_game
 
 echo "$name: the copy from before the prestige holds the old run"
-dotnet "$tool" inspect "$(prestige_copy)" >"$work/before.json"
 python3 - "$work/before.json" <<'PY' || fail "the copy does not hold the run before the prestige"
 import json, sys
 before = json.load(open(sys.argv[1]))
-assert before["level"] == 30 and before["bankedSkillPoints"] == 40 and before["objectIsUnlocked"][0], before["level"]
+assert before["objectIsUnlocked"][0] and before["coins"] > 0, before["coins"]
 PY
 echo "$name: passed"
