@@ -61,8 +61,8 @@ internal sealed class Workshop : IDisposable
         if (File.Exists(profile))
             return Refuse(log, $"Copperkeep keeps its game-services profile in the folder {profile}, but a file is in the way. Nothing was changed; move that file away and start Copperkeep again.");
         Directory.CreateDirectory(profile);
-        var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock);
         var fileWorker = new ThreadFileWorker();
+        var services = new LocalGameServices(new DirectoryDataFolder(profile), log, clock, fileWorker);
         var audio = new RaylibAudio(log);
         var programs = new ProcessCommandRunner();
         var notificationBus = new FreedesktopNotificationBus(log, Tmds.DBus.Protocol.DBusAddress.Session);

@@ -13,7 +13,9 @@ internal static class Workshop
 {
     public static (HeadlessHost Host, Registry Screen) AllUnlocked()
     {
-        var host = new HeadlessHost(new TestPlatform().Platform);
+        var test = new TestPlatform();
+        // A level gained writes the profile of best scores: file work, which the desktop does off the frame.
+        var host = new HeadlessHost(test.Platform with { GameServices = new LocalGameServices(test.Profile, test.Log, test.Clock, new HeldFileWorker()) });
         host.World.Screens.Register(new MainScreen(GameContent.Embedded));
         host.World.Screens.Load(MainScreen.ScreenName);
         var screen = host.World.Screens.ActiveRoot!.GetComponent<Registry>()!;

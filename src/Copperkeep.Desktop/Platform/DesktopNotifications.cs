@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Copperkeep.Engine;
 
@@ -63,7 +62,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
         systemdRun = runner.Find("systemd-run");
         systemctl = runner.Find("systemctl");
         // One workshop's timers are its own: another data folder cancels nothing of this one.
-        var folder = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))))[..10];
+        var folder = Convert.ToHexStringLower(PathDigest.Sha256(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder))))[..10];
         unitPrefix = $"copperkeep-{folder}-notification-";
     }
 

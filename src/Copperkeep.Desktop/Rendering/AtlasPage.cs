@@ -5,26 +5,35 @@ using Raylib_cs;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// Some of the icon sheets painted into one texture, a square grid of cells, with mipmaps for smaller
-/// sizes. Painting and drawing belong to the <see cref="SpriteAtlas"/> that holds the page.
+/// Pictures painted into one texture, a square grid of cells, with mipmaps for smaller sizes: whole
+/// icon sheets, or single pictures placed in its slots one by one. Painting and drawing belong to the
+/// <see cref="SpriteAtlas"/> that holds the page.
 /// </summary>
 internal sealed class AtlasPage : IDisposable
 {
-    private readonly (int Sheet, int Count)[] sheets;
-    private readonly int[] firstSlot;
-    private readonly int slotCount;
+    private readonly Sprite[] slots;
+    private readonly Dictionary<Sprite, int> slotOf = [];
+    private readonly bool[] sheets;
     private Texture2D texture;
 
-    public AtlasPage((int Sheet, int Count)[] sheets, int largestSheet)
+    /// <summary>A page of the whole sheets <paramref name="sheets"/>, in order.</summary>
+    public AtlasPage((int Sheet, int Count)[] sheets, int largestSheet) : this(Total(sheets), largestSheet)
     {
-        this.sheets = sheets;
-        firstSlot = new int[largestSheet + 1];
-        Array.Fill(firstSlot, -1);
+        var slot = 0;
         foreach (var (sheet, count) in sheets)
         {
-            firstSlot[sheet] = slotCount;
-            slotCount += count;
+            this.sheets[sheet] = true;
+            for (var i = 0; i < count; i++)
+                Place(slot++, new Sprite(sheet, i));
         }
+    }
+
+    /// <summary>A page of <paramref name="slotCount"/> empty slots for single pictures (see <see cref="Place"/>).</summary>
+    public AtlasPage(int slotCount, int largestSheet)
+    {
+        slots = new Sprite[slotCount];
+        Array.Fill(slots, Sprite.None);
+        sheets = new bool[largestSheet + 1];
         Columns = (int)MathF.Ceiling(MathF.Sqrt(slotCount));
     }
 
@@ -33,17 +42,30 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>The cell size the page is painted at; 0 while it is not painted.</summary>
     public int Cell { get; private set; }
 
-    /// <summary>The frame the page was last drawn from (see <see cref="SpriteAtlas.Touch"/>).</summary>
+    /// <summary>The frame the page was last drawn from (see <see cref="SpriteAtlas.Touch(int)"/>).</summary>
     public long LastUsed { get; set; }
 
-    public bool Holds(int sheet) => sheet >= 0 && sheet < firstSlot.Length && firstSlot[sheet] >= 0;
+    /// <summary>Whether the page holds the whole sheet <paramref name="sheet"/>.</summary>
+    public bool Holds(int sheet) => sheet >= 0 && sheet < sheets.Length && sheets[sheet];
 
-    /// <summary>Paints every sheet of the page at <paramref name="cell"/> texels a cell; call outside any drawing pass.</summary>
+    /// <summary>The slot holding <paramref name="sprite"/>, painted or to be painted; -1 when none does.</summary>
+    public int SlotOf(Sprite sprite) => slotOf.TryGetValue(sprite, out var slot) ? slot : -1;
+
+    /// <summary>Puts <paramref name="sprite"/> in <paramref name="slot"/> in place of what it held; it shows once the page is painted again.</summary>
+    public void Place(int slot, Sprite sprite)
+    {
+        if (!slots[slot].IsNone)
+            slotOf.Remove(slots[slot]);
+        slots[slot] = sprite;
+        slotOf[sprite] = slot;
+    }
+
+    /// <summary>Paints every slot of the page at <paramref name="cell"/> texels a cell; call outside any drawing pass.</summary>
     public void Paint(int cell, Action<int, int, float, float, float> paint)
     {
         Dispose();
         Cell = cell;
-        var rows = (slotCount + Columns - 1) / Columns;
+        var rows = (slots.Length + Columns - 1) / Columns;
         // Painted the way the window's frame is drawn, so both share the renderer's compiled states.
         using var target = new TopDownTarget(Columns * cell, rows * cell, mipmapped: true);
         target.Begin();
@@ -51,18 +73,15 @@ internal sealed class AtlasPage : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // A margin keeps mipmapped neighbours from bleeding into each other.
         var margin = cell / 32f;
-        foreach (var (sheet, count) in sheets)
+        for (var slot = 0; slot < slots.Length; slot++)
         {
-            for (var i = 0; i < count; i++)
+            if (!slots[slot].IsNone)
+                paint(slots[slot].Sheet, slots[slot].Index, slot % Columns * cell + margin, slot / Columns * cell + margin, cell - 2 * margin);
+            if (slot % Columns == Columns - 1)
             {
-                var slot = firstSlot[sheet] + i;
-                paint(sheet, i, slot % Columns * cell + margin, slot / Columns * cell + margin, cell - 2 * margin);
-                if (slot % Columns == Columns - 1)
-                {
-                    // A software renderer keeps every shape until it draws them all: a row at a time keeps that small.
-                    Rlgl.DrawRenderBatchActive();
-                    NativeGl.Flush();
-                }
+                // A software renderer keeps every shape until it draws them all: a row at a time keeps that small.
+                Rlgl.DrawRenderBatchActive();
+                NativeGl.Flush();
             }
         }
         Raylib.EndBlendMode();
@@ -74,9 +93,8 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; false when the page is not painted or does not hold it.</summary>
     public bool Draw(Sprite sprite, RectF rect, Rgba tint)
     {
-        if (Cell == 0 || !Holds(sprite.Sheet) || sprite.Index < 0 || sprite.Index >= SheetCount(sprite.Sheet))
+        if (Cell == 0 || !slotOf.TryGetValue(sprite, out var slot))
             return false;
-        var slot = firstSlot[sprite.Sheet] + sprite.Index;
         var source = new Rectangle(slot % Columns * Cell, slot / Columns * Cell, Cell, Cell);
         Raylib.DrawTexturePro(texture, source, rect.ToRectangle(), Vector2.Zero, 0, tint.Premultiplied());
         return true;
@@ -90,13 +108,11 @@ internal sealed class AtlasPage : IDisposable
         Cell = 0;
     }
 
-    private int SheetCount(int sheet)
+    private static int Total((int Sheet, int Count)[] sheets)
     {
-        foreach (var (s, count) in sheets)
-        {
-            if (s == sheet)
-                return count;
-        }
-        return 0;
+        var total = 0;
+        foreach (var (_, count) in sheets)
+            total += count;
+        return total;
     }
 }

@@ -70,6 +70,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             if (!occluders.Hides(Damage.Covering(area), order))
                 Damage.Add(area);
         }
+        atlas.PaintTouched();
     }
 
     /// <summary>Clears <paramref name="area"/> to the background and draws what was collected there; call inside a <see cref="TopDownTarget"/>'s pass.</summary>
@@ -146,7 +147,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             switch (components[i])
             {
                 case Image image when visible && image.Colour.A > 0:
-                    atlas.Touch(image.Sprite.Sheet);
+                    atlas.Touch(image.Sprite);
                     AddOpaque(image, rect, clip, items.Count);
                     Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),

@@ -7,7 +7,8 @@ namespace Copperkeep.Desktop.Rendering;
 /// Mipmaps averaged on the processor from a painted picture. A software renderer generates mipmaps by
 /// compiling and running its blit shaders, which took a tenth of a second of the start; averaging
 /// 2 × 2 blocks here takes a few milliseconds and gives the same box-filtered levels. The picture is
-/// read a band of rows at a time, so only the smaller levels are ever held in memory whole.
+/// read a band of rows at a time, so only the smaller levels are ever held in memory whole, and only
+/// while they are uploaded.
 /// </summary>
 internal static class MipChain
 {
@@ -20,45 +21,38 @@ internal static class MipChain
     public static unsafe Texture2D Complete(TopDownTarget target)
     {
         var (width, height) = (target.Width, target.Height);
-        if (!NativeGl.IsAvailable)
+        // The levels are a third of the picture: held outside the managed heap, given back at once.
+        var below = LengthBelow(width, height);
+        var band = BandLength(width, height);
+        var memory = (byte*)NativeMemory.Alloc((nuint)(below + band));
+        try
         {
-            // Without the GL library's own calls: read the picture whole and upload it again with its levels.
-            var painted = Raylib.LoadImageFromTexture(target.Texture);
-            try
+            var levels = new Span<byte>(memory, below);
+            if (!NativeGl.IsAvailable)
+                return Reloaded(target, levels, new Span<byte>(memory + below, band));
+            Below(width, height, (y, rows, into) =>
             {
-                var level0 = new ReadOnlySpan<byte>(painted.Data, width * height * 4).ToArray();
-                var chain = Below(width, height, (y, rows, into) => level0.AsSpan(y * width * 4, rows * width * 4).CopyTo(into));
-                return Upload([.. level0, .. chain], width, height);
-            }
-            finally
-            {
-                Raylib.UnloadImage(painted);
-            }
-        }
-        var levels = Below(width, height, (y, rows, into) =>
-        {
-            fixed (byte* pixels = into)
-                target.ReadRows(y, rows, pixels);
-        });
-        Rlgl.EnableTexture(target.Texture.Id);
-        var count = 1;
-        fixed (byte* chain = levels)
-        {
-            for (var (offset, w, h) = (0, width, height); offset < levels.Length; offset += w * h * 4)
+                fixed (byte* pixels = into)
+                    target.ReadRows(y, rows, pixels);
+            }, levels, new Span<byte>(memory + below, band));
+            Rlgl.EnableTexture(target.Texture.Id);
+            var count = 1;
+            for (var (offset, w, h) = (0, width, height); offset < below; offset += w * h * 4)
             {
                 (w, h) = Half(w, h);
-                NativeGl.TexSubImage2D(count++, w, h, chain + offset);
+                NativeGl.TexSubImage2D(count++, w, h, memory + offset);
             }
+            Rlgl.DisableTexture();
+            return target.KeepTexture(count);
         }
-        Rlgl.DisableTexture();
-        return target.KeepTexture(count);
+        finally
+        {
+            NativeMemory.Free(memory);
+        }
     }
 
-    /// <summary>
-    /// The levels below level 0 of a <paramref name="width"/> × <paramref name="height"/> picture (4 bytes
-    /// a texel, in any channel order), one after another down to 1 × 1, averaged from what <paramref name="read"/> gives.
-    /// </summary>
-    public static byte[] Below(int width, int height, RowReader read)
+    /// <summary>The bytes of the levels below level 0 of a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    public static int LengthBelow(int width, int height)
     {
         var total = 0L;
         for (var (w, h) = (width, height); w > 1 || h > 1;)
@@ -66,30 +60,40 @@ internal static class MipChain
             (w, h) = Half(w, h);
             total += (long)w * h;
         }
-        var chain = new byte[total * 4];
-        if (total == 0)
-            return chain;
+        return checked((int)(total * 4));
+    }
+
+    /// <summary>The bytes of the band <see cref="Below"/> reads level 0 through.</summary>
+    public static int BandLength(int width, int height) => width * Math.Min(bandRows, height) * 4;
+
+    /// <summary>
+    /// Writes into <paramref name="chain"/> (<see cref="LengthBelow"/> bytes) the levels below level 0 of a
+    /// <paramref name="width"/> × <paramref name="height"/> picture (4 bytes a texel, in any channel order),
+    /// one after another down to 1 × 1, averaged from what <paramref name="read"/> gives through <paramref name="band"/> (<see cref="BandLength"/> bytes).
+    /// </summary>
+    public static void Below(int width, int height, RowReader read, Span<byte> chain, Span<byte> band)
+    {
+        if (chain.IsEmpty)
+            return;
         var (halfWidth, halfHeight) = Half(width, height);
-        var band = new byte[width * Math.Min(bandRows, height) * 4];
         for (var y = 0; y < height; y += bandRows)
         {
             var rows = Math.Min(bandRows, height - y);
             var halfRows = Math.Min(halfHeight - y / 2, Math.Max(1, rows / 2));
             if (halfRows <= 0)
                 break;
-            var source = band.AsSpan(0, width * rows * 4);
+            var source = band[..(width * rows * 4)];
             read(y, rows, source);
-            Halve(source, width, rows, chain.AsSpan(y / 2 * halfWidth * 4, halfRows * halfWidth * 4), halfWidth, halfRows);
+            Halve(source, width, rows, chain.Slice(y / 2 * halfWidth * 4, halfRows * halfWidth * 4), halfWidth, halfRows);
         }
         var from = 0;
         for (var (w, h) = (halfWidth, halfHeight); w > 1 || h > 1;)
         {
             var (nextWidth, nextHeight) = Half(w, h);
             var to = from + w * h * 4;
-            Halve(chain.AsSpan(from, w * h * 4), w, h, chain.AsSpan(to, nextWidth * nextHeight * 4), nextWidth, nextHeight);
+            Halve(chain.Slice(from, w * h * 4), w, h, chain.Slice(to, nextWidth * nextHeight * 4), nextWidth, nextHeight);
             (from, w, h) = (to, nextWidth, nextHeight);
         }
-        return chain;
     }
 
     /// <summary>Each target texel is the rounded mean of the 2 × 2 source texels it covers (a side of 1 repeats its row or column).</summary>
@@ -110,15 +114,29 @@ internal static class MipChain
 
     private static (int Width, int Height) Half(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
 
-    private static unsafe Texture2D Upload(byte[] chain, int width, int height)
+    // Without the GL library's own calls: the picture is read whole and loaded again with its levels.
+    private static unsafe Texture2D Reloaded(TopDownTarget target, Span<byte> levels, Span<byte> band)
     {
-        var levels = 1;
-        for (var (w, h) = (width, height); w > 1 || h > 1; levels++)
-            (w, h) = Half(w, h);
-        fixed (byte* data = chain)
+        var (width, height) = (target.Width, target.Height);
+        var painted = Raylib.LoadImageFromTexture(target.Texture);
+        var level0 = width * height * 4;
+        var whole = (byte*)NativeMemory.Alloc((nuint)(level0 + levels.Length));
+        try
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            new ReadOnlySpan<byte>(painted.Data, level0).CopyTo(new Span<byte>(whole, level0));
+            var picture = (nint)whole;
+            Below(width, height, (y, rows, into) => new ReadOnlySpan<byte>((byte*)picture + y * width * 4, rows * width * 4).CopyTo(into), levels, band);
+            levels.CopyTo(new Span<byte>(whole + level0, levels.Length));
+            var count = 1;
+            for (var (w, h) = (width, height); w > 1 || h > 1; count++)
+                (w, h) = Half(w, h);
+            var image = new Raylib_cs.Image { Data = whole, Width = width, Height = height, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(whole);
+            Raylib.UnloadImage(painted);
         }
     }
 

@@ -4,12 +4,16 @@ using Copperkeep.UI;
 namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
-/// The icon sheets painted into textures with mipmaps for smaller sizes, in two pages. The cells are
+/// The icon sheets painted into textures with mipmaps for smaller sizes. The cells are
 /// painted somewhat larger than the largest picture is shown in the window, so pictures are sharp at
-/// every window size; the pages are painted again when the window's scale changes enough. The sheet
-/// only the Worker windows show (the portraits, two cells in five) has a page of its own, painted when
-/// one of its pictures is first about to be drawn and given back once none has been drawn for a while.
-/// Square frames are not in it: they stretch, so they are drawn as shapes at their size.
+/// every window size; the pages are painted again when the window's scale changes enough. Only the
+/// sheets the main screen draws from throughout are painted at the start. Each sheet that windows
+/// show has a page of its own group, painted when a window first draws from it and given back once
+/// nothing has been drawn from it for a while: the portraits (the Worker windows), the banner layers
+/// (the Guild and banner windows) and the other windows' sheets. The few of their pictures shown
+/// outside such windows (the Guild button's banner, the rail's badges, the loading screen's banners)
+/// are painted alone into a few cells of their own, so a page is painted only when a window shows many.
+/// Square frames are in no page: they stretch, so they are drawn as shapes at their size.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -23,8 +27,13 @@ internal sealed class SpriteAtlas : IDisposable
     // A page's side stays within what every graphics card can hold.
     private const int largestTexture = 4096;
 
-    // The portraits' page is given back after this many frames without one of its pictures (a minute at 60 FPS).
+    // A page windows show is given back after this many frames without one of its pictures (a minute at 60 FPS).
     private const long unusedFrames = 3600;
+
+    // Pictures of the windows' sheets kept without their page: the main screen's (the Guild button's
+    // banner in four layers, the rail's other icons, about nine in all) and the loading screen's (two
+    // banners, three chests, five tools: twelve), which are shown together while the one gives way to the other.
+    private const int singleCells = 25;
 
     private static readonly (int Sheet, int Count)[] everywhere =
     [
@@ -32,26 +41,34 @@ internal sealed class SpriteAtlas : IDisposable
         (SpriteSheet.Materials, SpriteSheet.MaterialCount),
         (SpriteSheet.Symbols, SpriteSheet.SymbolCount),
         (SpriteSheet.Objects, SpriteSheet.ObjectCount),
-        (SpriteSheet.Badges, SpriteSheet.BadgeCount),
-        (SpriteSheet.Blueprints, SpriteSheet.BlueprintCount),
-        (SpriteSheet.Tools, SpriteSheet.ToolCount),
-        (SpriteSheet.Chests, SpriteSheet.ChestCount),
-        (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
-        (SpriteSheet.SettingIcons, SpriteSheet.SettingIconCount),
-        // The Guild button shows the player's banner.
-        (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
-        (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
-        (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
-        (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
     ];
 
-    private static readonly (int Sheet, int Count)[] workersOnly = [(SpriteSheet.Portraits, SpriteSheet.PortraitCount)];
+    // The windows' sheets, by page.
+    private static readonly (int Sheet, int Count)[][] windowPages =
+    [
+        [(SpriteSheet.Portraits, SpriteSheet.PortraitCount)],
+        [
+            (SpriteSheet.BannerShapes, SpriteSheet.BannerOptionCount),
+            (SpriteSheet.BannerMasks, SpriteSheet.BannerOptionCount),
+            (SpriteSheet.BannerPatterns, SpriteSheet.BannerOptionCount),
+            (SpriteSheet.BannerIcons, SpriteSheet.BannerOptionCount),
+        ],
+        [
+            (SpriteSheet.Badges, SpriteSheet.BadgeCount),
+            (SpriteSheet.Blueprints, SpriteSheet.BlueprintCount),
+            (SpriteSheet.Tools, SpriteSheet.ToolCount),
+            (SpriteSheet.Chests, SpriteSheet.ChestCount),
+            (SpriteSheet.QuestIcons, SpriteSheet.QuestIconCount),
+            (SpriteSheet.SettingIcons, SpriteSheet.SettingIconCount),
+        ],
+    ];
 
-    private static readonly int allColumns = (int)MathF.Ceiling(MathF.Sqrt(everywhere.Sum(s => s.Count) + workersOnly.Sum(s => s.Count)));
-    private static readonly int largestSheet = Math.Max(everywhere.Max(s => s.Sheet), workersOnly.Max(s => s.Sheet));
+    private static readonly int allColumns = (int)MathF.Ceiling(MathF.Sqrt(everywhere.Sum(s => s.Count) + windowPages.Sum(p => p.Sum(s => s.Count))));
+    private static readonly int largestSheet = Math.Max(everywhere.Max(s => s.Sheet), windowPages.Max(p => p.Max(s => s.Sheet)));
 
     private readonly AtlasPage common = new(everywhere, largestSheet);
-    private readonly AtlasPage workers = new(workersOnly, largestSheet);
+    private readonly AtlasPage[] windows = [.. windowPages.Select(p => new AtlasPage(p, largestSheet))];
+    private readonly SingleCells singles = new(singleCells, largestSheet, unusedFrames);
     private readonly Action<int, int, float, float, float> paint = Paint;
     private float scale;
     private long frame;
@@ -65,7 +82,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>
     /// Paints the common page for <paramref name="scale"/> when it is not painted for it yet, and gives
-    /// the portraits' page back when it was painted for another scale or has not been drawn from for
+    /// the windows' pages back when they were painted for another scale or have not been drawn from for
     /// a while; call once a frame, outside any drawing pass.
     /// </summary>
     public void Prepare(float scale)
@@ -75,32 +92,68 @@ internal sealed class SpriteAtlas : IDisposable
         var wanted = CellFor(common, scale);
         if (wanted != common.Cell)
             common.Paint(wanted, paint);
-        if (workers.Cell != 0 && (workers.Cell != CellFor(workers, scale) || frame - workers.LastUsed > unusedFrames))
-            workers.Dispose();
+        foreach (var page in windows)
+        {
+            if (page.Cell != 0 && (page.Cell != CellFor(page, scale) || frame - page.LastUsed > unusedFrames))
+                page.Dispose();
+        }
     }
 
-    /// <summary>Notes that <paramref name="sheet"/> is about to be drawn from, painting its page first if need be; call outside any drawing pass.</summary>
+    /// <summary>Notes that a picture of <paramref name="sheet"/> is about to be drawn, painting its page first if need be; call outside any drawing pass.</summary>
     public void Touch(int sheet)
     {
-        if (!workers.Holds(sheet))
+        var page = WindowPageOf(sheet);
+        if (page < 0)
             return;
-        workers.LastUsed = frame;
-        if (workers.Cell == 0)
-            workers.Paint(CellFor(workers, scale), paint);
+        windows[page].LastUsed = frame;
+        if (windows[page].Cell != 0)
+            return;
+        windows[page].Paint(CellFor(windows[page], scale), paint);
     }
 
+    /// <summary>
+    /// Notes that <paramref name="sprite"/> is about to be drawn, placing it among the single cells (see
+    /// <see cref="PaintTouched"/>) or else painting its page first if need be; call outside any drawing pass.
+    /// </summary>
+    public void Touch(Sprite sprite)
+    {
+        // The single cells come first, so the pictures shown everywhere never keep a page.
+        if (WindowPageOf(sprite.Sheet) >= 0 && !singles.Want(sprite, frame))
+            Touch(sprite.Sheet);
+    }
+
+    /// <summary>Paints the single cells placed since the last call; call once a frame after the last <see cref="Touch(Sprite)"/>, outside any drawing pass.</summary>
+    public void PaintTouched() => singles.PaintChanged(CellFor(common, scale), paint);
+
     /// <summary>Draws <paramref name="sprite"/> into <paramref name="rect"/>; returns false when the atlas does not hold it.</summary>
-    public bool Draw(Sprite sprite, RectF rect, Rgba tint) =>
-        common.Draw(sprite, rect, tint) || workers.Draw(sprite, rect, tint);
+    public bool Draw(Sprite sprite, RectF rect, Rgba tint)
+    {
+        if (common.Draw(sprite, rect, tint) || singles.Draw(sprite, rect, tint))
+            return true;
+        var page = WindowPageOf(sprite.Sheet);
+        return page >= 0 && windows[page].Draw(sprite, rect, tint);
+    }
 
     public void Dispose()
     {
         common.Dispose();
-        workers.Dispose();
+        foreach (var page in windows)
+            page.Dispose();
+        singles.Dispose();
     }
 
-    // Both pages paint their cells at the size one page holding every sheet could: the same pictures, in less memory while the portraits are not shown.
+    // Every page paints its cells at the size one page holding every sheet could: the same pictures, in less memory while some are not shown.
     private static int CellFor(AtlasPage page, float scale) => Math.Min(CellFor(scale), largestTexture / Math.Max(page.Columns, allColumns));
+
+    private int WindowPageOf(int sheet)
+    {
+        for (var i = 0; i < windows.Length; i++)
+        {
+            if (windows[i].Holds(sheet))
+                return i;
+        }
+        return -1;
+    }
 
     private static void Paint(int sheet, int index, float x, float y, float size)
     {

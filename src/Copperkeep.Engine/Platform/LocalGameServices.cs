@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -7,8 +9,10 @@ namespace Copperkeep.Engine;
 /// Game services kept in a local profile: signing in opens (or creates) the profile in its folder;
 /// achievements and best scores persist in "profile.json"; each saved game is a data file with a
 /// metadata file beside it. Answers arrive on the next <see cref="DeliverPending"/>, like the platform's.
+/// The profile is written by <paramref name="fileWorker"/> (at once when none is given); a change is
+/// written into one of two kept buffers, so a level-up's best score costs the frame no new objects.
 /// </summary>
-public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock) : IGameServices
+public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock, IFileWorker? fileWorker = null) : IGameServices
 {
     private const string profileFile = "profile.json";
 
@@ -16,6 +20,18 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
     private const long maxFileBytes = 16 * 1024 * 1024;
 
     private readonly Queue<Action> answered = new();
+    private readonly IFileWorker worker = fileWorker ?? ImmediateFileWorker.Instance;
+
+    // The worker's failures, logged on the main thread by DeliverPending.
+    private readonly ConcurrentQueue<string> writeFailures = new();
+
+    // Guards the two buffers and whether a write is queued: the main thread fills the pending one, the worker writes the other.
+    private readonly Lock buffers = new();
+    private ArrayBufferWriter<byte> pending = new();
+    private ArrayBufferWriter<byte> writing = new();
+    private Utf8JsonWriter? json;
+    private bool queued;
+    private Action? writeQueued;
     private Profile? profile;
 
     public bool IsAuthenticated => profile is not null;
@@ -148,6 +164,8 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
 
     public void DeliverPending()
     {
+        while (writeFailures.TryDequeue(out var failure))
+            log.Warning($"The game-services profile could not be stored in {folder.Location}: {failure}");
         // Answers queued while delivering wait for the next call, as the platform's would.
         for (var count = answered.Count; count > 0; count--)
             answered.Dequeue()();
@@ -185,15 +203,37 @@ public sealed class LocalGameServices(IDataFolder folder, ILog log, IClock clock
         return achievement;
     }
 
+    /// <summary>Writes the profile as it is now into the pending buffer and queues its write, unless one is queued already (it writes this one).</summary>
     private void Store()
     {
+        lock (buffers)
+        {
+            pending.ResetWrittenCount();
+            json ??= new Utf8JsonWriter(pending, new JsonWriterOptions { Indented = true });
+            json.Reset(pending);
+            JsonSerializer.Serialize(json, profile!, ProfileJson.Default.Profile);
+            if (queued)
+                return;
+            queued = true;
+        }
+        worker.Enqueue(writeQueued ??= WritePending);
+    }
+
+    private void WritePending()
+    {
+        lock (buffers)
+        {
+            (pending, writing) = (writing, pending);
+            queued = false;
+        }
         try
         {
-            folder.WriteAllBytes(profileFile, JsonSerializer.SerializeToUtf8Bytes(profile!, ProfileJson.Default.Profile));
+            folder.WriteAllBytes(profileFile, writing.WrittenSpan);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            log.Warning($"The game-services profile could not be stored in {folder.Location}: {e.Message}");
+            // Whatever the folder throws, the worker carries on and the main thread hears of it.
+            writeFailures.Enqueue(e.Message);
         }
     }
 

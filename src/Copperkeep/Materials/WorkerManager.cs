@@ -20,7 +20,8 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
     public const int maxWorkerLevel = 5;
 
     private readonly Workers[] totalWorkers;
-    private readonly List<Workers> availableWorkers = [];
+    // Room for every card from the start, so a level-up that makes cards available allocates nothing.
+    private readonly List<Workers> availableWorkers;
     private readonly IReadOnlyList<int> upgradeCost;
     private readonly IReadOnlyList<int> upgradeQuantity;
 
@@ -41,6 +42,7 @@ public sealed class WorkerManager : Behaviour, IResolvesPeers
         upgradeCost = progression.WorkerUpgradeCost;
         upgradeQuantity = progression.WorkerUpgradeQuantity;
         totalWorkers = new Workers[objects.Count * GameContent.WorkersPerObject];
+        availableWorkers = new List<Workers>(totalWorkers.Length);
         for (var i = 0; i < objects.Count; i++)
         {
             for (var k = 0; k < GameContent.WorkersPerObject; k++)

@@ -49,8 +49,11 @@ public sealed class SaveRows : Behaviour, IResolvesPeers
         if (mainMenu.CheckIfLootboxWindowOpen() || mainMenu.sponsorBreakWindow?.IsOpen == true)
             return;
         while (World.Platform.Drops.TryTake(out var file))
-            Offer(() => SaveImport.FromFile(file));
+            OfferFile(file);
     }
+
+    // Apart from the frame's loop: a lambda there would capture a new object every frame, dropped file or not.
+    private void OfferFile(DroppedFile file) => Offer(() => SaveImport.FromFile(file));
 
     private void Export()
     {

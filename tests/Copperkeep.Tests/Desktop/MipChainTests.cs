@@ -26,7 +26,8 @@ public class MipChainTests
         var picture = new byte[width * height * 4];
         new Random(width * 1000 + height).NextBytes(picture);
 
-        var chain = MipChain.Below(width, height, (y, rows, into) => picture.AsSpan(y * width * 4, rows * width * 4).CopyTo(into));
+        var chain = new byte[MipChain.LengthBelow(width, height)];
+        MipChain.Below(width, height, (y, rows, into) => picture.AsSpan(y * width * 4, rows * width * 4).CopyTo(into), chain, new byte[MipChain.BandLength(width, height)]);
 
         var expected = new List<byte>();
         var (level, w, h) = (picture, width, height);
