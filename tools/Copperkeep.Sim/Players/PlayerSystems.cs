@@ -31,6 +31,6 @@ public static class PlayerSystems
     /// <summary>Systems of the game that this build does not have yet.</summary>
     public static IReadOnlyList<string> NotInBuild { get; } = [];
 
-    /// <summary>The order in which a new player should meet the systems (the pacing target; the offline pay-out is not a step of it).</summary>
-    public static IReadOnlyList<string> PacingOrder { get; } = [Crafting, Hiring, Upgrades, WorkerCards, Quests, Research, Tools, Shop, Prestige, Skills];
+    /// <summary>The order in which a new player meets the systems, as the tutorial teaches them: the first quest's box deals a Worker card before upgrades open (the offline pay-out is not a step of it).</summary>
+    public static IReadOnlyList<string> PacingOrder { get; } = [Crafting, Hiring, WorkerCards, Upgrades, Quests, Research, Tools, Shop, Prestige, Skills];
 }
