@@ -170,7 +170,7 @@ internal static class DesktopApp
             }
             var letterbox = CurrentLetterbox();
             activity = TrackWindowState(world, activity);
-            window.Track();
+            window.Track(activity == WindowActivity.Minimised);
             var seconds = pacer.BeginFrame();
             if (activity == WindowActivity.Minimised)
             {

@@ -9,10 +9,16 @@ namespace Copperkeep.Desktop;
 /// </summary>
 internal sealed class WindowKeeper
 {
+    // Reading the window's place waits for the window system's answer, and a move tells the program
+    // nothing: the place is read when the size or state changes and otherwise about once a second.
+    private const int framesBetweenReads = 60;
+
     private readonly ISettingsStore settings;
     private readonly WindowPlacement? saved;
     private readonly (int Width, int Height)? commandLineSize;
     private WindowPlacement windowed;
+    private int framesSinceRead;
+    private bool wasWindowed;
 
     /// <summary>Reads the remembered window; the monitors are looked at once the window exists.</summary>
     public WindowKeeper(ISettingsStore settings, (int Width, int Height)? commandLineSize)
@@ -36,7 +42,7 @@ internal sealed class WindowKeeper
         var opening = WindowMemory.Choose(saved, commandLineSize, Monitors());
         if (opening.Position is { } position)
             Raylib.SetWindowPosition(position.X, position.Y);
-        Track();
+        Track(minimised: false);
         switch (opening.Mode)
         {
             case WindowMode.Maximised:
@@ -48,20 +54,32 @@ internal sealed class WindowKeeper
         }
     }
 
-    /// <summary>Notes the window's size and place while it is neither maximised, fullscreen nor minimised.</summary>
-    public void Track()
+    /// <summary>Notes the window's size and place, once a frame, while it is neither maximised, fullscreen nor <paramref name="minimised"/>.</summary>
+    public void Track(bool minimised)
     {
-        if (CurrentMode() != WindowMode.Normal || Raylib.IsWindowMinimized())
+        var isWindowed = !minimised && CurrentMode() == WindowMode.Normal;
+        var cameBack = isWindowed && !wasWindowed;
+        wasWindowed = isWindowed;
+        if (!isWindowed)
             return;
-        var position = Raylib.GetWindowPosition();
-        windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowMode.Normal);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (++framesSinceRead >= framesBetweenReads || cameBack || width != windowed.Width || height != windowed.Height)
+            Read(width, height);
     }
 
     /// <summary>Stores the windowed size and place with the state the window is in now.</summary>
     public void Keep()
     {
-        Track();
+        if (!Raylib.IsWindowMinimized() && CurrentMode() == WindowMode.Normal)
+            Read(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         WindowMemory.Write(settings, windowed with { Mode = CurrentMode() });
+    }
+
+    private void Read(int width, int height)
+    {
+        framesSinceRead = 0;
+        var position = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, WindowMode.Normal);
     }
 
     private static WindowMode CurrentMode() =>

@@ -126,8 +126,9 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                 Scissor(clip);
                 scissor = clip;
             }
+            // The part drawing starts from covers the area with opaque colour: its shadow cannot show there.
             if (item.Component is Image image)
-                DrawImage(image, item.Rect, item.Scale);
+                DrawImage(image, item.Rect, item.Scale, shadow: i != first);
             else if (item.Component is Plot plot)
                 PlotPainter.Draw(plot, item.Rect, item.Scale);
             else
@@ -292,12 +293,12 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 
     private static long Pack(Rgba c) => c.R << 24 | c.G << 16 | c.B << 8 | c.A;
 
-    private void DrawImage(Image image, RectF rect, float scale)
+    private void DrawImage(Image image, RectF rect, float scale, bool shadow)
     {
         if (image.Colour.A == 0)
             return;
         var shown = Filled(image, rect);
-        if (image.Shadow)
+        if (image.Shadow && shadow)
             Shapes.Shadow(rect);
         if (image.Sprite.Sheet == SpriteSheet.Squares)
         {

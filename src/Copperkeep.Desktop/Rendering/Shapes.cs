@@ -61,16 +61,24 @@ internal static class Shapes
             RoundedPixels(rect, corner, fill);
             return;
         }
-        RoundedPixels(rect, corner, outline);
         var inner = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
-        RoundedPixels(inner, MathF.Max(0, corner - thickness), fill);
+        var innerCorner = MathF.Max(0, corner - thickness);
+        // Each layer costs a software renderer every pixel: the outline's plain centre is left out where
+        // the opaque fill's own plain centre (or its plain rectangle) covers it; a rounding error's sliver
+        // between the two is inside the fill's opaque edge.
+        var innerRadius = Radius(inner, innerCorner);
+        var hidden = fill.A == 255 && inner.Width > 0 && inner.Height > 0
+            && thickness + (innerRadius < 0.5f ? 0 : innerRadius) <= Radius(rect, corner) + 1 / 64f;
+        RoundedPixels(rect, corner, outline, centre: !hidden);
+        RoundedPixels(inner, innerCorner, fill);
     }
 
-    public static void RoundedPixels(RectF rect, float corner, Color colour)
+    /// <summary>A rounded rectangle with corners of <paramref name="corner"/> pixels; without its <paramref name="centre"/>, the plain middle between the corners is left out.</summary>
+    public static void RoundedPixels(RectF rect, float corner, Color colour, bool centre = true)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || colour.A == 0)
             return;
-        var r = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
+        var r = Radius(rect, corner);
         if (r < 0.5f)
         {
             Raylib.DrawRectangleRec(rect.ToRectangle(), colour);
@@ -94,10 +102,12 @@ internal static class Shapes
         {
             Quad(new Rectangle(sx, sy + half, half, 0), new Rectangle(x, y + r, r, h - 2 * r), colour);
             Quad(new Rectangle(sx + half, sy + half, half, 0), new Rectangle(x + w - r, y + r, r, h - 2 * r), colour);
-            if (w > 2 * r)
+            if (w > 2 * r && centre)
                 Raylib.DrawRectangleRec(new Rectangle(x + r, y + r, w - 2 * r, h - 2 * r), colour);
         }
     }
+
+    private static float Radius(RectF rect, float corner) => MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
 
     /// <summary>
     /// The two bands of a rounded rectangle drawn by <see cref="RoundedPixels"/> that are solid whatever
@@ -106,7 +116,7 @@ internal static class Shapes
     /// </summary>
     public static (RectF Across, RectF Along) SolidBands(RectF rect, float corner)
     {
-        var r = MathF.Min(corner, MathF.Min(rect.Width, rect.Height) / 2);
+        var r = Radius(rect, corner);
         if (r < 0.5f)
             return (rect, rect);
         // An edge fades over a texel of its stamp either side of the border, blurred by the filtering.

@@ -89,10 +89,11 @@ public sealed partial class FoodObjects
     public void SetMaxTimer() => objectTimer = CycleLength();
 
     /// <summary>
-    /// An idle object's cycle follows its speed at once (upgrades, perks, skills, cards, a reload), so its
-    /// card shows what the next craft takes; a running cycle keeps the length it started with.
+    /// An idle object's cycle follows its speed (upgrades, perks, skills, cards, a reload), so its card
+    /// shows what the next craft takes; a running cycle keeps the length it started with. Called when
+    /// something the speed depends on changed (<see cref="Shell.ObjectManager.SpeedsChanged"/>).
     /// </summary>
-    internal void KeepIdleTimerCurrent()
+    internal void FollowSpeed()
     {
         var cycle = CycleLength();
         if (cycle != objectTimer)

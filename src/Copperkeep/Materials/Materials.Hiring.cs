@@ -144,6 +144,8 @@ public sealed partial class Materials
 
     private void AfterHiring(int m)
     {
+        // A perk's speed counts the Cloth workers.
+        objectManager.SpeedsChanged();
         CheckMaxWorkers(m);
         SetPower(m);
         UpdateDeliveryStatus(m);

@@ -300,6 +300,7 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
 
     private void SetMaxStash()
     {
+        objectManager.SpeedsChanged();
         var cap = (int)((1 + 0.05f * skillManager.GetSkills(OfflineSkills.Section).GetSubRank(OfflineSkills.Sub.StockCap)) * defaultMaxStash);
         for (var m = 0; m < Count; m++)
             maxStash[m] = cap;
@@ -341,6 +342,8 @@ public sealed partial class Materials : Behaviour, IResolvesPeers
 
     private void CheckMaxStash(int position)
     {
+        // A perk's speed counts the stocks at their cap.
+        objectManager.SpeedsChanged();
         if (materialQuantity[position] >= maxStash[position])
             materialQuantity[position] = maxStash[position];
         RefreshTexts(position);

@@ -27,6 +27,7 @@ public sealed class Skills : IResolvesPeers
     private FoodObjects[] affectedObjects = [];
     private Materials.Materials materials = null!;
     private Fame fame = null!;
+    private Shell.ObjectManager objectManager = null!;
     internal SkillSectionView? view;
 
     public Skills(SkillSectionDef content, int position, SkillManager skillManager)
@@ -41,7 +42,7 @@ public sealed class Skills : IResolvesPeers
     {
         materials = registry.Resolve<Materials.Materials>(this);
         fame = registry.Resolve<Fame>(this);
-        var objectManager = registry.Resolve<Shell.ObjectManager>(this);
+        objectManager = registry.Resolve<Shell.ObjectManager>(this);
         var positions = AffectedBy(objectManager.FoodObjectList.Select(f => f.Content).ToList(), Position);
         affectedObjects = [.. positions.Select(objectManager.GetFoodObjects)];
     }
@@ -224,6 +225,7 @@ public sealed class Skills : IResolvesPeers
 
     private void RefreshAffectedObjects()
     {
+        objectManager.SpeedsChanged();
         foreach (var food in affectedObjects)
         {
             food.SetSkills();

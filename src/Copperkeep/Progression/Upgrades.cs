@@ -221,6 +221,7 @@ public sealed partial class Upgrades : IResolvesPeers
     /// <summary>Adds ranks; every level they fill is completed (up to the last) and earns one Rune to claim.</summary>
     public void RankUp(int amount)
     {
+        objectManager.SpeedsChanged();
         rank += amount;
         var step = amount;
         while (true)
@@ -264,6 +265,7 @@ public sealed partial class Upgrades : IResolvesPeers
             }
         }
         rank += left;
+        objectManager.SpeedsChanged();
         totalRank = 0;
         for (var l = 0; l <= level; l++)
             totalRank += ranks[l];

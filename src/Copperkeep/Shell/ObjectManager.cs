@@ -24,6 +24,11 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     private RecipeManager recipeManager = null!;
     private Tools.ToolManager toolManager = null!;
 
+    // An idle object's cycle is worked out again only after something its speed depends on changed.
+    private bool speedsChanged = true;
+    private int lastUnlocked = -1;
+    private int lastRunning = -1;
+
     public ObjectManager(IReadOnlyList<FoodObjects> objects)
     {
         foodObjects = [.. objects];
@@ -69,8 +74,17 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
         UpdateObjectTimers(deltaSeconds);
     }
 
+    /// <summary>
+    /// Something objects' speed depends on changed (ranks, cards, perks, skills, stocks, hires): every
+    /// idle card shows the time its next craft takes from the next frame on.
+    /// </summary>
+    public void SpeedsChanged() => speedsChanged = true;
+
     public void UpdateObjectTimers(float deltaSeconds)
     {
+        NoticeCountChanges();
+        var follow = speedsChanged;
+        speedsChanged = false;
         for (var i = 0; i < foodObjects.Length; i++)
         {
             var food = foodObjects[i];
@@ -81,11 +95,28 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
                 food.UpdateObjectTimer(deltaSeconds);
             else
             {
-                food.KeepIdleTimerCurrent();
+                if (follow)
+                    food.FollowSpeed();
                 if ((food.CheckIfHasWorker() || food.IsHeld) && food.CheckIfReady())
                     food.StartObject();
             }
         }
+    }
+
+    /// <summary>Perks count the unlocked and the running objects: a change in either changes speeds.</summary>
+    private void NoticeCountChanges()
+    {
+        var (unlocked, running) = (0, 0);
+        for (var i = 0; i < foodObjects.Length; i++)
+        {
+            if (foodObjects[i].isUnlocked)
+                unlocked++;
+            if (foodObjects[i].isActive)
+                running++;
+        }
+        if (unlocked != lastUnlocked || running != lastRunning)
+            speedsChanged = true;
+        (lastUnlocked, lastRunning) = (unlocked, running);
     }
 
     public void CheckObjects()
@@ -135,6 +166,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
     /// <summary>Re-applies Worker bonuses, cycle times and cost texts to every object.</summary>
     public void SetCollectibles()
     {
+        speedsChanged = true;
         foreach (var food in foodObjects)
         {
             food.SetCollectibles();
@@ -213,6 +245,7 @@ public sealed class ObjectManager : Behaviour, IResolvesPeers
 
     public void LoadData()
     {
+        speedsChanged = true;
         var state = saveManager.State;
         var log = World.Platform.Log;
         if (state.stats is { } stats)

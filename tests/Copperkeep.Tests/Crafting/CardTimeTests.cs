@@ -1,4 +1,5 @@
 using Copperkeep.Tests.Game;
+using Copperkeep.Tests.Guild;
 
 namespace Copperkeep.Tests.Crafting;
 
@@ -10,7 +11,7 @@ public class CardTimeTests
 
     private static string Shown(float seconds) => "<sprite=6> " + seconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + "s";
 
-    public static TheoryData<string> SpeedChanges => new() { "upgrade ranks", "speed card" };
+    public static TheoryData<string> SpeedChanges => new() { "upgrade ranks", "speed card", "a stock filled under the furniture speed perk" };
 
     /// <summary>The Stool unlocked (which starts a craft) and left idle once that craft has sold.</summary>
     private static Copperkeep.Crafting.FoodObjects IdleStool(GameFixture game)
@@ -25,12 +26,16 @@ public class CardTimeTests
     [MemberData(nameof(SpeedChanges))]
     public void An_idle_card_shows_the_new_time_in_the_next_frame(string change)
     {
+        game.OpenAllRows();
+        game.SelectPerk(1, 1);
         var food = IdleStool(game);
         var before = food.objectTimer;
         if (change == "upgrade ranks")
             game.Screen.UpgradeManager.GetUpgrades(stool).RankUp(22);
-        else
+        else if (change == "speed card")
             game.GiveWorker(stool, card: 2, level: 5);
+        else
+            game.SetStock(1, game.Materials.GetMaxStash(1));
 
         game.Host.Step();
 
