@@ -178,6 +178,7 @@ public class OfflineEarningsTests
     [InlineData(0, 3, 1, 10, 0, "3 manual crafts finished; 1 object stood still; what was made pays a tenth.")]
     [InlineData(0, 0, 4, 10, 2, "4 objects stood still; what was made pays 12%.")]
     [InlineData(0, 0, 0, 10, 5, "Nothing was crafting; what was made pays 15%.")]
+    [InlineData(3, 0, 0, 20, 0, "3 objects crafted by their Workers; what was made pays a fifth.")]
     [InlineData(1, 0, 0, 25, 0, "1 object crafted by its Worker; what was made pays a quarter.")]
     [InlineData(1, 0, 0, 25, 1, "1 object crafted by its Worker; what was made pays 27.5%.")]
     [InlineData(1, 0, 0, 30, 0, "1 object crafted by its Worker; what was made pays 30%.")]
