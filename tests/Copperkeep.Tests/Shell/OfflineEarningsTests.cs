@@ -14,6 +14,7 @@ public class OfflineEarningsTests
     [InlineData(100, 5000, 0, 500, false)]
     [InlineData(7200, 5000, 2, 600, true)]
     [InlineData(400, 9, 0, 0, true)]
+    [InlineData(400, 1, 0, 0, true)] // a share that rounds to nothing still empties the pot
     public void A_tenth_of_the_pot_is_paid_and_the_window_opens_after_five_minutes_away(double away, long pot, int rank, long paid, bool window)
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(3, rank);
@@ -77,8 +78,12 @@ public class OfflineEarningsTests
         ComeBack(7200, 6000);
         var coins = game.Screen.Currencies.coins;
 
+        Assert.True(View.WatchButton.ActiveSelf);
+
         Menu.AwardOfflineEarnings();
 
+        // The offer is taken: it cannot be watched again for the same pay-out.
+        Assert.False(View.WatchButton.ActiveSelf);
         Assert.Equal(600, game.Screen.Currencies.coins - coins);
         Assert.Equal("<#ffffff>Congrats! You earned </color>1200<sprite=0> Coins <#ffffff>while you were offline!", View.Amount.Text);
         Assert.Equal(0, Menu.newOfflineEarnings);
