@@ -162,7 +162,9 @@ public class OfflineEarningsTests
     public void The_window_says_what_crafted_by_its_Worker_what_finished_by_hand_and_what_stood_still()
     {
         game.FreezeLevel();
+        // Counts that differ, so that no kind can be mistaken for another.
         game.Automate(0);
+        game.Automate(3);
         var manual = game.Unlock(1);
         foreach (var material in manual.Content.Ingredients)
             game.SetStock(material, 1000);
@@ -175,7 +177,7 @@ public class OfflineEarningsTests
         game.ComeBackAfter(3600);
         Menu.CheckOfflineEarnings();
 
-        Assert.Equal("1 object crafted by its Worker; 1 manual craft finished; 1 object stood still; what was made pays a tenth. Workers craft for up to 12 hours while you are away.", View.Header.Text);
+        Assert.Equal("2 objects crafted by their Workers; 1 manual craft finished; 1 object stood still; what was made pays a tenth. Workers craft for up to 12 hours while you are away.", View.Header.Text);
     }
 
     [Theory]
