@@ -61,6 +61,24 @@ public class OfflineEarningsTests
     }
 
     [Fact]
+    public void The_close_button_waits_its_delay_after_the_latest_return()
+    {
+        ComeBack(7200, 5000);
+        game.Host.StepSeconds(2.05);
+        Assert.True(View.CloseButton.ActiveSelf);
+
+        ComeBack(7200, 5000);
+        Assert.False(View.CloseButton.ActiveSelf);
+        game.Host.StepSeconds(1);
+        ComeBack(7200, 5000);
+        // The first of these returns would have shown it by now; the second starts the delay again.
+        game.Host.StepSeconds(1.5);
+        Assert.False(View.CloseButton.ActiveSelf);
+        game.Host.StepSeconds(0.55);
+        Assert.True(View.CloseButton.ActiveSelf);
+    }
+
+    [Fact]
     public void A_long_absence_shows_the_capped_time_and_a_full_bar()
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(2, 1);
