@@ -48,6 +48,22 @@ public class AffordHintTests
         Assert.Equal(0, rate.PerSecondAt(60));
     }
 
+    [Theory]
+    [InlineData(60.5, 5)]
+    [InlineData(89.5, 5)]
+    [InlineData(90.5, 0)]
+    public void A_read_after_a_pause_drops_every_second_that_left_the_minute_and_keeps_the_rest(double readAt, double expected)
+    {
+        var game = new GameFixture(frameSeconds: 0.5f);
+        var rate = game.Screen.Registry.Get<EarningRate>();
+        Report(game, 600, CoinSource.Crafting);
+        game.Host.StepSeconds(30);
+        Report(game, 300, CoinSource.Crafting);
+
+        // Read once, long after: the first sale has left the minute, the second not yet (until second 90).
+        Assert.Equal(expected, rate.PerSecondAt(readAt));
+    }
+
     private static void Report(GameFixture game, long amount, string source) =>
         game.Screen.Registry.Get<Progress>().Report(new CoinsMoved(amount, source, 1, 0));
 

@@ -33,6 +33,36 @@ public class NetRateTests
         Assert.Equal(Palette.Coins, net.Colour);
     }
 
+    [Theory]
+    [InlineData(20, "net −0.1/s", true)] // −1 over 20 seconds is −0.05, which rounds away from nothing
+    [InlineData(25, "net 0.0/s", false)]
+    public void The_net_rate_is_red_from_the_first_loss_it_shows(double seconds, string text, bool red)
+    {
+        var game = new GameFixture(frameSeconds: 0.5f);
+        var rate = game.Screen.Registry.Get<EarningRate>();
+        var net = game.World.Find("Main/Header/Coins/Net/Text")!.GetComponent<Label>()!;
+        Report(game, -1, CoinSource.Materials);
+        game.Host.StepSeconds(seconds - game.World.Time);
+        Assert.Equal(seconds, game.World.Time);
+
+        rate.ShowNet();
+
+        Assert.Equal(text, net.Text);
+        Assert.Equal(red ? Palette.Short : Palette.Coins, net.Colour);
+    }
+
+    [Fact]
+    public void The_rate_ticks_once_a_second_however_many_frames_it_holds()
+    {
+        var game = new GameFixture(frameSeconds: 0.25f);
+        var ticks = 0;
+        game.Screen.Registry.Get<EarningRate>().Ticked += () => ticks++;
+
+        game.Host.StepSeconds(3);
+
+        Assert.Equal(3, ticks);
+    }
+
     private static void Report(GameFixture game, long amount, string source) =>
         game.Screen.Registry.Get<Progress>().Report(new CoinsMoved(amount, source, 1, 0));
 }

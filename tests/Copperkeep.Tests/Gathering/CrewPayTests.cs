@@ -1,5 +1,7 @@
 using Copperkeep.Economy;
+using Copperkeep.Engine;
 using Copperkeep.Tests.Game;
+using Copperkeep.UI;
 
 namespace Copperkeep.Tests.Gathering;
 
@@ -31,6 +33,21 @@ public class CrewPayTests
         game.Screen.Currencies.coins = 0;
         game.Host.Step();
         Assert.Equal("<sprite=0> 0.0/min", pay.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_crew_at_its_most_workers_shows_its_count_in_the_capped_colour(int belowMost, bool capped)
+    {
+        var crew = Materials.maxWorkersHired[0] - belowMost;
+        Materials.workersHired[0] = crew;
+
+        Materials.RefreshTexts();
+
+        var hired = Materials.views[0]!.WorkersHiredText;
+        Assert.Equal("<sprite=5> " + crew, hired.Text);
+        Assert.Equal(capped ? Palette.Capped : Rgba.White, hired.Colour);
     }
 
     private static string Signed(float rate)

@@ -1,3 +1,5 @@
+using Copperkeep.Economy;
+using Copperkeep.Events;
 using Copperkeep.Materials;
 using Copperkeep.Shell;
 using Copperkeep.Tests.Game;
@@ -38,6 +40,22 @@ public class StallTests
         Assert.Equal(Palette.Coins, Wood.MaterialCostText.Colour);
         Assert.False(Wood.DeliveryBar.Muted);
         Assert.Contains("stall.Wood none\n", StateSummary.Describe(game.World));
+    }
+
+    [Fact]
+    public void A_delivery_waiting_for_Coins_says_once_a_second_when_the_rate_earned_will_pay_it()
+    {
+        game.Screen.Currencies.coins = 1;
+        Materials.IncreaseDeliverySchedule(0);
+        game.Host.StepSeconds(1);
+        Assert.Equal("needs 5 Coins", Wood.StatusText.Text);
+
+        // A sale is heard by the rate alone; the wait shows with the next second.
+        game.Screen.Registry.Get<Progress>().Report(new CoinsMoved(40, CoinSource.Crafting, 1, 0));
+        game.Host.StepSeconds(1);
+
+        Assert.Equal(MaterialStall.Coins, Materials.stall[0]);
+        Assert.StartsWith("needs 5 Coins in ", Wood.StatusText.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using System.Text.Json.Nodes;
+using Copperkeep.Economy;
+using Copperkeep.Events;
 using Copperkeep.Persistence;
 using Copperkeep.Persistence.Format;
 using Copperkeep.Progression;
 using Copperkeep.Tests.Game;
+using Copperkeep.UI;
 
 namespace Copperkeep.Tests.Progression;
 
@@ -187,6 +190,24 @@ public class UpgradePriceTests
         Stool.skills.SetSubRank(3, 1);
         game.Host.StepSeconds(1);
         Assert.Equal(278, Stool.cost);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(199, false)]
+    public void Once_a_second_Coins_that_came_without_a_purchase_light_a_fixed_step_and_its_wait_follows_the_rate(long coins, bool covered)
+    {
+        Select(1, 0);
+        Assert.False(Stool.CheckIfUpgradeAvailable());
+        game.Screen.Registry.Get<Progress>().Report(new CoinsMoved(100, CoinSource.Crafting, 1, 0));
+        // Set, not earned: no change of the Coins is heard, only the next second's refresh sees them.
+        game.Screen.Currencies.coins = coins;
+
+        game.Host.StepSeconds(1);
+
+        Assert.Equal((200L, covered), (Stool.cost, Stool.CheckIfUpgradeAvailable()));
+        Assert.Equal(covered, Manager.upgradesButton!.Sprite == SpriteSheet.Square(UpgradeManager.highlightedButton));
+        Assert.Equal(!covered, Stool.row!.CostText.Text.Contains("\nin ", StringComparison.Ordinal));
     }
 
     [Fact]

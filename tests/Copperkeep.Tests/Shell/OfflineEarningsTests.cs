@@ -14,6 +14,7 @@ public class OfflineEarningsTests
     [InlineData(100, 5000, 0, 500, false)]
     [InlineData(7200, 5000, 2, 600, true)]
     [InlineData(400, 9, 0, 0, true)]
+    [InlineData(400, 1, 0, 0, true)] // a share that rounds to nothing still empties the pot
     public void A_tenth_of_the_pot_is_paid_and_the_window_opens_after_five_minutes_away(double away, long pot, int rank, long paid, bool window)
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(3, rank);
@@ -60,6 +61,24 @@ public class OfflineEarningsTests
     }
 
     [Fact]
+    public void The_close_button_waits_its_delay_after_the_latest_return()
+    {
+        ComeBack(7200, 5000);
+        game.Host.StepSeconds(2.05);
+        Assert.True(View.CloseButton.ActiveSelf);
+
+        ComeBack(7200, 5000);
+        Assert.False(View.CloseButton.ActiveSelf);
+        game.Host.StepSeconds(1);
+        ComeBack(7200, 5000);
+        // The first of these returns would have shown it by now; the second starts the delay again.
+        game.Host.StepSeconds(1.5);
+        Assert.False(View.CloseButton.ActiveSelf);
+        game.Host.StepSeconds(0.55);
+        Assert.True(View.CloseButton.ActiveSelf);
+    }
+
+    [Fact]
     public void A_long_absence_shows_the_capped_time_and_a_full_bar()
     {
         game.Screen.SkillManager.GetSkills(5).SetRank(2, 1);
@@ -77,8 +96,12 @@ public class OfflineEarningsTests
         ComeBack(7200, 6000);
         var coins = game.Screen.Currencies.coins;
 
+        Assert.True(View.WatchButton.ActiveSelf);
+
         Menu.AwardOfflineEarnings();
 
+        // The offer is taken: it cannot be watched again for the same pay-out.
+        Assert.False(View.WatchButton.ActiveSelf);
         Assert.Equal(600, game.Screen.Currencies.coins - coins);
         Assert.Equal("<#ffffff>Congrats! You earned </color>1200<sprite=0> Coins <#ffffff>while you were offline!", View.Amount.Text);
         Assert.Equal(0, Menu.newOfflineEarnings);
@@ -157,7 +180,9 @@ public class OfflineEarningsTests
     public void The_window_says_what_crafted_by_its_Worker_what_finished_by_hand_and_what_stood_still()
     {
         game.FreezeLevel();
+        // Counts that differ, so that no kind can be mistaken for another.
         game.Automate(0);
+        game.Automate(3);
         var manual = game.Unlock(1);
         foreach (var material in manual.Content.Ingredients)
             game.SetStock(material, 1000);
@@ -170,7 +195,7 @@ public class OfflineEarningsTests
         game.ComeBackAfter(3600);
         Menu.CheckOfflineEarnings();
 
-        Assert.Equal("1 object crafted by its Worker; 1 manual craft finished; 1 object stood still; what was made pays a tenth. Workers craft for up to 12 hours while you are away.", View.Header.Text);
+        Assert.Equal("2 objects crafted by their Workers; 1 manual craft finished; 1 object stood still; what was made pays a tenth. Workers craft for up to 12 hours while you are away.", View.Header.Text);
     }
 
     [Theory]
@@ -178,6 +203,7 @@ public class OfflineEarningsTests
     [InlineData(0, 3, 1, 10, 0, "3 manual crafts finished; 1 object stood still; what was made pays a tenth.")]
     [InlineData(0, 0, 4, 10, 2, "4 objects stood still; what was made pays 12%.")]
     [InlineData(0, 0, 0, 10, 5, "Nothing was crafting; what was made pays 15%.")]
+    [InlineData(3, 0, 0, 20, 0, "3 objects crafted by their Workers; what was made pays a fifth.")]
     [InlineData(1, 0, 0, 25, 0, "1 object crafted by its Worker; what was made pays a quarter.")]
     [InlineData(1, 0, 0, 25, 1, "1 object crafted by its Worker; what was made pays 27.5%.")]
     [InlineData(1, 0, 0, 30, 0, "1 object crafted by its Worker; what was made pays 30%.")]
