@@ -6,7 +6,8 @@ namespace Copperkeep.Desktop;
 
 /// <summary>
 /// Checks that drawing only what changed leaves the window as drawing everything would: the frame kept
-/// between frames is compared, pixel by pixel, with the same scene drawn whole at the window's size.
+/// between frames, with the floating parts drawn over it as on the window, is compared pixel by pixel
+/// with the same scene drawn whole at the window's size.
 /// </summary>
 internal static class RedrawCheck
 {
@@ -18,6 +19,7 @@ internal static class RedrawCheck
             Console.Error.WriteLine("--redraw-check: no frame was drawn.");
             return false;
         }
+        frame.AddAside(renderer);
         var redrawn = CanvasCapture.Draw(renderer, world.Root, letterbox, keptTexture.Width, keptTexture.Height, asWindow: true);
         var kept = Raylib.LoadImageFromTexture(keptTexture);
         var differing = 0;

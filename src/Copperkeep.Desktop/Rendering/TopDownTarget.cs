@@ -84,7 +84,21 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Clips what is drawn next to the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down; end with <see cref="Raylib.EndScissorMode"/>.</summary>
+    /// <summary>
+    /// Draws on the window from now on in pixels placed as a target's are (<see cref="Begin"/>), so what is
+    /// drawn there matches what a target of its size would hold; the window's rows count from the bottom.
+    /// </summary>
+    public static void ProjectWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height - tieNudge, -tieNudge, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Clips what is drawn next to the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down in a target; end with <see cref="Raylib.EndScissorMode"/>.</summary>
     public static void Scissor(int x, int y, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();

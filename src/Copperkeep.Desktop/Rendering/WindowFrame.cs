@@ -1,3 +1,4 @@
+using System.Numerics;
 using Copperkeep.UI;
 using Raylib_cs;
 
@@ -5,7 +6,8 @@ namespace Copperkeep.Desktop.Rendering;
 
 /// <summary>
 /// The window's picture, kept between frames in a texture of the window's size: each frame only the
-/// changed parts are drawn into it, then it is copied to the window whole (a plain copy, no drawing).
+/// changed parts are drawn into it, then it is copied to the window whole (a plain copy, no drawing)
+/// and the parts kept out of it (floating numbers) are drawn over the copy.
 /// </summary>
 internal sealed class WindowFrame : IDisposable
 {
@@ -37,6 +39,17 @@ internal sealed class WindowFrame : IDisposable
             target.End();
         }
         target.CopyToWindow();
+        renderer.DrawAside(new Vector2(w, h));
+    }
+
+    /// <summary>Draws the parts last drawn over the window into the kept frame too, as the window showed them; the frame is then spent.</summary>
+    public void AddAside(CanvasRenderer renderer)
+    {
+        if (target is null)
+            return;
+        target.Begin();
+        renderer.DrawAside();
+        target.End();
     }
 
     /// <summary>The kept frame, once one was drawn.</summary>
