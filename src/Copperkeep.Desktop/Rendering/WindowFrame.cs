@@ -42,6 +42,19 @@ internal sealed class WindowFrame : IDisposable
         renderer.DrawAside(new Vector2(w, h));
     }
 
+    /// <summary>Shows the last frame once more as <see cref="Update"/> did and reads the window back (the caller unloads the image).</summary>
+    public Raylib_cs.Image? ShowAndRead(CanvasRenderer renderer)
+    {
+        if (target is null)
+            return null;
+        Raylib.BeginDrawing();
+        target.CopyToWindow();
+        renderer.DrawAside(new Vector2(target.Width, target.Height));
+        var shown = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return shown;
+    }
+
     /// <summary>Draws the parts last drawn over the window into the kept frame too, as the window showed them; the frame is then spent.</summary>
     public void AddAside(CanvasRenderer renderer)
     {
