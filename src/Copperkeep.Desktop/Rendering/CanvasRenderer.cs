@@ -34,7 +34,6 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
     private Letterbox placed;
     private float windowScale = 1;
     private long frame;
-    private int windowHeight;
 
     /// <summary>What changed in the window since the previous <see cref="Collect"/>.</summary>
     public Damage Damage { get; } = new();
@@ -88,19 +87,22 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         Raylib.EndBlendMode();
     }
 
-    /// <summary>
-    /// Draws the parts set aside from the kept frame over it, in order, each in its clip: on the window
-    /// (<paramref name="windowSize"/>, after the kept frame's copy) or, with none, inside a target's pass.
-    /// </summary>
-    public void DrawAside(Vector2? windowSize = null)
+    /// <summary>How many parts may have been set aside in the frame last collected (see <see cref="TryAsideArea"/>).</summary>
+    public int FleetingCount => fleeting.Count;
+
+    /// <summary>The whole pixels the <paramref name="index"/>th fleeting part draws in, when it was set aside.</summary>
+    public bool TryAsideArea(int index, out RectF area)
+    {
+        var item = items[fleeting[index].Item];
+        area = Damage.Covering(item.State.Bounds);
+        return item.Aside && area is { Width: > 0, Height: > 0 };
+    }
+
+    /// <summary>Draws the parts set aside from the kept frame over it, in order, each in its clip; call inside a <see cref="TopDownTarget"/>'s pass.</summary>
+    public void DrawAside()
     {
         if (fleeting.Count == 0)
             return;
-        if (windowSize is { } size)
-        {
-            windowHeight = (int)size.Y;
-            TopDownTarget.ProjectWindow((int)size.X, windowHeight);
-        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var c = 0; c < fleeting.Count; c++)
         {
@@ -112,7 +114,6 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             Raylib.EndScissorMode();
         }
         Raylib.EndBlendMode();
-        windowHeight = 0;
     }
 
     /// <summary>
@@ -515,13 +516,11 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         _ => start,
     };
 
-    private void Scissor(RectF clip)
+    private static void Scissor(RectF clip)
     {
-        var left = (int)MathF.Floor(clip.X);
-        var top = (int)MathF.Floor(clip.Y);
-        var (width, height) = ((int)MathF.Ceiling(clip.Right) - left, (int)MathF.Ceiling(clip.Bottom) - top);
-        // The window's rows count from the bottom.
-        TopDownTarget.Scissor(left, windowHeight > 0 ? windowHeight - top - height : top, width, height);
+        var left = MathF.Floor(clip.X);
+        var top = MathF.Floor(clip.Y);
+        TopDownTarget.Scissor((int)left, (int)top, (int)(MathF.Ceiling(clip.Right) - left), (int)(MathF.Ceiling(clip.Bottom) - top));
     }
 }
 

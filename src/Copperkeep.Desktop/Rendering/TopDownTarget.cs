@@ -84,21 +84,7 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>
-    /// Draws on the window from now on in pixels placed as a target's are (<see cref="Begin"/>), so what is
-    /// drawn there matches what a target of its size would hold; the window's rows count from the bottom.
-    /// </summary>
-    public static void ProjectWindow(int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height - tieNudge, -tieNudge, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-    }
-
-    /// <summary>Clips what is drawn next to the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down in a target; end with <see cref="Raylib.EndScissorMode"/>.</summary>
+    /// <summary>Clips what is drawn next to the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down; end with <see cref="Raylib.EndScissorMode"/>.</summary>
     public static void Scissor(int x, int y, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
@@ -108,11 +94,23 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     }
 
     /// <summary>Copies the whole picture into the window's buffer, turned the window's way up.</summary>
-    public void CopyToWindow()
+    public void CopyToWindow() => CopyToWindow(0, 0, Width, Height);
+
+    /// <summary>Copies the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down, into the same place in the window's buffer, turned its way up.</summary>
+    public void CopyToWindow(int x, int y, int width, int height)
     {
         Rlgl.BindFramebuffer(readFramebuffer, target.Id);
         Rlgl.BindFramebuffer(drawFramebuffer, 0);
-        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, colourBuffer);
+        BlitFramebuffer(x, y + height, x + width, y, x, Height - y - height, x + width, Height - y, colourBuffer);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the pixels from (<paramref name="x"/>, <paramref name="y"/>) into the same place in <paramref name="other"/>, of this size.</summary>
+    public void CopyTo(TopDownTarget other, int x, int y, int width, int height)
+    {
+        Rlgl.BindFramebuffer(readFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(drawFramebuffer, other.target.Id);
+        BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, colourBuffer);
         Rlgl.DisableFramebuffer();
     }
 
