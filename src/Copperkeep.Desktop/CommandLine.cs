@@ -60,8 +60,9 @@ internal static class CommandLine
                               is drawn opening)
           --screenshot FILE   write a PNG of the canvas to FILE at the last of the
                               frames asked for, or on exit
-          --redraw-check FILE write the window's last frame, drawn change by change,
-                              to the PNG FILE and exit with 1 when a full redraw
+          --redraw-check FILE write the window's last frame, drawn change by change
+                              with the floating numbers over it, to the PNG FILE
+                              and exit with 1 when a full redraw
                               of it differs (FILE.full.png then shows the redraw)
           --ui-dump FILE      keep FILE listing the on-screen buttons (path and window
                               rectangle in pixels), for automated checks

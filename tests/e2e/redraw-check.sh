@@ -2,8 +2,9 @@
 # End-to-end check that drawing only what changed shows what drawing everything would: the late game
 # (tools/late-save.sh) on its main screen and with each window open over it, at 540x960 and 1080x1920,
 # and in a landscape window (1000x600: the canvas between bars, its text at a third of its size) with
-# four of them; each run's last frame compared pixel by pixel with a full redraw (--redraw-check). At
-# 540x960 a window is also checked while it slides in.
+# four of them; each run's last frame, with the floating numbers drawn over it as on the window,
+# compared pixel by pixel with a full redraw (--redraw-check). At 540x960 a window is also checked
+# while it slides in.
 # Run inside a display (test.sh starts one with xvfb-run).
 set -euo pipefail
 

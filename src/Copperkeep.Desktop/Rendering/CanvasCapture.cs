@@ -21,6 +21,7 @@ internal static class CanvasCapture
             WindowFrame.DrawWhole(renderer, box);
         else
             renderer.Draw(box.Destination);
+        renderer.DrawAside();
         target.End();
         // The target's rows already run top down, as the image's do.
         return Raylib.LoadImageFromTexture(target.Texture);

@@ -14,6 +14,9 @@ namespace Copperkeep.Desktop.Rendering;
 /// <see cref="Draw"/> then draws what was collected inside one area, so only changed parts are drawn
 /// again. Opaque parts (<see cref="Occluders"/>) hide changes beneath them and start the drawing of an
 /// area they cover, so what lies under a card or a popup is neither drawn again nor drawn over.
+/// Fleeting parts (<see cref="Node.Fleeting"/>) with nothing drawn over them are set aside: they stay
+/// out of the kept frame and <see cref="DrawAside"/> draws them over it each frame, so their motion
+/// costs only their own pixels.
 /// Allocates nothing per frame once every component on screen has been seen.
 /// </summary>
 internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
@@ -24,6 +27,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
 
     private readonly List<DrawItem> items = [];
     private readonly List<(RectF Area, int Order)> changes = [];
+    private readonly List<(int Item, int FirstChange, int Changes)> fleeting = [];
     private readonly Occluders occluders = new();
     private List<DrawState> drawn = [];
     private List<DrawState> previous = [];
@@ -44,6 +48,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         Damage.Clear();
         items.Clear();
         changes.Clear();
+        fleeting.Clear();
         occluders.Clear();
         (previous, drawn) = (drawn, previous);
         drawn.Clear();
@@ -56,10 +61,11 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         var place = new NodeTransform(letterbox.Offset, new Vector2(windowScale), root.Size);
         // Nothing is drawn outside the canvas: a window sliding in stays out of the bars.
         if (root.ActiveSelf)
-            Visit(root, place, letterbox.Destination);
+            Visit(root, place, letterbox.Destination, false);
+        SetAside();
         for (var i = 0; i < previous.Count; i++)
         {
-            if (previous[i].Frame != frame)
+            if (previous[i].Frame != frame && !previous[i].OffFrame)
                 changes.Add((previous[i].Bounds, previous[i].Order));
         }
         FindReordered();
@@ -79,6 +85,68 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawSplit(area, splitDepth);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>How many parts may have been set aside in the frame last collected (see <see cref="TryAsideArea"/>).</summary>
+    public int FleetingCount => fleeting.Count;
+
+    /// <summary>The whole pixels the <paramref name="index"/>th fleeting part draws in, when it was set aside.</summary>
+    public bool TryAsideArea(int index, out RectF area)
+    {
+        var item = items[fleeting[index].Item];
+        area = Damage.Covering(item.State.Bounds);
+        return item.Aside && area is { Width: > 0, Height: > 0 };
+    }
+
+    /// <summary>Draws the parts set aside from the kept frame over it, in order, each in its clip; call inside a <see cref="TopDownTarget"/>'s pass.</summary>
+    public void DrawAside()
+    {
+        if (fleeting.Count == 0)
+            return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var c = 0; c < fleeting.Count; c++)
+        {
+            var item = items[fleeting[c].Item];
+            if (!item.Aside || item.Clip is not { Width: > 0, Height: > 0 } clip)
+                continue;
+            Scissor(clip);
+            DrawItem(item, shadow: true);
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Sets aside the fleeting parts that nothing kept in the frame is drawn over, their changes undone:
+    /// what they covered in the kept frame last frame is drawn again without them. The last ones are
+    /// decided first, since a part set aside is drawn above everything kept.
+    /// </summary>
+    private void SetAside()
+    {
+        for (var c = fleeting.Count - 1; c >= 0; c--)
+        {
+            var (index, firstChange, count) = fleeting[c];
+            var item = items[index];
+            if (IsDrawnOverInFrame(index, item.State.Bounds))
+                continue;
+            items[index] = item with { Aside = true };
+            for (var i = firstChange; i < firstChange + count; i++)
+                changes[i] = default;
+            var state = item.State;
+            if (state.WasDrawn)
+                changes.Add((state.PreviousBounds, state.PreviousOrder));
+            state.OffFrame = true;
+        }
+    }
+
+    private bool IsDrawnOverInFrame(int index, RectF bounds)
+    {
+        for (var i = index + 1; i < items.Count; i++)
+        {
+            if (!items[i].Aside && items[i].State.Bounds.Intersect(bounds) is { Width: > 0, Height: > 0 })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -115,7 +183,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         for (var i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
-            if (item.State.Bounds.Intersect(area) is not { Width: > 0, Height: > 0 })
+            if (item.Aside || item.State.Bounds.Intersect(area) is not { Width: > 0, Height: > 0 })
                 continue;
             var clip = item.Clip.Intersect(area);
             if (clip is not { Width: > 0, Height: > 0 })
@@ -127,18 +195,25 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
                 scissor = clip;
             }
             // The part drawing starts from covers the area with opaque colour: its shadow cannot show there.
-            if (item.Component is Image image)
-                DrawImage(image, item.Rect, item.Scale, shadow: i != first);
-            else if (item.Component is Plot plot)
-                PlotPainter.Draw(plot, item.Rect, item.Scale);
-            else
-                DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
+            DrawItem(item, shadow: i != first);
         }
         Raylib.EndScissorMode();
     }
 
-    private void Visit(Node node, NodeTransform transform, RectF clip)
+    private void DrawItem(DrawItem item, bool shadow)
     {
+        if (item.Component is Image image)
+            DrawImage(image, item.Rect, item.Scale, shadow);
+        else if (item.Component is Plot plot)
+            PlotPainter.Draw(plot, item.Rect, item.Scale);
+        else
+            DrawLabel((Label)item.Component, item.State, item.Rect, item.Scale);
+    }
+
+    private void Visit(Node node, NodeTransform transform, RectF clip, bool fleeting)
+    {
+        // A fleeting part's own opaque shapes hide nothing: it may be drawn after everything kept.
+        fleeting |= node.Fleeting;
         var rect = transform.Rect;
         var visible = rect.Intersect(clip) is { Width: > 0, Height: > 0 };
         var components = node.Components;
@@ -149,17 +224,18 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
             {
                 case Image image when visible && image.Colour.A > 0:
                     atlas.Touch(image.Sprite);
-                    AddOpaque(image, rect, clip, items.Count);
+                    if (!fleeting)
+                        AddOpaque(image, rect, clip, items.Count);
                     Record(image, rect, transform.Scale.Y, clip, ImageBounds(image, rect), new Look(rect, clip, transform.Scale.Y,
                         (long)image.Sprite.Sheet << 40 | (long)image.Sprite.Index << 8 | (long)image.Shape << 4 | (long)image.Fill << 1 | (image.Shadow ? 1L : 0),
-                        Pack(image.Colour), image.FillAmount, image.Outline));
+                        Pack(image.Colour), image.FillAmount, image.Outline), fleeting);
                     break;
                 case Label label when visible && !label.Chars.IsEmpty:
-                    RecordLabel(label, rect, transform.Scale.Y, clip);
+                    RecordLabel(label, rect, transform.Scale.Y, clip, fleeting);
                     break;
                 case Plot plot when visible && plot.Colour.A > 0:
                     Record(plot, rect, transform.Scale.Y, clip, PlotPainter.Bounds(plot, rect, transform.Scale.Y),
-                        new Look(rect, clip, transform.Scale.Y, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0));
+                        new Look(rect, clip, transform.Scale.Y, (long)plot.Version << 8 | (long)plot.Style, Pack(plot.Colour), plot.Thickness, 0), fleeting);
                     break;
                 case Mask:
                     masked = true;
@@ -178,26 +254,27 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         {
             var child = children[i];
             if (child.ActiveSelf)
-                Visit(child, transform.Place(child), clip);
+                Visit(child, transform.Place(child), clip, fleeting);
         }
     }
 
-    private void RecordLabel(Label label, RectF rect, float scale, RectF clip)
+    private void RecordLabel(Label label, RectF rect, float scale, RectF clip, bool fleeting)
     {
         atlas.Touch(label.IconSet);
         var state = StateOf(label);
         if (!TryPlaceText(label, state, rect, scale, out var text))
             return;
         var flags = (label.Bold ? 1L : 0) | (long)label.HorizontalAlign << 1 | (long)label.VerticalAlign << 3 | (label.Wrap ? 1L << 5 : 0) | (long)label.IconSet << 8;
-        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0));
+        Record(label, rect, scale, clip, text, new Look(rect, clip, scale, (long)label.Version << 32 | flags, Pack(label.Colour), label.FontSize, 0), fleeting);
     }
 
-    private void Record(Component component, RectF rect, float scale, RectF clip, RectF bounds, Look look)
+    private void Record(Component component, RectF rect, float scale, RectF clip, RectF bounds, Look look, bool fleeting)
     {
         var state = StateOf(component);
         var order = items.Count;
+        var firstChange = changes.Count;
         bounds = bounds.Intersect(clip);
-        state.WasDrawn = state.Frame == frame - 1;
+        state.WasDrawn = state.Frame == frame - 1 && !state.OffFrame;
         if (!state.WasDrawn)
         {
             changes.Add((bounds, order));
@@ -221,8 +298,11 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         state.Bounds = bounds;
         state.Order = order;
         state.Frame = frame;
+        state.OffFrame = false;
         drawn.Add(state);
         items.Add(new DrawItem(component, rect, scale, clip, state));
+        if (fleeting)
+            this.fleeting.Add((order, firstChange, changes.Count - firstChange));
     }
 
     /// <summary>
@@ -235,7 +315,7 @@ internal sealed class CanvasRenderer(FontSet fonts, SpriteAtlas atlas)
         var rank = 0;
         for (var i = 0; i < previous.Count; i++)
         {
-            if (previous[i].Frame == frame)
+            if (previous[i].Frame == frame && previous[i].WasDrawn)
                 previous[i].PreviousRank = rank++;
         }
         rank = 0;
@@ -461,7 +541,10 @@ internal sealed class DrawState
     public RectF PreviousBounds;
     public int PreviousOrder;
     public int PreviousRank;
+
+    // Set aside from the kept frame (drawn over it) in the frame last collected.
+    public bool OffFrame;
 }
 
-/// <summary>One collected image, plot or label, placed and clipped, in drawing order.</summary>
-internal readonly record struct DrawItem(Component Component, RectF Rect, float Scale, RectF Clip, DrawState State);
+/// <summary>One collected image, plot or label, placed and clipped, in drawing order; <paramref name="Aside"/> when drawn over the kept frame, not in it.</summary>
+internal readonly record struct DrawItem(Component Component, RectF Rect, float Scale, RectF Clip, DrawState State, bool Aside = false);

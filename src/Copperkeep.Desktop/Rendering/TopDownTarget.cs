@@ -94,11 +94,23 @@ internal sealed unsafe partial class TopDownTarget : IDisposable
     }
 
     /// <summary>Copies the whole picture into the window's buffer, turned the window's way up.</summary>
-    public void CopyToWindow()
+    public void CopyToWindow() => CopyToWindow(0, 0, Width, Height);
+
+    /// <summary>Copies the pixels from (<paramref name="x"/>, <paramref name="y"/>), y down, into the same place in the window's buffer, turned its way up.</summary>
+    public void CopyToWindow(int x, int y, int width, int height)
     {
         Rlgl.BindFramebuffer(readFramebuffer, target.Id);
         Rlgl.BindFramebuffer(drawFramebuffer, 0);
-        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, colourBuffer);
+        BlitFramebuffer(x, y + height, x + width, y, x, Height - y - height, x + width, Height - y, colourBuffer);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Copies the pixels from (<paramref name="x"/>, <paramref name="y"/>) into the same place in <paramref name="other"/>, of this size.</summary>
+    public void CopyTo(TopDownTarget other, int x, int y, int width, int height)
+    {
+        Rlgl.BindFramebuffer(readFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(drawFramebuffer, other.target.Id);
+        BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, colourBuffer);
         Rlgl.DisableFramebuffer();
     }
 

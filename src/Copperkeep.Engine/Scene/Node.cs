@@ -35,6 +35,12 @@ public sealed class Node
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// Moves or changes every frame while it shows (a floating number): a renderer that keeps its picture
+    /// between frames may draw this subtree over it each frame instead of redrawing what lies beneath.
+    /// </summary>
+    public bool Fleeting { get; set; }
+
     /// <summary>Survives screen loads; only honoured on a node that sits directly under the world root.</summary>
     public bool Persistent { get; set; }
 

@@ -60,7 +60,7 @@ public sealed class FloatingTextPool
         var labels = new FloatingLabel[count];
         for (var i = 0; i < count; i++)
         {
-            var node = anchor.Add(new Node("Floating" + i) { Size = template.Node.Size });
+            var node = anchor.Add(new Node("Floating" + i) { Size = template.Node.Size, Fleeting = true });
             var plate = backing is { } colour ? node.AddComponent(new Image { Colour = colour, RaycastTarget = false }) : null;
             var text = UiFactory.Text(node, "Text", "", template.FontSize, template.Colour, template.Bold, template.HorizontalAlign);
             text.IconSet = template.IconSet;
