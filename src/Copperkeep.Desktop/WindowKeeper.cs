@@ -57,7 +57,7 @@ internal sealed class WindowKeeper
     /// <summary>Notes the window's size and place, once a frame, while it is neither maximised, fullscreen nor <paramref name="minimised"/>.</summary>
     public void Track(bool minimised)
     {
-        var isWindowed = !minimised && CurrentMode() == WindowMode.Normal;
+        var isWindowed = IsWindowed(minimised);
         var cameBack = isWindowed && !wasWindowed;
         wasWindowed = isWindowed;
         if (!isWindowed)
@@ -70,7 +70,7 @@ internal sealed class WindowKeeper
     /// <summary>Stores the windowed size and place with the state the window is in now.</summary>
     public void Keep()
     {
-        if (!Raylib.IsWindowMinimized() && CurrentMode() == WindowMode.Normal)
+        if (IsWindowed(Raylib.IsWindowMinimized()))
             Read(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         WindowMemory.Write(settings, windowed with { Mode = CurrentMode() });
     }
@@ -81,6 +81,9 @@ internal sealed class WindowKeeper
         var position = Raylib.GetWindowPosition();
         windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, WindowMode.Normal);
     }
+
+    /// <summary>Whether the window shows at its own size and place: neither <paramref name="minimised"/>, maximised nor fullscreen.</summary>
+    private static bool IsWindowed(bool minimised) => !minimised && CurrentMode() == WindowMode.Normal;
 
     private static WindowMode CurrentMode() =>
         Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Fullscreen
